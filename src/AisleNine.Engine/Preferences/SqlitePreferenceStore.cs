@@ -1,0 +1,140 @@
+using Microsoft.Data.Sqlite;
+
+namespace AisleNine.Engine.Preferences;
+
+/// <summary>
+/// The store on disk: one SQLite file with a table of typed values. Save writes all changed keys in
+/// one transaction (WAL journal, synchronous FULL), so a crash or a kill leaves either the old or the
+/// new state, never a mix of both.
+/// </summary>
+public sealed class SqlitePreferenceStore : PreferenceStoreBase, IDisposable
+{
+    public const string FileName = "preferences.db";
+
+    private readonly SqliteConnection connection;
+
+    public SqlitePreferenceStore(string path)
+    {
+        Path = path;
+        string? folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
+        if (folder is not null) Directory.CreateDirectory(folder);
+        connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+        }.ToString());
+        connection.Open();
+        Execute("PRAGMA journal_mode=WAL;");
+        Execute("PRAGMA synchronous=FULL;");
+        Execute("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, ival INTEGER, rval REAL, tval TEXT) WITHOUT ROWID;");
+        LoadAll();
+    }
+
+    /// <summary>Opens the store in the data folder.</summary>
+    public static SqlitePreferenceStore OpenInFolder(string folder) => new(System.IO.Path.Combine(folder, FileName));
+
+    public string Path { get; }
+
+    /// <summary>Test hook: throw after writing this many rows inside the transaction (simulates a crash mid-save).</summary>
+    internal int? FailAfterRows { get; set; }
+
+    public int SaveCount { get; private set; }
+
+    /// <summary>True when the last save was rolled back (disk full, file locked); the changes are still pending.</summary>
+    public bool LastSaveFailed { get; private set; }
+
+    public override void Save()
+    {
+        if (PendingChanges == 0) return;
+        using var transaction = connection.BeginTransaction();
+        try
+        {
+            if (ClearAllOnSave) Execute("DELETE FROM prefs;", transaction);
+
+            using var upsert = connection.CreateCommand();
+            upsert.Transaction = transaction;
+            upsert.CommandText = "INSERT INTO prefs (key, kind, ival, rval, tval) VALUES ($k, $kind, $i, $r, $t) " +
+                                 "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, ival = excluded.ival, rval = excluded.rval, tval = excluded.tval;";
+            var pKey = upsert.Parameters.Add("$k", SqliteType.Text);
+            var pKind = upsert.Parameters.Add("$kind", SqliteType.Integer);
+            var pInt = upsert.Parameters.Add("$i", SqliteType.Integer);
+            var pReal = upsert.Parameters.Add("$r", SqliteType.Real);
+            var pText = upsert.Parameters.Add("$t", SqliteType.Text);
+
+            using var delete = connection.CreateCommand();
+            delete.Transaction = transaction;
+            delete.CommandText = "DELETE FROM prefs WHERE key = $k;";
+            var pDeleteKey = delete.Parameters.Add("$k", SqliteType.Text);
+
+            int rows = 0;
+            foreach (string key in Dirty)
+            {
+                if (FailAfterRows is int limit && rows >= limit)
+                    throw new IOException("Simulated failure in the middle of a save.");
+                if (Values.TryGetValue(key, out var v))
+                {
+                    pKey.Value = key;
+                    pKind.Value = (int)v.Kind;
+                    pInt.Value = v.Integer;
+                    pReal.Value = v.Real;
+                    pText.Value = (object?)v.Text ?? DBNull.Value;
+                    upsert.ExecuteNonQuery();
+                }
+                else
+                {
+                    pDeleteKey.Value = key;
+                    delete.ExecuteNonQuery();
+                }
+                rows++;
+            }
+            transaction.Commit();
+            Dirty.Clear();
+            ClearAllOnSave = false;
+            SaveCount++;
+            LastSaveFailed = false;
+        }
+        catch (Exception e) when (e is SqliteException or IOException)
+        {
+            // The changes stay pending in memory; the next save tries again.
+            transaction.Rollback();
+            LastSaveFailed = true;
+            Log.Error($"Preferences: save failed, kept {PendingChanges} changes for the next try: {e.Message}");
+            return;
+        }
+    }
+
+    public void Dispose()
+    {
+        connection.Dispose();
+    }
+
+    private void LoadAll()
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, kind, ival, rval, tval FROM prefs;";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            string key = reader.GetString(0);
+            var kind = (PreferenceKind)reader.GetInt32(1);
+            long integer = reader.IsDBNull(2) ? 0 : reader.GetInt64(2);
+            double real = reader.IsDBNull(3) ? 0 : reader.GetDouble(3);
+            string? text = reader.IsDBNull(4) ? null : reader.GetString(4);
+            if (!Enum.IsDefined(kind))
+            {
+                Log.Warn($"Preferences: '{key}' has unknown kind {(int)kind}; ignored.");
+                continue;
+            }
+            Values[key] = new PreferenceValue(kind, integer, real, text);
+        }
+    }
+
+    private void Execute(string sql, SqliteTransaction? transaction = null)
+    {
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+}
