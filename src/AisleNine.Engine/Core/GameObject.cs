@@ -52,6 +52,8 @@ public sealed class GameObject : EngineObject
     /// <summary>Raised when the layer of any object changes (physics keeps its filters in step).</summary>
     public static event Action<GameObject>? LayerChanged;
 
+    internal static void ClearStaticEvents() => LayerChanged = null;
+
     public bool ActiveSelf => activeSelf;
 
     public bool ActiveInHierarchy { get; private set; }

@@ -174,6 +174,7 @@ public static class Runtime
             RoutineScheduler.Clear();
             Invoker.Clear();
             Templates.Clear();
+            GameObject.ClearStaticEvents();
             fixedAccumulator = 0;
             listsHaveHoles = false;
             Time.Reset();
