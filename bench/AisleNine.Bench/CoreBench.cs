@@ -151,15 +151,20 @@ public sealed class CoreTweenBench : IBenchmark
         rows.Add("tweens", system.ActiveCount, "tweens");
         CoreFrames.Report(rows, "frame", () => host.Step());
 
-        // Start and finish short tweens: after warm-up the pool serves them.
+        // Start and finish short tweens on an otherwise idle system: after warm-up the pool serves them.
+        Tween.KillAll();
         float x = 0;
         Action<float> set = v => x = v;
-        var (median, _) = Measure.Micros(() =>
+        void StartAndFinish()
         {
             for (int i = 0; i < 100; i++) Tween.Float(0, 1, 0.01f, set).SetEase(Ease.OutQuad);
             host.Step();
-        }, 200);
+        }
+        var (median, _) = Measure.Micros(StartAndFinish, 200);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) StartAndFinish();
         rows.Add("start + finish 100 tweens", median, "µs");
+        rows.Add("start + finish allocated", (GC.GetAllocatedBytesForCurrentThread() - before) / 10000.0, "bytes/tween");
         rows.Add("pooled tween objects", system.PooledCount, "objects");
         Runtime.Reset();
     }
