@@ -56,7 +56,7 @@ public sealed class Score
     /// <summary>One hit of a drum voice (its envelope decides how long it rings).</summary>
     public Score Hit(double beat, Voice drum, float volume = 1f)
     {
-        Builder.Add(Seconds(beat), 0.01, drum with { Volume = drum.Volume * volume, Seed = drum.Seed + (int)(beat * 977) });
+        Builder.Strike(Seconds(beat), drum with { Volume = drum.Volume * volume, Seed = drum.Seed + (int)(beat * 977) });
         return this;
     }
 

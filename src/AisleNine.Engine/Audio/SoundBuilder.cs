@@ -31,6 +31,16 @@ public sealed class SoundBuilder
         return this;
     }
 
+    /// <summary>
+    /// A struck sound (drum, bell, click): held through its attack and decay, so a percussive
+    /// envelope rings for its whole decay; a pitch or filter sweep runs over that time.
+    /// </summary>
+    public SoundBuilder Strike(double at, Voice voice)
+    {
+        ArgumentNullException.ThrowIfNull(voice);
+        return Add(at, Math.Max(0.002f, voice.Envelope.Attack) + Math.Max(0f, voice.Envelope.Decay), voice);
+    }
+
     /// <summary>Adds the same voice at several pitches (a chord).</summary>
     public SoundBuilder Chord(double at, double gate, Voice voice, params float[] frequencies)
     {
@@ -94,6 +104,8 @@ public sealed class SoundBuilder
         double sweepRatio = sweep ? Math.Log(v.EndFrequency / v.Frequency) : 0;
         bool filterSweep = v.LowPass > 0 && v.LowPassEnd > 0 && gate > 0;
         double filterRatio = filterSweep ? Math.Log(v.LowPassEnd / v.LowPass) : 0;
+        // Semitones of vibrato as a natural-log factor of the frequency.
+        double vibrato = v.VibratoDepth / 12.0 * Math.Log(2);
         double detuneRatio = v.Detune != 0 ? Math.Pow(2, v.Detune / 1200.0) : 1;
         float lowA = v.LowPass > 0 ? Coefficient(v.LowPass) : 1f;
         float highA = v.HighPass > 0 ? Coefficient(v.HighPass) : 0f;
@@ -109,8 +121,7 @@ public sealed class SoundBuilder
             float env = v.Envelope.Level(t, gate);
             double progress = gate > 0 ? Math.Min(1, t / gate) : 1;
             double freq = sweep ? v.Frequency * Math.Exp(sweepRatio * progress) : v.Frequency;
-            if (v.VibratoDepth != 0)
-                freq *= Math.Pow(2, v.VibratoDepth / 12.0 * Math.Sin(2 * Math.PI * v.VibratoRate * t));
+            if (vibrato != 0) freq *= Math.Exp(vibrato * Math.Sin(2 * Math.PI * v.VibratoRate * t));
             double step = freq * invRate;
 
             float s = Oscillate(v.Wave, ref phase, step, v.PulseWidth, ref noise);

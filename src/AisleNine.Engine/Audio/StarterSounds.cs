@@ -56,7 +56,7 @@ internal static class StarterSounds
     {
         ReadOnlySpan<(float Ratio, float Level)> partials = [(1f, 1f), (2.01f, 0.45f), (2.76f, 0.3f), (4.07f, 0.18f), (5.43f, 0.08f)];
         foreach (var (ratio, level) in partials)
-            b.Add(at, 0.01, new Voice
+            b.Strike(at, new Voice
             {
                 Frequency = fundamental * ratio,
                 Volume = volume * level,
@@ -73,8 +73,8 @@ internal static class StarterSounds
     {
         var b = new SoundBuilder(1.3f);
         // "Ka": the drawer's latch, a short dull knock.
-        b.Add(0, 0.005, new Voice { Wave = Waveform.Noise, Volume = 0.7f, LowPass = 2200f, HighPass = 200f, Envelope = Envelope.Percussive(0.035f) });
-        b.Add(0, 0.01, new Voice { Frequency = 180f, EndFrequency = 90f, Volume = 0.5f, Envelope = Envelope.Percussive(0.06f) });
+        b.Strike(0, new Voice { Wave = Waveform.Noise, Volume = 0.7f, LowPass = 2200f, HighPass = 200f, Envelope = Envelope.Percussive(0.035f) });
+        b.Strike(0, new Voice { Frequency = 180f, EndFrequency = 90f, Volume = 0.5f, Envelope = Envelope.Percussive(0.06f) });
         // "Ching": the drawer bell.
         Bell(b, 0.07, 2093f, 0.35f, 0.9f);
         Bell(b, 0.09, 2637f, 0.25f, 0.8f);
@@ -91,8 +91,8 @@ internal static class StarterSounds
 
     private static AudioClip ButtonClick() =>
         new SoundBuilder(0.05f)
-            .Add(0, 0.005, new Voice { Frequency = 1400f, EndFrequency = 700f, Volume = 0.5f, Envelope = Envelope.Percussive(0.018f, 0.01f) })
-            .Add(0, 0.002, new Voice { Wave = Waveform.Noise, Volume = 0.15f, HighPass = 3000f, Envelope = Envelope.Percussive(0.006f, 0.005f) })
+            .Strike(0, new Voice { Frequency = 1400f, EndFrequency = 700f, Volume = 0.5f, Envelope = Envelope.Percussive(0.018f, 0.01f) })
+            .Strike(0, new Voice { Wave = Waveform.Noise, Volume = 0.15f, HighPass = 3000f, Envelope = Envelope.Percussive(0.006f, 0.005f) })
             .Build(ClipNames.ButtonClick, 0.4f);
 
     private static AudioClip Pop() =>
@@ -118,15 +118,15 @@ internal static class StarterSounds
 
     private static AudioClip Footstep() =>
         new SoundBuilder(0.16f)
-            .Add(0, 0.01, new Voice { Wave = Waveform.Noise, Volume = 0.6f, LowPass = 700f, HighPass = 60f, Envelope = Envelope.Percussive(0.06f) })
-            .Add(0, 0.01, new Voice { Frequency = 110f, EndFrequency = 70f, Volume = 0.35f, Envelope = Envelope.Percussive(0.05f) })
+            .Strike(0, new Voice { Wave = Waveform.Noise, Volume = 0.6f, LowPass = 700f, HighPass = 60f, Envelope = Envelope.Percussive(0.06f) })
+            .Strike(0, new Voice { Frequency = 110f, EndFrequency = 70f, Volume = 0.35f, Envelope = Envelope.Percussive(0.05f) })
             .Build(ClipNames.Footstep, 0.35f);
 
     private static AudioClip BoxThud() =>
         new SoundBuilder(0.38f)
-            .Add(0, 0.02, new Voice { Frequency = 130f, EndFrequency = 52f, Volume = 0.8f, Envelope = Envelope.Percussive(0.16f, 0.05f) })
-            .Add(0, 0.01, new Voice { Wave = Waveform.Noise, Volume = 0.5f, LowPass = 900f, Envelope = Envelope.Percussive(0.07f) })
-            .Add(0.004, 0.005, new Voice { Wave = Waveform.Noise, Volume = 0.25f, LowPass = 3000f, HighPass = 1000f, Envelope = Envelope.Percussive(0.03f) })
+            .Strike(0, new Voice { Frequency = 130f, EndFrequency = 52f, Volume = 0.8f, Envelope = Envelope.Percussive(0.16f, 0.05f) })
+            .Strike(0, new Voice { Wave = Waveform.Noise, Volume = 0.5f, LowPass = 900f, Envelope = Envelope.Percussive(0.07f) })
+            .Strike(0.004, new Voice { Wave = Waveform.Noise, Volume = 0.25f, LowPass = 3000f, HighPass = 1000f, Envelope = Envelope.Percussive(0.03f) })
             .Build(ClipNames.BoxThud, 0.65f);
 
     private static AudioClip DoorChime()
@@ -159,7 +159,7 @@ internal static class StarterSounds
         for (double t = 0; t < seconds; t += 0.03 + random.NextDouble() * 0.17)
         {
             float strength = 0.15f + 0.6f * (float)(random.NextDouble() * random.NextDouble());
-            b.Add(t, 0.002, new Voice
+            b.Strike(t, new Voice
             {
                 Wave = Waveform.Noise,
                 Volume = strength,
@@ -183,13 +183,13 @@ internal static class StarterSounds
 
     private static AudioClip Pick() =>
         new SoundBuilder(0.12f)
-            .Add(0, 0.03, new Voice { Frequency = 520f, EndFrequency = 780f, Wave = Waveform.Triangle, Volume = 0.5f, LowPass = 2500f, Envelope = Envelope.Percussive(0.06f, 0.03f) })
+            .Strike(0, new Voice { Frequency = 520f, EndFrequency = 780f, Wave = Waveform.Triangle, Volume = 0.5f, LowPass = 2500f, Envelope = Envelope.Percussive(0.06f, 0.03f) })
             .Build(ClipNames.Pick, 0.4f);
 
     private static AudioClip OpenBox() =>
         new SoundBuilder(0.35f)
             .Add(0, 0.12, new Voice { Wave = Waveform.Noise, Volume = 0.5f, HighPass = 500f, LowPass = 1600f, LowPassEnd = 3500f, Envelope = new(0.02f, 0.08f, 0.3f, 0.08f) })
-            .Add(0.12, 0.01, new Voice { Frequency = 160f, EndFrequency = 90f, Volume = 0.35f, Envelope = Envelope.Percussive(0.07f) })
+            .Strike(0.12, new Voice { Frequency = 160f, EndFrequency = 90f, Volume = 0.35f, Envelope = Envelope.Percussive(0.07f) })
             .Build(ClipNames.OpenBox, 0.45f);
 
     private static AudioClip Whistle()
@@ -203,7 +203,7 @@ internal static class StarterSounds
 
     private static AudioClip LightSwitch() =>
         new SoundBuilder(0.08f)
-            .Add(0, 0.003, new Voice { Wave = Waveform.Noise, Volume = 0.6f, HighPass = 1500f, LowPass = 6000f, Envelope = Envelope.Percussive(0.008f, 0.005f) })
-            .Add(0.002, 0.005, new Voice { Frequency = 2200f, EndFrequency = 1700f, Volume = 0.2f, Envelope = Envelope.Percussive(0.02f, 0.01f) })
+            .Strike(0, new Voice { Wave = Waveform.Noise, Volume = 0.6f, HighPass = 1500f, LowPass = 6000f, Envelope = Envelope.Percussive(0.008f, 0.005f) })
+            .Strike(0.002, new Voice { Frequency = 2200f, EndFrequency = 1700f, Volume = 0.2f, Envelope = Envelope.Percussive(0.02f, 0.01f) })
             .Build(ClipNames.LightSwitch, 0.4f);
 }
