@@ -114,7 +114,7 @@ public sealed class Routine : YieldInstruction
             case IAsyncWait asyncWait:
                 if (asyncWait.IsDone) return false;
                 Kind = WaitKind.Condition;
-                Condition = () => asyncWait.IsDone;
+                Condition = DoneCondition(asyncWait);
                 ConditionValue = true;
                 return true;
             default:
@@ -122,6 +122,10 @@ public sealed class Routine : YieldInstruction
                 return true;
         }
     }
+
+    // A lambda written inline in the switch above would make the compiler allocate its closure on
+    // every call of SetWait, that is on every resumption of every routine.
+    private static Func<bool> DoneCondition(IAsyncWait wait) => () => wait.IsDone;
 
     internal bool Ready => Kind switch
     {
