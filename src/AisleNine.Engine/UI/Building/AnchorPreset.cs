@@ -57,12 +57,12 @@ public static class RectTransformExtensions
         return rt;
     }
 
-    /// <summary>Gives the object a fixed preferred size for layout groups.</summary>
+    /// <summary>Sets the sizes a layout group gives the object (preferred and flexible; -1 leaves a value alone).</summary>
     public static RectTransform Prefer(this RectTransform rt, float width = -1, float height = -1, float flexibleWidth = -1, float flexibleHeight = -1)
     {
         var e = rt.GetComponent<LayoutElement>() ?? rt.AddComponent<LayoutElement>();
-        if (width >= 0) { e.PreferredWidth = width; e.MinWidth = width; }
-        if (height >= 0) { e.PreferredHeight = height; e.MinHeight = height; }
+        if (width >= 0) e.PreferredWidth = width;
+        if (height >= 0) e.PreferredHeight = height;
         if (flexibleWidth >= 0) e.FlexibleWidth = flexibleWidth;
         if (flexibleHeight >= 0) e.FlexibleHeight = flexibleHeight;
         return rt;

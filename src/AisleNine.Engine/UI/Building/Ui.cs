@@ -34,6 +34,10 @@ public static class Ui
         return go.AddComponent<RectTransform>();
     }
 
+    /// <summary>A widget's object: its size, which is also what a layout group prefers for it.</summary>
+    private static RectTransform Widget(RectTransform parent, string name, float width, float height) =>
+        Node(parent, name).Size(width, height).Prefer(width, height);
+
     /// <summary>An empty UI object filling parent.</summary>
     public static RectTransform Fill(RectTransform parent, string name, float inset = 0)
     {
@@ -98,7 +102,7 @@ public static class Ui
     public static Button Button(RectTransform parent, string text, Action? onClick = null, ButtonStyle style = ButtonStyle.Primary,
         string keyHint = "", string name = "Button")
     {
-        var rt = Node(parent, name).Size(260, T.ControlHeight);
+        var rt = Widget(parent, name, 260, T.ControlHeight);
         var background = rt.AddComponent<Image>(i => { i.Color = ButtonColor(style); i.CornerRadius = T.ControlRadius; });
         if (style != ButtonStyle.Ghost)
             rt.AddComponent<Shadow>(s => { s.Color = T.Shadow.WithAlpha(0.28f); s.Blur = 14; s.Offset = new Vector2(0, -4); });
@@ -124,7 +128,7 @@ public static class Ui
     /// <summary>A round button showing an icon.</summary>
     public static Button IconButton(RectTransform parent, Sprite icon, Action? onClick = null, ButtonStyle style = ButtonStyle.Secondary, float size = 64, string name = "IconButton")
     {
-        var rt = Node(parent, name).Size(size, size);
+        var rt = Widget(parent, name, size, size);
         var background = rt.AddComponent<Image>(i => { i.Color = ButtonColor(style); i.CornerRadius = size / 2; });
         rt.AddComponent<Shadow>(s => { s.Color = T.Shadow.WithAlpha(0.28f); s.Blur = 12; s.Offset = new Vector2(0, -3); });
         var button = rt.AddComponent<Button>(b => b.TargetGraphic = background);
@@ -150,7 +154,7 @@ public static class Ui
     /// <summary>A check box with a caption.</summary>
     public static Toggle Toggle(RectTransform parent, string text, bool isOn = false, Action<bool>? onChanged = null, ToggleGroup? group = null, string name = "Toggle")
     {
-        var rt = Node(parent, name).Size(320, 48);
+        var rt = Widget(parent, name, 320, 48);
         rt.AddComponent<Image>(i => i.Color = Color.Clear);
         var box = Image(rt, "Box", T.Surface, 10);
         box.RectTransform.Place(AnchorPreset.Left, new Vector2(0, 0), new Vector2(40, 40));
@@ -173,7 +177,7 @@ public static class Ui
     /// <summary>A pill-shaped switch.</summary>
     public static Toggle Switch(RectTransform parent, bool isOn = false, Action<bool>? onChanged = null, string name = "Switch")
     {
-        var rt = Node(parent, name).Size(88, 48);
+        var rt = Widget(parent, name, 88, 48);
         var track = rt.AddComponent<Image>(i => { i.Color = T.Surface; i.CornerRadius = 24; });
         var on = Image(rt, "On", T.Positive, 24);
         on.RectTransform.Stretch();
@@ -192,7 +196,7 @@ public static class Ui
     /// <summary>One segment of a tab bar: a toggle in a group that shows a filled look while on.</summary>
     public static Toggle Tab(RectTransform parent, string text, ToggleGroup group, bool isOn = false, string name = "Tab")
     {
-        var rt = Node(parent, name).Size(200, 56);
+        var rt = Widget(parent, name, 200, 56);
         var background = rt.AddComponent<Image>(i => { i.Color = T.Surface.WithAlpha(0); i.CornerRadius = T.ControlRadius; });
         var on = Image(rt, "On", T.Accent, T.ControlRadius);
         on.RectTransform.Stretch();
@@ -207,7 +211,7 @@ public static class Ui
     public static Slider Slider(RectTransform parent, float min = 0, float max = 1, float value = 0, bool wholeNumbers = false,
         Action<float>? onChanged = null, string name = "Slider")
     {
-        var rt = Node(parent, name).Size(360, 44);
+        var rt = Widget(parent, name, 360, 44);
         rt.AddComponent<Image>(i => i.Color = Color.Clear);
         var trackBg = Image(rt, "Track", T.Surface, 7);
         trackBg.RectTransform.SetAnchorPreset(AnchorPreset.StretchMiddle);
@@ -240,7 +244,7 @@ public static class Ui
     public static InputField InputField(RectTransform parent, string placeholder = "", ContentType contentType = ContentType.Standard,
         int characterLimit = 0, string name = "InputField")
     {
-        var rt = Node(parent, name).Size(360, T.ControlHeight);
+        var rt = Widget(parent, name, 360, T.ControlHeight);
         var background = rt.AddComponent<Image>(i => { i.Color = T.Surface; i.CornerRadius = T.ControlRadius; });
         var outline = Image(rt, "Outline", T.Outline.WithAlpha(1), T.ControlRadius);
         outline.OutlineWidth = 2;
@@ -268,7 +272,7 @@ public static class Ui
 
     public static Dropdown Dropdown(RectTransform parent, IEnumerable<string> options, int value = 0, Action<int>? onChanged = null, string name = "Dropdown")
     {
-        var rt = Node(parent, name).Size(360, T.ControlHeight);
+        var rt = Widget(parent, name, 360, T.ControlHeight);
         var background = rt.AddComponent<Image>(i => { i.Color = T.SurfaceRaised; i.CornerRadius = T.ControlRadius; });
         var caption = Label(rt, "", T.Body, T.Text, name: "Label");
         caption.Wrap = false;
@@ -289,7 +293,7 @@ public static class Ui
     /// </summary>
     public static ScrollRect ScrollView(RectTransform parent, float spacing = 12, RectOffset? padding = null, string name = "Scroll View")
     {
-        var rt = Node(parent, name).Size(480, 400);
+        var rt = Widget(parent, name, 480, 400);
         rt.AddComponent<Image>(i => { i.Color = T.Surface.WithAlpha(0.6f); i.CornerRadius = T.ControlRadius; });
         var viewport = Node(rt, "Viewport");
         viewport.Stretch();
@@ -310,7 +314,7 @@ public static class Ui
     public static RecyclingList RecyclingList(RectTransform parent, int itemCount, float rowHeight,
         Func<Transform, RectTransform> createRow, Action<RectTransform, int> bindRow, float spacing = 8, string name = "List")
     {
-        var rt = Node(parent, name).Size(480, 600);
+        var rt = Widget(parent, name, 480, 600);
         rt.AddComponent<Image>(i => { i.Color = T.Surface.WithAlpha(0.6f); i.CornerRadius = T.ControlRadius; });
         var viewport = Node(rt, "Viewport");
         viewport.Stretch();
@@ -343,7 +347,7 @@ public static class Ui
     public static Image ProgressBar(RectTransform parent, float fill, Color? color = null, string name = "Progress")
     {
         var back = Image(parent, name, T.Surface, 12);
-        back.RectTransform.Size(360, 24);
+        back.RectTransform.Size(360, 24).Prefer(360, 24);
         var bar = Image(back.RectTransform, "Fill", color ?? T.Positive, 12);
         bar.RectTransform.Stretch();
         bar.Type = ImageType.Filled;
@@ -356,7 +360,7 @@ public static class Ui
     public static Image RadialProgress(RectTransform parent, float fill, Color? color = null, float size = 96, string name = "Radial")
     {
         var back = Image(parent, name, T.Surface, sprite: UiTextures.Ring);
-        back.RectTransform.Size(size, size);
+        back.RectTransform.Size(size, size).Prefer(size, size);
         var ring = Image(back.RectTransform, "Fill", color ?? T.Warning, sprite: UiTextures.Ring);
         ring.RectTransform.Stretch();
         ring.Type = ImageType.Filled;
@@ -377,6 +381,7 @@ public static class Ui
         ring.RectTransform.Stretch();
         var knob = Image(background.RectTransform, "Knob", Color.White.WithAlpha(0.9f), 0, UiTextures.Disc);
         knob.RectTransform.SizeDelta = new Vector2(96, 96);
+        knob.CornerRadius = 48;
         knob.AddComponent<Shadow>(s => { s.Color = T.Shadow; s.Blur = 12; s.Offset = new Vector2(0, -3); });
         return area.AddComponent<FloatingJoystick>(j =>
         {

@@ -98,17 +98,13 @@ public class Slider : Selectable, IDragHandler, IUpdateSelectedHandler
         }
         if (HandleRect is not null)
         {
-            Vector2 lo = Vector2.Zero, hi = Vector2.One;
-            float at = Reversed ? 1 - n : n;
-            lo[axis] = at;
-            hi[axis] = at;
-            HandleRect.SetAnchors(lo, hi);
+            // The handle keeps its own size, centred across the track.
+            var at = new Vector2(0.5f, 0.5f);
+            at[axis] = Reversed ? 1 - n : n;
+            HandleRect.SetAnchors(at, at);
             var p = HandleRect.AnchoredPosition;
             p[axis] = 0;
             HandleRect.AnchoredPosition = p;
-            var s = HandleRect.SizeDelta;
-            s[1 - axis] = 0;
-            HandleRect.SizeDelta = s;
         }
     }
 
