@@ -61,8 +61,12 @@ public sealed class UiSystem : EngineSystem
 
     internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
 
+    /// <summary>Counts the frames whose pointer and key events have been delivered.</summary>
+    public int EventFrame { get; private set; }
+
     public override void BeginFrame()
     {
+        EventFrame++;
         Refresh();
         foreach (var r in records) r.Graphic.AdvanceTint(Time.UnscaledDeltaTime);
         ProcessPointers();

@@ -12,8 +12,8 @@ public sealed class LookArea : Graphic, IPointerDownHandler, IDragHandler, IPoin
     private Vector2 accumulated;
     private int frame = -1;
 
-    /// <summary>Pixels the held pointer moved this frame (y up); zero on frames without movement.</summary>
-    public Vector2 Delta => frame == Time.FrameCount ? accumulated : Vector2.Zero;
+    /// <summary>Pixels the held pointer moved in this frame's events (y up); zero on frames without movement.</summary>
+    public Vector2 Delta => frame == UiSystem.Existing?.EventFrame ? accumulated : Vector2.Zero;
 
     public bool IsHeld { get; private set; }
 
@@ -32,9 +32,10 @@ public sealed class LookArea : Graphic, IPointerDownHandler, IDragHandler, IPoin
     public void OnDrag(PointerEventData e)
     {
         if (e.PointerId != PointerId) return;
-        if (frame != Time.FrameCount)
+        int now = UiSystem.Instance.EventFrame;
+        if (frame != now)
         {
-            frame = Time.FrameCount;
+            frame = now;
             accumulated = Vector2.Zero;
         }
         accumulated += e.Delta;
