@@ -197,12 +197,14 @@ public static class GalleryScreen
 
         Ui.Label(p, "Experience  <b>1,240</b> / 2,000", T.Caption, T.TextMuted);
         Ui.ProgressBar(p, 0.62f, T.Accent).RectTransform.Parent!.Prefer(height: 22);
-        var radials = Line(p, 100, 24);
-        Ui.RadialProgress(radials, 0.25f, T.Warning);
-        Ui.RadialProgress(radials, 0.66f, T.Accent);
-        Ui.RadialProgress(radials, 1f, T.Positive);
+        var radials = Line(p, 100, 18);
+        radials.GetComponent<HorizontalLayoutGroup>()!.ChildForceExpandHeight = false;
+        radials.GetComponent<HorizontalLayoutGroup>()!.ChildAlignment = TextAnchor.MiddleLeft;
+        Ui.RadialProgress(radials, 0.25f, T.Warning, 84);
+        Ui.RadialProgress(radials, 0.66f, T.Accent, 84);
+        Ui.RadialProgress(radials, 1f, T.Positive, 84);
         var clock = Ui.Image(radials, "Clock wipe", T.Danger.WithAlpha(0.85f), 0);
-        clock.RectTransform.Size(96, 96).Prefer(96, 96);
+        clock.RectTransform.Size(84, 84).Prefer(84, 84);
         clock.Type = ImageType.Filled;
         clock.FillMethod = FillMethod.Radial360;
         clock.FillOrigin = FillOrigin.RadialTop;
@@ -211,7 +213,7 @@ public static class GalleryScreen
 
     private static InputField Inputs(RectTransform column)
     {
-        var p = Panel(column, "Text input", 304);
+        var p = Panel(column, "Text input", 250);
         var name = Add(Ui.InputField(p, "Store name"), 60);
         name.Text = "Corner grocery on Main Street";
         var numbers = Line(p, 60);
@@ -228,7 +230,7 @@ public static class GalleryScreen
 
     private static Dropdown Dropdowns(RectTransform column)
     {
-        var p = Panel(column, "Drop-downs", 384);
+        var p = Panel(column, "Drop-downs", 420);
         var choices = Line(p, 60);
         var language = Ui.Dropdown(choices, ["English", "Deutsch", "Français", "Русский", "Ελληνικά", "Tiếng Việt"], 0);
         language.RectTransform.Prefer(flexibleWidth: 1);
@@ -237,8 +239,8 @@ public static class GalleryScreen
         quality.ItemHeight = 52;
         var below = Line(p, 200);
         var note = Ui.Label(below, "An open list covers everything; a click outside or Esc closes it.", T.Caption, T.TextMuted, TextAnchor.UpperLeft);
-        note.RectTransform.Prefer(flexibleWidth: 1);
-        Ui.Node(below, "Room for the list").Prefer(flexibleWidth: 1);
+        note.RectTransform.Prefer(0, -1, 1);
+        Ui.Node(below, "Room for the list").Prefer(0, -1, 1);
         return quality;
     }
 
@@ -298,7 +300,7 @@ public static class GalleryScreen
         var faded = Ui.Node(groupRow, "Faded group");
         faded.Prefer(0, -1, 1);
         faded.AddComponent<CanvasGroup>(g => { g.Alpha = 0.45f; g.Interactable = false; });
-        Ui.Button(faded, "Group at 45%", style: ButtonStyle.Secondary).RectTransform.Stretch();
+        Ui.Button(faded, "Faded", style: ButtonStyle.Secondary).RectTransform.Stretch();
         var note = Ui.Label(groupRow, "Canvas groups fade and lock whole subtrees", T.Caption, T.TextMuted);
         note.RectTransform.Prefer(0, -1, 1);
     }
@@ -352,7 +354,7 @@ public static class GalleryScreen
 
     private static (FloatingJoystick Stick, Label Readout) Stick(RectTransform column)
     {
-        var p = Panel(column, "Touch stick", 196);
+        var p = Panel(column, "Touch stick", 214);
         var area = Ui.Image(p, "Stick area", T.Surface.WithAlpha(0.5f), 12);
         area.RectTransform.Prefer(height: 110);
         var joystick = Ui.Joystick(area.RectTransform);

@@ -239,7 +239,8 @@ public sealed class UiDrawList
         normals.Clear();
         radius = Math.Clamp(radius, 0, MathF.Min(rect.Width, rect.Height) / 2);
         float radiusPx = radius * PixelScale;
-        int segments = radiusPx <= 0.5f ? 0 : Math.Clamp((int)(radiusPx / 2.5f) + 2, 3, 16);
+        // About one segment per 4 pixels of arc keeps corners round without flooding the batch with vertices.
+        int segments = radiusPx <= 0.5f ? 0 : Math.Clamp((int)(radiusPx / 4f) + 1, 2, 10);
         Span<(float Cx, float Cy, float Start)> corners =
         [
             (rect.XMax - radius, rect.Y + radius, -MathF.PI / 2),

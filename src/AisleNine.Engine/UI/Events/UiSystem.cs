@@ -352,6 +352,7 @@ public sealed class UiSystem : EngineSystem
 
     private static void UpdateHover(PointerEventData e, GameObject? hit)
     {
+        if (e.HoverChain.Count > 0 ? ReferenceEquals(e.HoverChain[0], hit) : hit is null) return;
         var chain = new List<GameObject>();
         for (var t = hit?.Transform; t is not null; t = t.Parent) chain.Add(t.GameObject);
         foreach (var old in e.HoverChain)

@@ -12,18 +12,32 @@ public abstract class LayoutGroup : UiBehaviour, ILayoutController, ILayoutSourc
 
     public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
 
+    // Lists reused across calls; measuring recurses into nested groups, so one list per depth.
+    [ThreadStatic] private static Stack<List<RectTransform>>? pool;
+
     public void LayoutChildren(RectTransform self)
     {
-        var children = new List<RectTransform>();
+        var children = Rent();
         LayoutUtility.LayoutChildren(self, children);
         if (children.Count > 0) Arrange(self, children);
+        Return(children);
     }
 
     public LayoutSizes GetLayoutSizes(RectAxis axis, float otherSize)
     {
-        var children = new List<RectTransform>();
+        var children = Rent();
         LayoutUtility.LayoutChildren(RectTransform, children);
-        return Measure(children, axis, otherSize);
+        var sizes = Measure(children, axis, otherSize);
+        Return(children);
+        return sizes;
+    }
+
+    private static List<RectTransform> Rent() => (pool ??= new()).Count > 0 ? pool.Pop() : [];
+
+    private static void Return(List<RectTransform> list)
+    {
+        list.Clear();
+        pool!.Push(list);
     }
 
     protected abstract void Arrange(RectTransform self, List<RectTransform> children);

@@ -50,9 +50,29 @@ public sealed class Label : Graphic, ILayoutSource
     }
 
     /// <summary>Width the text wants on one line (or with its own line breaks).</summary>
-    public float PreferredWidth => TextLayout.Measure(Text, Settings with { BestFit = false }).Width;
+    public float PreferredWidth => Measured(float.PositiveInfinity).Width;
 
-    public float PreferredHeightFor(float width) => TextLayout.Measure(Text, Settings with { BestFit = false }, Wrap ? width : float.PositiveInfinity).Height;
+    public float PreferredHeightFor(float width) => Measured(Wrap ? width : float.PositiveInfinity).Height;
+
+    // Layout asks for the same sizes every frame; they only change with the text or its settings.
+    private readonly Dictionary<float, (float Width, float Height)> measured = [];
+    private (string Text, TextSettings Settings) measuredFor;
+
+    private (float Width, float Height) Measured(float width)
+    {
+        var key = (Text, Settings);
+        if (measuredFor != key || measured.Count > 8)
+        {
+            measured.Clear();
+            measuredFor = key;
+        }
+        if (!measured.TryGetValue(width, out var size))
+        {
+            size = TextLayout.Measure(Text, key.Settings with { BestFit = false }, width);
+            measured[width] = size;
+        }
+        return size;
+    }
 
     LayoutSizes ILayoutSource.GetLayoutSizes(RectAxis axis, float otherSize) =>
         axis == RectAxis.Horizontal
