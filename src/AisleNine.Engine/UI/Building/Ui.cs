@@ -95,7 +95,7 @@ public static class Ui
         ButtonStyle.Secondary => T.SurfaceRaised,
         ButtonStyle.Danger => T.Danger,
         ButtonStyle.Positive => T.Positive,
-        _ => T.Surface.WithAlpha(0),
+        _ => T.Outline.WithAlpha(1),
     };
 
     /// <summary>A button with a centred caption and, optionally, a key-cap hint at its right edge.</summary>
@@ -104,11 +104,9 @@ public static class Ui
     {
         var rt = Widget(parent, name, 260, T.ControlHeight);
         var background = rt.AddComponent<Image>(i => { i.Color = ButtonColor(style); i.CornerRadius = T.ControlRadius; });
-        if (style != ButtonStyle.Ghost)
-            rt.AddComponent<Shadow>(s => { s.Color = T.Shadow.WithAlpha(0.28f); s.Blur = 14; s.Offset = new Vector2(0, -4); });
-        else
-            background.OutlineWidth = 2f;
-        if (style == ButtonStyle.Ghost) background.Color = T.Outline.WithAlpha(1f);
+        // A ghost button is only an outline; the others are filled and float on a soft shadow.
+        if (style == ButtonStyle.Ghost) background.OutlineWidth = 2f;
+        else rt.AddComponent<Shadow>(s => { s.Color = T.Shadow.WithAlpha(0.28f); s.Blur = 14; s.Offset = new Vector2(0, -4); });
         var button = rt.AddComponent<Button>(b => { b.TargetGraphic = background; b.KeyHint = keyHint; });
         var caption = Label(rt, text, T.Body, style == ButtonStyle.Secondary || style == ButtonStyle.Ghost ? T.Text : T.TextOnAccent, TextAnchor.MiddleCenter, bold: true, name: "Text");
         caption.Wrap = false;

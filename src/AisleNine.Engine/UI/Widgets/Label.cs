@@ -96,6 +96,7 @@ public sealed class Label : Graphic, ILayoutSource
     {
         if (string.IsNullOrEmpty(Text)) return;
         var rect = RectTransform.Rect;
-        list.Text(LayoutIn(rect.Width, rect.Height), rect, UiDrawList.Multiply(Color.White, Tint) with { A = Tint.A });
+        // Glyphs carry their own (rich-text) colours; the tint still applies on top.
+        list.Text(LayoutIn(rect.Width, rect.Height), rect, Tint);
     }
 }
