@@ -32,14 +32,13 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     }
 
     /// <summary>Parses "#RRGGBB" or "#RRGGBBAA" (the '#' is optional).</summary>
-    public static Color Parse(string hex) =>
-        TryParse(hex, out var color) ? color : throw new FormatException($"'{hex}' is not a colour of the form #RRGGBB or #RRGGBBAA.");
+    public static Color FromHex(string hex) =>
+        TryFromHex(hex, out var color) ? color : throw new FormatException($"'{hex}' is not a colour of the form #RRGGBB or #RRGGBBAA.");
 
-    public static bool TryParse(string? hex, out Color color)
+    public static bool TryFromHex(ReadOnlySpan<char> hex, out Color color)
     {
         color = default;
-        if (hex is null) return false;
-        ReadOnlySpan<char> s = hex.AsSpan().Trim();
+        ReadOnlySpan<char> s = hex.Trim();
         if (s.Length > 0 && s[0] == '#') s = s[1..];
         if (s.Length is not (6 or 8)) return false;
         if (!uint.TryParse(s, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint packed)) return false;
@@ -48,8 +47,12 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         return true;
     }
 
-    /// <summary>"#RRGGBBAA", each channel clamped and rounded to a byte.</summary>
-    public string ToHex() => string.Create(CultureInfo.InvariantCulture, $"#{Byte(R):X2}{Byte(G):X2}{Byte(B):X2}{Byte(A):X2}");
+    /// <summary>"#RRGGBB" when opaque, "#RRGGBBAA" otherwise; channels clamped and rounded to bytes.</summary>
+    public string ToHex()
+    {
+        string rgb = string.Create(CultureInfo.InvariantCulture, $"#{Byte(R):X2}{Byte(G):X2}{Byte(B):X2}");
+        return Byte(A) == 255 ? rgb : rgb + Byte(A).ToString("X2", CultureInfo.InvariantCulture);
+    }
 
     public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 

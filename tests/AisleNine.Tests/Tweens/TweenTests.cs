@@ -42,11 +42,11 @@ public class TweenTests : EngineTest
     [Fact]
     public void Colours_vectors_and_rotations_interpolate_and_end_exactly()
     {
-        var color = Color.Parse("#FF000080");
+        var color = Color.FromHex("#FF000080");
         var v2 = Vector2.Zero;
         var rotation = Quaternion.Identity;
         var endRotation = Euler.ToQuaternion(0, 90, 0);
-        Tween.To(() => color, c => color = c, Color.Parse("#0000FF"), 1f).SetEase(Ease.Linear);
+        Tween.To(() => color, c => color = c, Color.FromHex("#0000FF"), 1f).SetEase(Ease.Linear);
         Tween.To(() => v2, v => v2 = v, new Vector2(4, -2), 1f).SetEase(Ease.Linear);
         Tween.To(() => rotation, q => rotation = q, endRotation, 1f).SetEase(Ease.Linear);
 

@@ -1,0 +1,139 @@
+using System.Numerics;
+using AisleNine.Engine;
+using AisleNine.Engine.Preferences;
+
+// Not "AisleNine.Tests.Input": a namespace of that name would hide the engine's Input class.
+namespace AisleNine.Tests.Controls;
+
+/// <summary>Keys, axes, the mouse as a touch, and the binding table with its stored form.</summary>
+public sealed class InputTests : EngineTest
+{
+    private readonly ScriptedInput script;
+
+    // Installed after the base constructor has reset the runtime (a field initializer would run before it).
+    public InputTests() => script = ScriptedInput.Install();
+
+    [Fact]
+    public void A_key_is_down_for_one_frame_held_while_pressed_and_up_for_one_frame()
+    {
+        script.Press(KeyCode.E);
+        Host.Step();
+        Assert.True(Input.GetKeyDown(KeyCode.E) && Input.GetKey(KeyCode.E));
+        Assert.True(Input.GetActionDown(KeyBindings.Pick));
+        Host.Step();
+        Assert.False(Input.GetKeyDown(KeyCode.E));
+        Assert.True(Input.GetKey(KeyCode.E));
+        script.Release(KeyCode.E);
+        Host.Step();
+        Assert.True(Input.GetKeyUp(KeyCode.E));
+        Assert.False(Input.GetKey(KeyCode.E));
+        Host.Step();
+        Assert.False(Input.GetKeyUp(KeyCode.E));
+    }
+
+    [Fact]
+    public void Movement_axes_come_from_wasd_and_arrows_and_ease_in_real_time()
+    {
+        script.Press(KeyCode.D);
+        script.Press(KeyCode.UpArrow);
+        Host.Step();
+        Assert.Equal(1f, Input.GetAxisRaw(Input.Horizontal));
+        Assert.Equal(1f, Input.GetAxisRaw(Input.Vertical));
+        Assert.InRange(Input.GetAxis(Input.Horizontal), 0.01f, 0.2f);
+        Host.AdvanceSeconds(0.5);
+        Assert.Equal(1f, Input.GetAxis(Input.Horizontal));
+        // Opposite keys cancel; reversing snaps through zero.
+        script.Press(KeyCode.A);
+        Host.Step();
+        Assert.Equal(0f, Input.GetAxisRaw(Input.Horizontal));
+        script.Release(KeyCode.D);
+        Host.Step();
+        Assert.True(Input.GetAxis(Input.Horizontal) < 0);
+        Time.TimeScale = 0;
+        Host.AdvanceSeconds(0.5);
+        Assert.Equal(-1f, Input.GetAxis(Input.Horizontal));
+    }
+
+    [Fact]
+    public void Mouse_axes_follow_movement_even_without_a_position_change()
+    {
+        script.Nudge(new Vector2(40, -20));
+        Host.Step();
+        Assert.Equal(4f, Input.GetAxisRaw(Input.MouseX), 4);
+        Assert.Equal(-2f, Input.GetAxis(Input.MouseY), 4);
+        Host.Step();
+        Assert.Equal(0f, Input.GetAxis(Input.MouseX));
+        Assert.Throws<ArgumentException>(() => Input.GetAxis("Jump"));
+    }
+
+    [Fact]
+    public void The_left_mouse_button_is_touch_zero_and_real_fingers_take_over()
+    {
+        script.MoveMouse(new Vector2(100, 100));
+        script.SetMouseButton(0, true);
+        Host.Step();
+        Assert.Equal(TouchPhase.Began, Assert.Single(Input.Touches).Phase);
+        script.MoveMouse(new Vector2(130, 90));
+        Host.Step();
+        var moved = Assert.Single(Input.Touches);
+        Assert.Equal((TouchPhase.Moved, new Vector2(30, -10)), (moved.Phase, moved.DeltaPosition));
+        script.SetMouseButton(0, false);
+        Host.Step();
+        Assert.Equal(TouchPhase.Ended, Assert.Single(Input.Touches).Phase);
+        Host.Step();
+        Assert.Equal(0, Input.TouchCount);
+
+        script.TouchDown(4, new Vector2(10, 10));
+        Host.Step();
+        script.TouchUp(4);
+        Host.Step();
+        var ended = Assert.Single(Input.Touches);
+        Assert.Equal((4, TouchPhase.Ended, false), (ended.FingerId, ended.Phase, ended.FromMouse));
+    }
+
+    [Fact]
+    public void Rebinding_moves_a_key_away_from_the_action_that_had_it()
+    {
+        var b = Input.Bindings;
+        string? loser = b.Rebind(KeyBindings.Rotate, 0, KeyCode.E);
+        Assert.Equal(KeyBindings.Pick, loser);
+        Assert.Equal([KeyCode.Mouse0], b.KeysOf(KeyBindings.Pick));
+        script.Press(KeyCode.E);
+        Host.Step();
+        Assert.True(Input.GetAction(KeyBindings.Rotate));
+        Assert.False(Input.GetAction(KeyBindings.Pick));
+        Assert.Throws<ArgumentException>(() => b.Rebind("Fly", 0, KeyCode.F));
+        Assert.Throws<ArgumentOutOfRangeException>(() => b.Rebind(KeyBindings.Rotate, 2, KeyCode.F));
+    }
+
+    [Fact]
+    public void Bindings_survive_a_save_and_load_and_unreadable_entries_keep_the_defaults()
+    {
+        var store = new MemoryPreferenceStore();
+        var saved = new KeyBindings();
+        saved.Rebind(KeyBindings.MoveForward, 0, KeyCode.I);
+        saved.Define("Crouch", KeyCode.C);
+        saved.Save(store);
+        Assert.Equal(1, store.SaveCount);
+        Assert.Equal("I,UpArrow", store.GetString("key_binding_MoveForward"));
+
+        store.SetString("key_binding_MoveBack", "K,Banana");
+        store.SetString("key_binding_Throw", "7");
+        var loaded = new KeyBindings();
+        loaded.Define("Crouch");
+        loaded.Load(store);
+        Assert.Equal([KeyCode.I, KeyCode.UpArrow], loaded.KeysOf(KeyBindings.MoveForward));
+        Assert.Equal([KeyCode.C], loaded.KeysOf("Crouch"));
+        Assert.Equal([KeyCode.S, KeyCode.DownArrow], loaded.KeysOf(KeyBindings.MoveBack));
+        Assert.Equal([KeyCode.Q, KeyCode.Mouse1], loaded.KeysOf(KeyBindings.Throw));
+        Assert.Equal(2, Logged.Lines.Count(l => l.Contains("KeyBindings", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(KeyCode.W, "W")]
+    [InlineData(KeyCode.Alpha3, "3")]
+    [InlineData(KeyCode.Escape, "Esc")]
+    [InlineData(KeyCode.Mouse0, "LMB")]
+    [InlineData(KeyCode.F12, "F12")]
+    public void Key_caps_have_short_labels(KeyCode key, string label) => Assert.Equal(label, KeyBindings.KeyLabel(key));
+}
