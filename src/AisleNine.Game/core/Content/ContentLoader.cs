@@ -416,7 +416,7 @@ public static class ContentLoader
         var o = files.Object(GameControlFile, "GameControlData");
         if (o is null) return d;
         d.dayLength = o.Pair("dayLength", 0, 24);
-        if (d.dayLength.x >= d.dayLength.y) o.Error("dayLength", "the store must open (x) before it closes (y).");
+        if (o.Has("dayLength") && d.dayLength.x >= d.dayLength.y) o.Error("dayLength", "the store must open (x) before it closes (y).");
         d.dayDuration = o.Float("dayDuration", 0.1f, 1440, 24);
         d.maxNPCNormal = o.Int("maxNPCNormal", 1, 100);
         d.addNPCLevel = o.Int("addNPCLevel", 0, 100);
