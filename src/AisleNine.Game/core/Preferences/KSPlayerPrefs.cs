@@ -94,7 +94,7 @@ public static class KSPlayerPrefs
     public static float GetFloat(string key, float defaultValue = 0f)
     {
         Check(key, PreferenceFamily.Typed, PreferenceKind.Float);
-        return MyHelper.ParseFloat(Store.GetString(key, FormatFloat(defaultValue)), defaultValue);
+        return MyHelper.ParseFloat(Store.GetString(key, ""), defaultValue);
     }
 
     public static void SetFloat(string key, float value)
@@ -107,7 +107,7 @@ public static class KSPlayerPrefs
     public static double GetDouble(string key, double defaultValue = 0)
     {
         Check(key, PreferenceFamily.Typed, PreferenceKind.Float);
-        return MyHelper.ParseDouble(Store.GetString(key, FormatDouble(defaultValue)), defaultValue);
+        return MyHelper.ParseDouble(Store.GetString(key, ""), defaultValue);
     }
 
     /// <summary>Writes the same invariant text as <see cref="SetFloat"/>, with every digit of the double.</summary>
@@ -161,7 +161,7 @@ public static class KSPlayerPrefs
     public static float GetFloatC(string key, float defaultValue = 0f)
     {
         Check(key, PreferenceFamily.C, PreferenceKind.Float);
-        return MyHelper.ParseFloat(Store.GetString(key, FormatFloat(defaultValue)), defaultValue);
+        return MyHelper.ParseFloat(Store.GetString(key, ""), defaultValue);
     }
 
     public static void SetFloatC(string key, float value)

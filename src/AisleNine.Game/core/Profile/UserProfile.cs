@@ -308,8 +308,15 @@ public sealed class UserProfile : IProfileState
     // ---- Prices ----------------------------------------------------------------------------
 
     /// <summary>The preference key of a product's or pet's price (zero-based index, + 1000 for pets).</summary>
-    public static string PriceKey(int id, GoodsType goodsType) =>
-        PreferenceKeys.PricePrefix + (goodsType == GoodsType.Pet ? id + PetKeyOffset : id).ToString(CultureInfo.InvariantCulture);
+    public static string PriceKey(int id, GoodsType goodsType)
+    {
+        int key = goodsType == GoodsType.Pet ? id + PetKeyOffset : id;
+        // Shelves ask for prices every time a label refreshes; the keys of real ids are built once.
+        if ((uint)key < (uint)priceKeys.Length) return priceKeys[key] ??= PreferenceKeys.PricePrefix + key.ToString(CultureInfo.InvariantCulture);
+        return PreferenceKeys.PricePrefix + key.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static readonly string?[] priceKeys = new string?[2 * PetKeyOffset];
 
     /// <summary>The selling price of the item at zero-based index id; 1.5 × its cost until one is set.</summary>
     public float GetPriceProduct(int id, GoodsType goodsType)
