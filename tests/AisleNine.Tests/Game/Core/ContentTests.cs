@@ -64,7 +64,7 @@ public sealed class ContentTests : IDisposable
         { "catalogue/catalogue.json", "[12, 14,", "[12, 12,", "catalogue/catalogue.json", "catalogue", "ShopProductsSort" },
         { "catalogue/furniture.csv", "8,Checkout,0,220,60", "8,Shelf,0,220,60", "catalogue/furniture.csv", "8 Shelf", "kind" },
         { "catalogue/furniture.csv", "11,Shelf,2,25,20", "11,Shelf,3,25,20", "catalogue/furniture.csv", "11 Shelf", "slots" },
-        { "catalogue/licences.csv", "3,3,3,120", "3,4,3,120", "catalogue/licences.csv", "record 3", "licence" },
+        { "catalogue/licences.csv", "3,3,3,100", "3,4,3,100", "catalogue/licences.csv", "record 3", "licence" },
         { "catalogue/employees.csv", "2,Marketer,", "2,Waiter,", "catalogue/employees.csv", "record 2", "type" },
         { "game_control.json", "\"dayLength\"", "\"dayLenght\"", "game_control.json", "GameControlData", "dayLenght" },
         { "game_control.json", "\"x\": 20, \"y\": 35", "\"x\": 35, \"y\": 20", "game_control.json", "GameControlData", "timeToSpawnNPCBeginner" },
