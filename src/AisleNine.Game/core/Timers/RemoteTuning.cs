@@ -15,9 +15,8 @@ public static class RemoteTuning
     public static float Time_Show_Inter_custom1 => GameServices.RemoteConfig.GetInt("Time_Show_Inter_custom_exit", 20);
 
     /// <summary>
-    /// First in-game day with interstitials. The remote default of the original pacing was 0 (from
-    /// the first day on); the game's break screens would then interrupt the first three days, which
-    /// teach the game, so the local default is 3.
+    /// First in-game day with interstitials. With 0 the break screens would interrupt the first three
+    /// days, which teach the game; the local default therefore matches the tuning data's 3.
     /// </summary>
     public static int Day_Active_Ads_Inter => GameServices.RemoteConfig.GetInt("Day_Active_Ads_Inter", 3);
 }

@@ -78,9 +78,9 @@ public class ProfileProgressTests : GameTest
     [Fact]
     public void With_fewer_than_three_unlocked_products_every_one_of_them_trends()
     {
-        var p = WithLevels(0);
+        var p = new UserProfile(Fixtures.Data([0], (1, 1f), (2, 2f), (1, 3f)));
         p.SetupProductTrend();
-        Assert.Equal([1, 2, 3], p.ListProductTrend.Order());
+        Assert.Equal([1, 3], p.ListProductTrend.Order());
 
         KSPlayerPrefs.SetInt("license", 0);
         p.SetupProductTrend();
