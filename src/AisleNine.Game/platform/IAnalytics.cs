@@ -35,12 +35,15 @@ public sealed record AnalyticsRecord(string Name, IReadOnlyList<object> Values)
 }
 
 /// <summary>
-/// Keeps every call in memory, in order. The headless game and the tests read it; a file sink can
-/// be layered on top later.
+/// Keeps the latest calls in memory, in order (the oldest go once <see cref="Capacity"/> is reached,
+/// so an evening of play cannot grow it without bound). The headless game and the tests read it; a
+/// file sink can be layered on top later.
 /// </summary>
-public sealed class MemoryAnalytics : IAnalytics
+public sealed class MemoryAnalytics(int capacity = 10_000) : IAnalytics
 {
     private readonly List<AnalyticsRecord> records = [];
+
+    public int Capacity { get; } = capacity > 0 ? capacity : throw new ArgumentOutOfRangeException(nameof(capacity));
 
     public IReadOnlyList<AnalyticsRecord> Records => records;
 
@@ -62,5 +65,9 @@ public sealed class MemoryAnalytics : IAnalytics
 
     public void LogPropertyDaysPlaying(int days) => Add("days_playing", days);
 
-    private void Add(string name, params object[] values) => records.Add(new AnalyticsRecord(name, values));
+    private void Add(string name, params object[] values)
+    {
+        if (records.Count == Capacity) records.RemoveRange(0, Capacity / 10 + 1);
+        records.Add(new AnalyticsRecord(name, values));
+    }
 }
