@@ -35,10 +35,6 @@ public sealed class SpriteManager
 
     public string GetTextureFloor(int index) => At(_textureFloor, index, nameof(GetTextureFloor));
 
-    public int WallColorCount => _colorWall1.Length;
-
-    public int FloorCount => _textureFloor.Length;
-
     // A stored customisation index that outlived its swatch (fewer colours in a later version) reads entry 0.
     private T At<T>(T[] values, int index, string lookup)
     {

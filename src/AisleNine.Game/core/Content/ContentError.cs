@@ -18,10 +18,6 @@ public sealed class ContentErrors
 {
     private readonly List<ContentError> errors = [];
 
-    public IReadOnlyList<ContentError> All => errors;
-
-    public int Count => errors.Count;
-
     public void Add(string file, string record, string field, string message) => errors.Add(new ContentError(file, record, field, message));
 
     public void ThrowIfAny()

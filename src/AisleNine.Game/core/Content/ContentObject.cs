@@ -73,14 +73,6 @@ public sealed class ContentObject
         return result;
     }
 
-    public bool Bool(string name, bool? defaultValue = null)
-    {
-        if (!Member(name, defaultValue is null, out var value)) return defaultValue ?? false;
-        if (value.ValueKind is JsonValueKind.True or JsonValueKind.False) return value.GetBoolean();
-        Error(name, $"'{value.GetRawText()}' is not true or false.");
-        return defaultValue ?? false;
-    }
-
     public string Text(string name, string? defaultValue = null)
     {
         if (!Member(name, defaultValue is null, out var value)) return defaultValue ?? "";
@@ -107,17 +99,6 @@ public sealed class ContentObject
         return null;
     }
 
-    /// <summary>The members of an object holding objects, each read as its own record.</summary>
-    public IEnumerable<(string Name, ContentObject Value)> Members()
-    {
-        foreach (var p in element.EnumerateObject())
-        {
-            read.Add(p.Name);
-            if (p.Value.ValueKind == JsonValueKind.Object) yield return (p.Name, new ContentObject(file, record, Qualified(p.Name), p.Value, errors));
-            else Error(p.Name, "must be a JSON object.");
-        }
-    }
-
     /// <summary>The members of an object holding texts ({"Shelf": "icon/shelf", …}).</summary>
     public IEnumerable<(string Name, string Value)> TextMembers()
     {
@@ -134,15 +115,6 @@ public sealed class ContentObject
         {
             i = 0;
             return v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out i) && i >= min && i <= max;
-        });
-
-    public float[] FloatArray(string name, float min, float max) =>
-        Array(name, string.Create(CultureInfo.InvariantCulture, $"a number in {min}–{max}"), (JsonElement v, out float f) =>
-        {
-            f = 0;
-            if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out double d) || !double.IsFinite(d) || d < min || d > max) return false;
-            f = (float)d;
-            return true;
         });
 
     public string[] TextArray(string name) =>

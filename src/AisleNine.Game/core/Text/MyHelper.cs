@@ -104,9 +104,6 @@ public static class MyHelper
     /// <summary>Whole seconds from 1970-01-01 00:00:00 to the date and time, truncated.</summary>
     public static long ToUnixTimestampNormal(DateTime value) => (long)(value - DateTime.UnixEpoch).TotalSeconds;
 
-    /// <summary>Now on the local wall clock, as local Unix seconds.</summary>
-    public static long NowUnix => Clock.Now;
-
     /// <summary>The translation of key in the current language, or the key when the text is missing or empty.</summary>
     public static string GetTranslation(string key)
     {

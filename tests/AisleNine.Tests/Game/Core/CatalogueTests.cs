@@ -151,6 +151,15 @@ public class CatalogueTests : EngineTest
     }
 
     [Fact]
+    public void Every_box_type_has_its_template()
+    {
+        var templates = AisleNine.Game.Core.GameContent.Load().TemplateDatas;
+        var paths = Enum.GetValues<PlaceBoxType>().Select(templates.GetBox).ToArray();
+        Assert.Equal(paths.Length, paths.Distinct().Count());
+        Assert.Equal("Boxes/WoodBig", templates.GetBox(PlaceBoxType.WoodBig));
+    }
+
+    [Fact]
     public void The_rent_is_the_default_plus_the_last_section_bought()
     {
         var store = new DataStorePC { RentDefault = 50, ShopGrowths = [new() { ID = 1, Rents = 10 }, new() { ID = 2, Rents = 30 }] };

@@ -136,6 +136,10 @@ public class TextFormattingTests
             Assert.Equal("Shelf", MyHelper.GetTranslation("lb_english_only"));
             Assert.Equal("lb_empty", MyHelper.GetTranslation("lb_empty"));
             Assert.Equal("lb_missing", MyHelper.GetTranslation("lb_missing"));
+            table.TryAdd("lb_day", ["Day {0}", "Tag {0}"]);
+            table.TryAdd("lb_broken", ["Day {0", ""]);
+            Assert.Equal("Tag 2.5", MyHelper.GetTranslationFormat("lb_day", 2.5));
+            Assert.Equal("Day {0", MyHelper.GetTranslationFormat("lb_broken", 3));
         }
         finally
         {
