@@ -92,13 +92,9 @@ public sealed class CharacterController : Collider
         Depenetrate(system, ref center, r, half, mask);
 
         var horizontal = new Vector3(motion.X, 0, motion.Z);
-        float climbed = 0;
-        if (IsGrounded && horizontal.LengthSquared() > 1e-12f && StepOffset > 0)
-            climbed = SweepStraight(system, ref center, Vector3.UnitY, StepOffset, r, half, mask, ref flags);
-        if (motion.Y > 0) SweepStraight(system, ref center, Vector3.UnitY, motion.Y, r, half, mask, ref flags);
-        Slide(system, ref center, horizontal, r, half, mask, ref flags);
-        float down = climbed + MathF.Max(0, -motion.Y);
-        if (down > 0) SweepStraight(system, ref center, -Vector3.UnitY, down, r, half, mask, ref flags);
+        if (horizontal.LengthSquared() > 1e-12f) center = WalkOrStep(system, center, horizontal, r, half, mask, ref flags);
+        if (motion.Y > 0) SweepStraight(system, ref center, Vector3.UnitY, motion.Y, r, half, mask, ref flags, out _);
+        if (motion.Y < 0) SweepStraight(system, ref center, -Vector3.UnitY, -motion.Y, r, half, mask, ref flags, out _);
 
         IsGrounded = (flags & CollisionFlags.Below) != 0 || Probe(system, center, r, half, mask);
         CollisionFlags = flags;
@@ -138,18 +134,62 @@ public sealed class CharacterController : Collider
         }
     }
 
-    /// <summary>Moves along one axis until something is in the way; returns the distance moved.</summary>
-    private float SweepStraight(PhysicsSystem system, ref Vector3 center, Vector3 direction, float distance, float r, float half, int mask, ref CollisionFlags flags)
+    /// <summary>
+    /// A horizontal move, and the same move lifted by the step offset and set down again; the lifted
+    /// one wins when it gets further and lands on something no higher than a step above the feet.
+    /// </summary>
+    private Vector3 WalkOrStep(PhysicsSystem system, Vector3 center, Vector3 horizontal, float r, float half, int mask, ref CollisionFlags flags)
     {
-        if (!system.CapsuleCast(center, r, half, direction, distance + SkinWidth, mask, Body, out var hit))
+        Vector3 walked = center;
+        var walkFlags = CollisionFlags.None;
+        Slide(system, ref walked, horizontal, r, half, mask, ref walkFlags);
+        bool blocked = HorizontalDistance(walked, center) < horizontal.Length() - 1e-4f;
+        if (!IsGrounded || StepOffset <= 0 || !blocked)
+        {
+            flags |= walkFlags;
+            return walked;
+        }
+
+        float feet = center.Y - half - r;
+        Vector3 stepped = center;
+        var stepFlags = CollisionFlags.None;
+        float climbed = SweepStraight(system, ref stepped, Vector3.UnitY, StepOffset, r, half, mask, ref stepFlags);
+        Slide(system, ref stepped, horizontal, r, half, mask, ref stepFlags);
+        bool landed = SweepStraight(system, ref stepped, -Vector3.UnitY, climbed, r, half, mask, ref stepFlags, out var ground) &&
+                      ground.Point.Y - feet <= StepOffset + SkinWidth && (Classify(ground, stepped, half) & CollisionFlags.Below) != 0;
+        float walkedFar = HorizontalDistance(walked, center), steppedFar = HorizontalDistance(stepped, center);
+        if (landed && steppedFar > walkedFar + 1e-4f)
+        {
+            flags |= stepFlags;
+            return stepped;
+        }
+        flags |= walkFlags;
+        return walked;
+    }
+
+    private static float HorizontalDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
+
+    /// <summary>Moves along one axis until something is in the way; returns whether it was stopped.</summary>
+    private bool SweepStraight(PhysicsSystem system, ref Vector3 center, Vector3 direction, float distance, float r, float half, int mask,
+        ref CollisionFlags flags, out RaycastHit hit)
+    {
+        if (!system.CapsuleCast(center, r, half, direction, distance + SkinWidth, mask, Body, out hit))
         {
             center += direction * distance;
-            return distance;
+            return false;
         }
         float travel = Math.Clamp(hit.Distance - SkinWidth, 0, distance);
         center += direction * travel;
-        flags |= Classify(hit.Normal);
-        return travel;
+        flags |= Classify(hit, center, half);
+        return true;
+    }
+
+    /// <summary>Moves along one axis until something is in the way; returns the distance moved.</summary>
+    private float SweepStraight(PhysicsSystem system, ref Vector3 center, Vector3 direction, float distance, float r, float half, int mask, ref CollisionFlags flags)
+    {
+        Vector3 from = center;
+        SweepStraight(system, ref center, direction, distance, r, half, mask, ref flags, out _);
+        return Vector3.Distance(from, center);
     }
 
     private void Slide(PhysicsSystem system, ref Vector3 center, Vector3 motion, float r, float half, int mask, ref CollisionFlags flags)
@@ -167,13 +207,18 @@ public sealed class CharacterController : Collider
             }
             float travel = Math.Clamp(hit.Distance - SkinWidth, 0, distance);
             center += direction * travel;
-            flags |= Classify(hit.Normal);
+            flags |= Classify(hit, center, half);
             Push(hit, direction);
 
-            // Walls are treated as upright so that walking into an edge never lifts the capsule.
-            Vector3 normal = new(hit.Normal.X, 0, hit.Normal.Z);
-            if (normal.LengthSquared() < 1e-8f) return;
-            normal = Vector3.Normalize(normal);
+            // Walkable slopes are slid up; anything steeper is a wall and treated as upright, so that
+            // walking into an edge never lifts the capsule.
+            Vector3 normal = hit.Normal;
+            if (normal.Y < MinGroundNormalY)
+            {
+                normal = new Vector3(normal.X, 0, normal.Z);
+                if (normal.LengthSquared() < 1e-8f) return;
+                normal = Vector3.Normalize(normal);
+            }
             remaining = direction * (distance - travel);
             remaining -= normal * Vector3.Dot(remaining, normal);
             if (i > 0 && Vector3.Dot(previousNormal, normal) < 0.999f)
@@ -188,12 +233,19 @@ public sealed class CharacterController : Collider
 
     private bool Probe(PhysicsSystem system, Vector3 center, float r, float half, int mask) =>
         system.CapsuleCast(center, r, half, -Vector3.UnitY, SkinWidth * 2 + 0.02f, mask, Body, out var hit) &&
-        (Classify(hit.Normal) & CollisionFlags.Below) != 0;
+        (Classify(hit, center, half) & CollisionFlags.Below) != 0;
 
-    private CollisionFlags Classify(Vector3 normal)
+    private float MinGroundNormalY => MathF.Cos(SlopeLimit * MathF.PI / 180f);
+
+    /// <summary>
+    /// Where a touch was: under the bottom cap's centre it is ground (an edge the capsule stands on
+    /// counts), over the top cap's centre it is ceiling, anything else is a side.
+    /// </summary>
+    private static CollisionFlags Classify(RaycastHit hit, Vector3 center, float half)
     {
-        if (normal.Y >= MathF.Cos(SlopeLimit * MathF.PI / 180f)) return CollisionFlags.Below;
-        return normal.Y < -0.7f ? CollisionFlags.Above : CollisionFlags.Sides;
+        if (hit.Point.Y <= center.Y - half + 1e-3f && hit.Normal.Y > 0.05f) return CollisionFlags.Below;
+        if (hit.Point.Y >= center.Y + half - 1e-3f && hit.Normal.Y < -0.05f) return CollisionFlags.Above;
+        return CollisionFlags.Sides;
     }
 
     private void Push(RaycastHit hit, Vector3 direction)
