@@ -17,6 +17,17 @@ public static class Physics
 
     private static PhysicsSystem System => PhysicsSystem.Current;
 
+    /// <summary>The system with every body where its transform is now: what each query starts from.</summary>
+    private static PhysicsSystem Synced
+    {
+        get
+        {
+            var system = PhysicsSystem.Current;
+            system.SyncTransforms();
+            return system;
+        }
+    }
+
     public static Vector3 Gravity
     {
         get => System.Gravity;
@@ -42,22 +53,22 @@ public static class Physics
 
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, TriggerQuery triggers = TriggerQuery.Default) =>
-        System.Raycast(origin, direction, maxDistance, layerMask, triggers, out _);
+        Synced.Raycast(origin, direction, maxDistance, layerMask, triggers, out _);
 
     /// <summary>The nearest hit along a ray; direction need not be unit length.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, TriggerQuery triggers = TriggerQuery.Default) =>
-        System.Raycast(origin, direction, maxDistance, layerMask, triggers, out hit);
+        Synced.Raycast(origin, direction, maxDistance, layerMask, triggers, out hit);
 
     /// <summary>Every collider along a ray (each once, at its nearest face), nearest first.</summary>
     public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, TriggerQuery triggers = TriggerQuery.Default) =>
-        System.RaycastAll(origin, direction, maxDistance, layerMask, triggers);
+        Synced.RaycastAll(origin, direction, maxDistance, layerMask, triggers);
 
     /// <summary>The first collider a sphere touches when swept along a ray; Distance is how far its centre went.</summary>
     public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, TriggerQuery triggers = TriggerQuery.Default) =>
-        System.SphereCast(origin, radius, direction, maxDistance, layerMask, triggers, out hit);
+        Synced.SphereCast(origin, radius, direction, maxDistance, layerMask, triggers, out hit);
 
     /// <summary>Colliders overlapping an axis-aligned box.</summary>
     public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, int layerMask = AllLayers, TriggerQuery triggers = TriggerQuery.Default) =>
@@ -68,7 +79,7 @@ public static class Physics
         TriggerQuery triggers = TriggerQuery.Default)
     {
         var results = new List<Collider>();
-        System.Overlap(SupportPrimitives.CreateBox(PositiveExtents(halfExtents)), orientation, center, layerMask, triggers, results);
+        Synced.Overlap(SupportPrimitives.CreateBox(PositiveExtents(halfExtents)), orientation, center, layerMask, triggers, results);
         return [.. results];
     }
 
@@ -77,14 +88,14 @@ public static class Physics
         TriggerQuery triggers = TriggerQuery.Default)
     {
         var results = new List<Collider>(1);
-        System.Overlap(SupportPrimitives.CreateBox(PositiveExtents(halfExtents)), orientation, center, layerMask, triggers, results, stopAtFirst: true);
+        Synced.Overlap(SupportPrimitives.CreateBox(PositiveExtents(halfExtents)), orientation, center, layerMask, triggers, results, stopAtFirst: true);
         return results.Count > 0;
     }
 
     public static Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = AllLayers, TriggerQuery triggers = TriggerQuery.Default)
     {
         var results = new List<Collider>();
-        System.Overlap(SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-4f)), Quaternion.Identity, center, layerMask, triggers, results);
+        Synced.Overlap(SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-4f)), Quaternion.Identity, center, layerMask, triggers, results);
         return [.. results];
     }
 

@@ -445,6 +445,8 @@ public sealed class PhysicsSystem : EngineSystem
     }
 
     // ---- queries ------------------------------------------------------------------------------
+    // These read bodies as they stand: callers bring transforms in first (SyncTransforms), once per
+    // query from game code, once per scan or move from the engine's own loops.
 
     private bool AcceptProxy(IDynamicTreeProxy proxy)
     {
@@ -487,7 +489,6 @@ public sealed class PhysicsSystem : EngineSystem
     {
         hit = default;
         if (!TryDirection(direction, maxDistance, out var unit, out float max)) return false;
-        SyncTransforms();
         SetFilter(mask, triggerQuery);
         if (!World.DynamicTree.RayCast(origin, unit, max, rayPre, rayPost, out var proxy, out var normal, out float lambda)) return false;
         hit = new RaycastHit(ColliderOf(proxy!), origin + unit * lambda, normal, lambda);
@@ -497,7 +498,6 @@ public sealed class PhysicsSystem : EngineSystem
     internal RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int mask, TriggerQuery triggerQuery)
     {
         if (!TryDirection(direction, maxDistance, out var unit, out float max)) return [];
-        SyncTransforms();
         SetFilter(mask, triggerQuery);
         candidates.Clear();
         JVector o = origin, d = unit;
@@ -523,7 +523,6 @@ public sealed class PhysicsSystem : EngineSystem
     {
         hit = default;
         if (!(radius > 0) || !TryDirection(direction, maxDistance, out var unit, out float max)) return false;
-        SyncTransforms();
         SetFilter(mask, triggerQuery);
         JVector o = origin, d = unit;
         if (!World.DynamicTree.SweepCastSphere(radius, o, d, max, sweepPre, sweepPost, out var proxy, out _, out var pointB, out var normal, out float lambda))
@@ -554,7 +553,6 @@ public sealed class PhysicsSystem : EngineSystem
         List<Collider> results, bool staticOnly = false, PhysicsBody? exclude = null, bool stopAtFirst = false)
         where TShape : struct, ISupportMappable
     {
-        SyncTransforms();
         SetFilter(mask, triggerQuery, exclude, staticOnly);
         JQuaternion q = orientation;
         JVector p = position;
