@@ -1,18 +1,21 @@
 using System.Numerics;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 
 namespace AisleNine.Engine.Navigation;
 
 /// <summary>
 /// The walkable cells over the store floor. Cells are scanned against the static colliders of the
 /// physics world; connected regions are labelled so that "is it reachable at all?" is answered
-/// without a search.
+/// without a search. Internally the cells carry a one-cell blocked border, so that searches step to
+/// neighbours without bounds checks; internal indices are into that padded array.
 /// </summary>
 public sealed class NavGrid
 {
     private readonly bool[] walkable;
     private readonly int[] regions;
-    private readonly List<Collider> scratch = [];
+    private readonly int[] floodStack;
+    private readonly List<(RigidBodyShape Shape, Bounds Bounds)> obstacles = [];
     private bool regionsDirty = true;
 
     public NavGrid(NavGridSettings settings)
@@ -23,9 +26,12 @@ public sealed class NavGrid
         Origin = settings.Origin;
         Width = Math.Max(1, (int)MathF.Round(settings.Size.X / CellSize));
         Depth = Math.Max(1, (int)MathF.Round(settings.Size.Y / CellSize));
-        walkable = new bool[Width * Depth];
-        regions = new int[Width * Depth];
-        Array.Fill(walkable, true);
+        Stride = Width + 2;
+        walkable = new bool[Stride * (Depth + 2)];
+        regions = new int[walkable.Length];
+        floodStack = new int[walkable.Length];
+        for (int z = 0; z < Depth; z++)
+            for (int x = 0; x < Width; x++) walkable[Index(x, z)] = true;
     }
 
     public NavGridSettings Settings { get; }
@@ -33,14 +39,25 @@ public sealed class NavGrid
     public float CellSize { get; }
     public int Width { get; }
     public int Depth { get; }
-    public int CellCount => walkable.Length;
+    public int CellCount => Width * Depth;
 
-    /// <summary>Increases whenever any cell changes (agents check their paths against it).</summary>
+    /// <summary>Increases whenever any cell changes.</summary>
     public int Version { get; private set; }
+
+    /// <summary>Row length of the padded array.</summary>
+    internal int Stride { get; }
+
+    internal int PaddedCount => walkable.Length;
+
+    internal bool[] Cells => walkable;
+
+    internal int Index(int x, int z) => (z + 1) * Stride + x + 1;
+
+    internal (int X, int Z) CellOfIndex(int index) => (index % Stride - 1, index / Stride - 1);
 
     public bool InBounds(int x, int z) => (uint)x < (uint)Width && (uint)z < (uint)Depth;
 
-    public bool IsWalkable(int x, int z) => InBounds(x, z) && walkable[z * Width + x];
+    public bool IsWalkable(int x, int z) => InBounds(x, z) && walkable[Index(x, z)];
 
     public bool IsWalkable(Vector3 position)
     {
@@ -48,13 +65,11 @@ public sealed class NavGrid
         return IsWalkable(x, z);
     }
 
-    internal bool IsWalkableIndex(int index) => walkable[index];
-
     /// <summary>Marks a cell by hand (tools and tests); scans overwrite it.</summary>
     public void SetWalkable(int x, int z, bool value)
     {
         if (!InBounds(x, z)) throw new ArgumentOutOfRangeException(nameof(x), $"Cell ({x}, {z}) is outside the {Width}×{Depth} grid.");
-        ref bool cell = ref walkable[z * Width + x];
+        ref bool cell = ref walkable[Index(x, z)];
         if (cell == value) return;
         cell = value;
         regionsDirty = true;
@@ -65,6 +80,12 @@ public sealed class NavGrid
         ((int)MathF.Floor((position.X - Origin.X) / CellSize), (int)MathF.Floor((position.Z - Origin.Z) / CellSize));
 
     public Vector3 CellCenter(int x, int z) => new(Origin.X + (x + 0.5f) * CellSize, Origin.Y, Origin.Z + (z + 0.5f) * CellSize);
+
+    internal Vector3 CellCenter(int index)
+    {
+        var (x, z) = CellOfIndex(index);
+        return CellCenter(x, z);
+    }
 
     /// <summary>Scans every cell against the physics world (a load-time cost).</summary>
     public int ScanAll() => ScanCells(0, 0, Width - 1, Depth - 1);
@@ -84,27 +105,38 @@ public sealed class NavGrid
     private int ScanCells(int x0, int z0, int x1, int z1)
     {
         if (x0 > x1 || z0 > z1) return 0;
+        var s = Settings;
+        float r = MathF.Max(s.AgentRadius, 1e-3f);
+        float bottom = Origin.Y + s.StepHeight, top = Origin.Y + s.AgentHeight;
+        float y = (bottom + top) * 0.5f;
+        // The obstacles that can touch any of these cells, found once for the whole block.
+        var low = CellCenter(x0, z0) - new Vector3(r, 0, r);
+        var high = CellCenter(x1, z1) + new Vector3(r, 0, r);
         var physics = PhysicsSystem.Current;
         physics.SyncTransforms();
-        var s = Settings;
-        float halfHeight = (s.AgentHeight - s.StepHeight) * 0.5f;
-        float y = Origin.Y + s.StepHeight + halfHeight;
+        physics.CollectStaticShapes(Bounds.FromMinMax(low with { Y = bottom }, high with { Y = top }), s.ObstacleLayers, obstacles);
         // Round, not square: the agent is a cylinder, so corners of furniture block no more than they should.
-        var agent = SupportPrimitives.CreateCylinder(MathF.Max(s.AgentRadius, 1e-3f), halfHeight);
+        var agent = SupportPrimitives.CreateCylinder(r, (top - bottom) * 0.5f);
+
         int changed = 0;
         for (int z = z0; z <= z1; z++)
             for (int x = x0; x <= x1; x++)
             {
                 var center = CellCenter(x, z);
-                scratch.Clear();
-                physics.Overlap(agent, Quaternion.Identity, new Vector3(center.X, y, center.Z), s.ObstacleLayers, TriggerQuery.Ignore,
-                    scratch, staticOnly: true, stopAtFirst: true);
-                bool free = scratch.Count == 0 && HasGround(physics, center);
-                ref bool cell = ref walkable[z * Width + x];
+                bool free = HasGround(physics, center);
+                var at = new Vector3(center.X, y, center.Z);
+                for (int i = 0; free && i < obstacles.Count; i++)
+                {
+                    var (shape, box) = obstacles[i];
+                    if (at.X < box.Min.X - r || at.X > box.Max.X + r || at.Z < box.Min.Z - r || at.Z > box.Max.Z + r) continue;
+                    if (PhysicsSystem.Overlaps(agent, at, shape)) free = false;
+                }
+                ref bool cell = ref walkable[Index(x, z)];
                 if (cell == free) continue;
                 cell = free;
                 changed++;
             }
+        obstacles.Clear();
         if (changed > 0)
         {
             regionsDirty = true;
@@ -120,7 +152,7 @@ public sealed class NavGrid
         return physics.Raycast(center + new Vector3(0, probe, 0), -Vector3.UnitY, probe * 2, Settings.GroundLayers, TriggerQuery.Ignore, out _);
     }
 
-    /// <summary>Label of the connected walkable region of a cell; 0 for a blocked cell.</summary>
+    /// <summary>Label of the connected walkable region of a padded index; 0 for a blocked cell.</summary>
     internal int RegionOf(int index)
     {
         if (regionsDirty) LabelRegions();
@@ -130,48 +162,47 @@ public sealed class NavGrid
     private void LabelRegions()
     {
         Array.Clear(regions);
-        var stack = new Stack<int>();
         int label = 0;
+        int stride = Stride;
         for (int start = 0; start < walkable.Length; start++)
         {
             if (!walkable[start] || regions[start] != 0) continue;
             label++;
             regions[start] = label;
-            stack.Push(start);
-            while (stack.Count > 0)
+            int top = 0;
+            floodStack[top++] = start;
+            while (top > 0)
             {
-                int i = stack.Pop();
-                int x = i % Width, z = i / Width;
-                // Moves never cut corners, so orthogonal neighbours decide connectivity.
-                if (x > 0) Visit(i - 1);
-                if (x < Width - 1) Visit(i + 1);
-                if (z > 0) Visit(i - Width);
-                if (z < Depth - 1) Visit(i + Width);
+                int i = floodStack[--top];
+                // Moves never cut corners, so orthogonal neighbours decide connectivity; the border stops the flood.
+                Visit(i - 1, label, ref top);
+                Visit(i + 1, label, ref top);
+                Visit(i - stride, label, ref top);
+                Visit(i + stride, label, ref top);
             }
         }
         regionsDirty = false;
-
-        void Visit(int n)
-        {
-            if (!walkable[n] || regions[n] != 0) return;
-            regions[n] = label;
-            stack.Push(n);
-        }
     }
 
-    /// <summary>
-    /// The walkable cell nearest to (x, z) within maxRadius cells, optionally only in one region.
-    /// </summary>
+    private void Visit(int cell, int label, ref int top)
+    {
+        if (!walkable[cell] || regions[cell] != 0) return;
+        regions[cell] = label;
+        floodStack[top++] = cell;
+    }
+
+    /// <summary>The walkable cell nearest to (x, z) within maxRadius cells.</summary>
     public bool FindNearestWalkable(int x, int z, int maxRadius, out int foundX, out int foundZ) =>
         FindNearestWalkable(x, z, maxRadius, region: 0, out foundX, out foundZ);
 
+    /// <summary>The same, keeping to one region when region is not 0.</summary>
     internal bool FindNearestWalkable(int x, int z, int maxRadius, int region, out int foundX, out int foundZ)
     {
         foundX = foundZ = -1;
         int best = int.MaxValue;
         for (int ring = 0; ring <= maxRadius; ring++)
         {
-            // A cell of this ring may be nearer than one of the next ring, never farther than ring².
+            // Cells of this ring lie at least ring cells away: nothing nearer can follow.
             if (best <= ring * ring) break;
             for (int dz = -ring; dz <= ring; dz++)
                 for (int dx = -ring; dx <= ring; dx++)
@@ -179,7 +210,7 @@ public sealed class NavGrid
                     if (Math.Max(Math.Abs(dx), Math.Abs(dz)) != ring) continue;
                     int cx = x + dx, cz = z + dz;
                     if (!IsWalkable(cx, cz)) continue;
-                    if (region != 0 && RegionOf(cz * Width + cx) != region) continue;
+                    if (region != 0 && RegionOf(Index(cx, cz)) != region) continue;
                     int d = dx * dx + dz * dz;
                     if (d >= best) continue;
                     best = d;
@@ -209,31 +240,33 @@ public sealed class NavGrid
         float tMaxX = stepX > 0 ? (x + 1 - gx0) * tDeltaX : stepX < 0 ? (gx0 - x) * tDeltaX : float.PositiveInfinity;
         float tMaxZ = stepZ > 0 ? (z + 1 - gz0) * tDeltaZ : stepZ < 0 ? (gz0 - z) * tDeltaZ : float.PositiveInfinity;
 
+        // Inside the grid the padded border is blocked, so the walk below needs no bounds checks.
+        int index = Index(x, z);
+        int rowStep = stepZ * Stride;
         int remaining = Math.Abs(xEnd - x) + Math.Abs(zEnd - z);
         while (remaining > 0)
         {
             if (MathF.Abs(tMaxX - tMaxZ) < 1e-5f)
             {
-                if (!IsWalkable(x + stepX, z) || !IsWalkable(x, z + stepZ)) return false;
-                x += stepX;
-                z += stepZ;
+                if (!walkable[index + stepX] || !walkable[index + rowStep]) return false;
+                index += stepX + rowStep;
                 tMaxX += tDeltaX;
                 tMaxZ += tDeltaZ;
                 remaining -= 2;
             }
             else if (tMaxX < tMaxZ)
             {
-                x += stepX;
+                index += stepX;
                 tMaxX += tDeltaX;
                 remaining--;
             }
             else
             {
-                z += stepZ;
+                index += rowStep;
                 tMaxZ += tDeltaZ;
                 remaining--;
             }
-            if (!IsWalkable(x, z)) return false;
+            if (!walkable[index]) return false;
         }
         return true;
     }

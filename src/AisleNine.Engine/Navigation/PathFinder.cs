@@ -1,54 +1,77 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace AisleNine.Engine.Navigation;
 
 /// <summary>
-/// A* over a <see cref="NavGrid"/>: eight neighbours without cutting corners, an octile heuristic,
-/// a binary heap, then string pulling so that the path is a few straight lines. A goal in another
-/// region is refused at once from the grid's region labels, without a search.
+/// A* over a <see cref="NavGrid"/>: eight neighbours without cutting corners, an octile heuristic and
+/// a binary heap. Successors are pruned to jump points — open runs of floor are walked, not queued —
+/// which keeps the heap small on store floors and still finds the shortest grid walk. The walk is
+/// then pulled tight into a few straight lines. A goal in another region is refused at once from the
+/// grid's region labels, without a search.
 /// </summary>
 public sealed class PathFinder
 {
     private const float Diagonal = 1.41421356f;
 
+    // Ties go to the node nearer the goal (a hair more weight on the estimate): on open floor the
+    // search then runs straight at the goal instead of widening; paths stay within 0.01 % of shortest.
+    private const float TieBreak = 1.0001f;
+
+    private static readonly int[] StepX = [1, -1, 0, 0, 1, -1, 1, -1];
+    private static readonly int[] StepZ = [0, 0, 1, -1, 1, 1, -1, -1];
+
     private readonly NavGrid grid;
-    private readonly float[] cost;
-    private readonly int[] parent;
-    private readonly int[] openStamp;
-    private readonly int[] closedStamp;
-    private readonly int[] heapSlot;
-    private readonly float[] priority;
-    private readonly int[] heap;
+    private readonly Node[] nodes;
+    private readonly HeapEntry[] heap;
+    private readonly int[] offsets = new int[8];
+    private readonly List<int> cells = [];
+    private readonly List<Vector3> turns = [];
     private int heapCount;
     private int search;
-    private readonly List<int> cells = [];
+    private int goalCell;
+
+    /// <summary>What a search knows of a cell, kept together so that one visit touches one cache line.</summary>
+    private struct Node
+    {
+        public float Cost;
+        public int Parent;
+        /// <summary>2 × search while open, 2 × search + 1 once closed; older values mean unseen.</summary>
+        public int Stamp;
+        public int HeapSlot;
+    }
+
+    private struct HeapEntry
+    {
+        public float Priority;
+        public int Cell;
+    }
 
     public PathFinder(NavGrid grid)
     {
         this.grid = grid;
-        int n = grid.CellCount;
-        cost = new float[n];
-        parent = new int[n];
-        openStamp = new int[n];
-        closedStamp = new int[n];
-        heapSlot = new int[n];
-        priority = new float[n];
-        heap = new int[n];
+        nodes = new Node[grid.PaddedCount];
+        heap = new HeapEntry[grid.PaddedCount];
+        for (int k = 0; k < 8; k++) offsets[k] = StepZ[k] * grid.Stride + StepX[k];
     }
 
     /// <summary>Cells taken off the open list by the last search (a bench and test figure).</summary>
     public int LastExpanded { get; private set; }
 
+    /// <summary>Metres of the grid walk the last search found, before pulling it tight (tests compare it with a reference).</summary>
+    internal float LastSearchCost { get; private set; }
+
     /// <summary>How far, in metres, a goal on blocked floor may be moved to the nearest walkable cell.</summary>
     public float GoalSnapDistance { get; set; } = 1.5f;
+
+    private int SnapCells => Math.Max(1, (int)MathF.Ceiling(GoalSnapDistance / grid.CellSize));
 
     public NavPath FindPath(Vector3 from, Vector3 to)
     {
         LastExpanded = 0;
-        int snap = Math.Max(1, (int)MathF.Ceiling(GoalSnapDistance / grid.CellSize));
-        if (!Snap(from, snap, 0, out int start, out Vector3 startPoint)) return NavPath.Unreachable;
-        int region = grid.RegionOf(start);
-        if (!Snap(to, snap, region, out int goal, out Vector3 goalPoint)) return NavPath.Unreachable;
+        if (!Snap(from, 0, out int start, out Vector3 startPoint)) return NavPath.Unreachable;
+        if (!Snap(to, grid.RegionOf(start), out int goal, out Vector3 goalPoint)) return NavPath.Unreachable;
 
         if (start == goal || grid.LineOfSight(startPoint, goalPoint))
             return new NavPath(PathStatus.Complete, [startPoint, goalPoint]);
@@ -57,26 +80,22 @@ public sealed class PathFinder
     }
 
     /// <summary>Whether any walk leads from one point to the other (no search: region labels).</summary>
-    public bool IsReachable(Vector3 from, Vector3 to)
-    {
-        int snap = Math.Max(1, (int)MathF.Ceiling(GoalSnapDistance / grid.CellSize));
-        return Snap(from, snap, 0, out int start, out _) && Snap(to, snap, grid.RegionOf(start), out _, out _);
-    }
+    public bool IsReachable(Vector3 from, Vector3 to) =>
+        Snap(from, 0, out int start, out _) && Snap(to, grid.RegionOf(start), out _, out _);
 
     /// <summary>
     /// The cell for a point: its own when walkable, else the nearest walkable one (in the region, when
     /// one is given). A point on walkable floor of another region is not moved: it is unreachable.
     /// </summary>
-    private bool Snap(Vector3 point, int maxCells, int region, out int index, out Vector3 snapped)
+    private bool Snap(Vector3 point, int region, out int index, out Vector3 snapped)
     {
         var (x, z) = grid.CellOf(point);
         int cx = Math.Clamp(x, 0, grid.Width - 1), cz = Math.Clamp(z, 0, grid.Depth - 1);
-        bool inside = cx == x && cz == z;
-        index = cz * grid.Width + cx;
+        index = grid.Index(cx, cz);
         snapped = new Vector3(point.X, grid.Origin.Y, point.Z);
-        if (inside && grid.IsWalkableIndex(index)) return region == 0 || grid.RegionOf(index) == region;
-        if (!grid.FindNearestWalkable(cx, cz, maxCells, region, out int fx, out int fz)) return false;
-        index = fz * grid.Width + fx;
+        if (cx == x && cz == z && grid.Cells[index]) return region == 0 || grid.RegionOf(index) == region;
+        if (!grid.FindNearestWalkable(cx, cz, SnapCells, region, out int fx, out int fz)) return false;
+        index = grid.Index(fx, fz);
         snapped = grid.CellCenter(fx, fz);
         return true;
     }
@@ -85,47 +104,147 @@ public sealed class PathFinder
     {
         search++;
         heapCount = 0;
-        int width = grid.Width;
-        int gx = goal % width, gz = goal / width;
-        cost[start] = 0;
-        parent[start] = -1;
-        openStamp[start] = search;
-        Push(start, Heuristic(start % width, start / width, gx, gz));
+        int open = search * 2, closed = open + 1;
+        var nodes = this.nodes;
+        var (gx, gz) = grid.CellOfIndex(goal);
+        var (sx, sz) = grid.CellOfIndex(start);
+        goalCell = goal;
+        nodes[start] = new Node { Cost = 0, Parent = -1, Stamp = open };
+        Push(start, Heuristic(sx, sz, gx, gz));
 
         while (heapCount > 0)
         {
             int current = Pop();
-            if (current == goal) return true;
-            closedStamp[current] = search;
+            if (current == goal)
+            {
+                LastSearchCost = nodes[goal].Cost * grid.CellSize;
+                return true;
+            }
+            nodes[current].Stamp = closed;
             LastExpanded++;
-            int x = current % width, z = current / width;
-            float g = cost[current];
-            for (int dz = -1; dz <= 1; dz++)
-                for (int dx = -1; dx <= 1; dx++)
+            var (x, z) = grid.CellOfIndex(current);
+            int directions = Directions(current, x, z);
+            for (int k = 0; k < 8; k++)
+            {
+                if ((directions & (1 << k)) == 0) continue;
+                int jump = Jump(current + offsets[k], StepX[k], StepZ[k]);
+                if (jump < 0) continue;
+                ref Node neighbour = ref nodes[jump];
+                if (neighbour.Stamp == closed) continue;
+                var (jx, jz) = grid.CellOfIndex(jump);
+                float tentative = nodes[current].Cost + Heuristic(jx, jz, x, z);
+                bool seen = neighbour.Stamp == open;
+                if (seen && tentative >= neighbour.Cost) continue;
+                neighbour.Cost = tentative;
+                neighbour.Parent = current;
+                float f = tentative + Heuristic(jx, jz, gx, gz) * TieBreak;
+                if (seen) SiftUp(neighbour.HeapSlot, f, jump);
+                else
                 {
-                    if (dx == 0 && dz == 0) continue;
-                    int nx = x + dx, nz = z + dz;
-                    if (!grid.IsWalkable(nx, nz)) continue;
-                    bool diagonal = dx != 0 && dz != 0;
-                    // No corner cutting: a diagonal step needs both cells beside it free.
-                    if (diagonal && (!grid.IsWalkable(x + dx, z) || !grid.IsWalkable(x, z + dz))) continue;
-                    int next = nz * width + nx;
-                    if (closedStamp[next] == search) continue;
-                    float tentative = g + (diagonal ? Diagonal : 1f);
-                    if (openStamp[next] == search && tentative >= cost[next]) continue;
-                    cost[next] = tentative;
-                    parent[next] = current;
-                    // Ties go to the node nearer the goal (larger cost so far): far fewer expansions on open floor.
-                    float f = tentative + Heuristic(nx, nz, gx, gz) * 1.0001f;
-                    if (openStamp[next] == search) DecreaseKey(next, f);
-                    else
-                    {
-                        openStamp[next] = search;
-                        Push(next, f);
-                    }
+                    neighbour.Stamp = open;
+                    Push(jump, f);
                 }
+            }
         }
         return false;
+    }
+
+    /// <summary>
+    /// The directions worth trying from a cell (bit k for step k): all free ones at the start, and
+    /// otherwise only those the way it was entered can need, the rest being reached as cheaply another way.
+    /// </summary>
+    private int Directions(int cell, int x, int z)
+    {
+        bool[] walkable = grid.Cells;
+        int stride = grid.Stride;
+        int from = nodes[cell].Parent;
+        int mask = 0;
+        if (from < 0)
+        {
+            for (int k = 0; k < 8; k++)
+                if (CanStep(cell, k)) mask |= 1 << k;
+            return mask;
+        }
+        var (px, pz) = grid.CellOfIndex(from);
+        int dx = Math.Sign(x - px), dz = Math.Sign(z - pz);
+        if (dx != 0 && dz != 0)
+        {
+            bool side = walkable[cell + dz * stride], ahead = walkable[cell + dx];
+            if (side) mask |= Bit(0, dz);
+            if (ahead) mask |= Bit(dx, 0);
+            if (side && ahead) mask |= Bit(dx, dz);
+            return mask;
+        }
+        // Straight: on along the line, and round any wall that ends beside it.
+        int sideX = dz, sideZ = dx;
+        bool next = walkable[cell + dx + dz * stride];
+        bool left = walkable[cell + sideX + sideZ * stride], right = walkable[cell - sideX - sideZ * stride];
+        if (next)
+        {
+            mask |= Bit(dx, dz);
+            if (left) mask |= Bit(dx + sideX, dz + sideZ);
+            if (right) mask |= Bit(dx - sideX, dz - sideZ);
+        }
+        if (left) mask |= Bit(sideX, sideZ);
+        if (right) mask |= Bit(-sideX, -sideZ);
+        return mask;
+    }
+
+    private static int Bit(int dx, int dz)
+    {
+        for (int k = 0; k < 8; k++)
+            if (StepX[k] == dx && StepZ[k] == dz) return 1 << k;
+        return 0;
+    }
+
+    private bool CanStep(int cell, int k)
+    {
+        bool[] walkable = grid.Cells;
+        if (!walkable[cell + offsets[k]]) return false;
+        // No corner cutting: a diagonal step needs both cells beside it free.
+        return k < 4 || (walkable[cell + StepX[k]] && walkable[cell + StepZ[k] * grid.Stride]);
+    }
+
+    /// <summary>
+    /// Walks from a cell in one direction until a cell where the search must branch (a jump point),
+    /// the goal, or a wall (-1). Diagonal walks also look along both of their straight components.
+    /// </summary>
+    private int Jump(int cell, int dx, int dz)
+    {
+        // The padded border is blocked, so every walk below stops inside the array.
+        ref bool walkable = ref MemoryMarshal.GetArrayDataReference(grid.Cells);
+        int stride = grid.Stride;
+        int step = dx + dz * stride;
+        if (dx != 0 && dz != 0)
+        {
+            int alongX = dx, alongZ = dz * stride;
+            while (true)
+            {
+                if (!Unsafe.Add(ref walkable, cell)) return -1;
+                if (cell == goalCell) return cell;
+                if (JumpStraight(ref walkable, cell + alongX, alongX, stride) >= 0 || JumpStraight(ref walkable, cell + alongZ, alongZ, 1) >= 0) return cell;
+                if (!Unsafe.Add(ref walkable, cell + alongX) || !Unsafe.Add(ref walkable, cell + alongZ)) return -1;
+                cell += step;
+            }
+        }
+        return JumpStraight(ref walkable, cell, step, dz != 0 ? 1 : stride);
+    }
+
+    /// <summary>
+    /// A straight walk by step; side is the offset to the cells beside the line. A wall beside the line
+    /// that ends here makes this a jump point: the cell past its end is reached best from here.
+    /// </summary>
+    private int JumpStraight(ref bool walkable, int cell, int step, int side)
+    {
+        while (true)
+        {
+            if (!Unsafe.Add(ref walkable, cell)) return -1;
+            if (cell == goalCell) return cell;
+            if ((Unsafe.Add(ref walkable, cell + side) && !Unsafe.Add(ref walkable, cell + side - step)) ||
+                (Unsafe.Add(ref walkable, cell - side) && !Unsafe.Add(ref walkable, cell - side - step)))
+                return cell;
+            cell += step;
+        }
     }
 
     private static float Heuristic(int x, int z, int gx, int gz)
@@ -135,23 +254,19 @@ public sealed class PathFinder
     }
 
     /// <summary>
-    /// From the goal back to the start: the cells where the grid path turns, then pulled tight, each
-    /// corner kept only where the straight line past it would cross blocked cells.
+    /// The cells where the grid path turns, pulled tight: from each corner the walk heads for the
+    /// furthest later turn it can see in a straight line.
     /// </summary>
     private List<Vector3> Smooth(int goal, Vector3 startPoint, Vector3 goalPoint)
     {
         cells.Clear();
-        for (int c = goal; c >= 0; c = parent[c]) cells.Add(c);
+        for (int c = goal; c >= 0; c = nodes[c].Parent) cells.Add(c);
         cells.Reverse();
 
-        int width = grid.Width;
-        var turns = new List<Vector3> { startPoint };
+        turns.Clear();
+        turns.Add(startPoint);
         for (int i = 1; i < cells.Count - 1; i++)
-        {
-            int a = cells[i - 1], b = cells[i], c = cells[i + 1];
-            bool straight = b - a == c - b;
-            if (!straight) turns.Add(grid.CellCenter(b % width, b / width));
-        }
+            if (cells[i] - cells[i - 1] != cells[i + 1] - cells[i]) turns.Add(grid.CellCenter(cells[i]));
         turns.Add(goalPoint);
 
         var corners = new List<Vector3> { startPoint };
@@ -167,65 +282,46 @@ public sealed class PathFinder
         return corners;
     }
 
-    private void Push(int cell, float f)
-    {
-        priority[cell] = f;
-        int i = heapCount++;
-        heap[i] = cell;
-        heapSlot[cell] = i;
-        SiftUp(i);
-    }
+    private void Push(int cell, float f) => SiftUp(heapCount++, f, cell);
 
     private int Pop()
     {
-        int top = heap[0];
+        int top = heap[0].Cell;
         heapCount--;
-        if (heapCount > 0)
-        {
-            heap[0] = heap[heapCount];
-            heapSlot[heap[0]] = 0;
-            SiftDown(0);
-        }
+        if (heapCount > 0) SiftDown(heap[heapCount]);
         return top;
     }
 
-    private void DecreaseKey(int cell, float f)
+    /// <summary>Places a cell with priority f at slot i or above.</summary>
+    private void SiftUp(int i, float f, int cell)
     {
-        priority[cell] = f;
-        SiftUp(heapSlot[cell]);
-    }
-
-    private void SiftUp(int i)
-    {
-        int cell = heap[i];
-        float f = priority[cell];
         while (i > 0)
         {
             int up = (i - 1) >> 1;
-            if (priority[heap[up]] <= f) break;
+            if (heap[up].Priority <= f) break;
             heap[i] = heap[up];
-            heapSlot[heap[i]] = i;
+            nodes[heap[i].Cell].HeapSlot = i;
             i = up;
         }
-        heap[i] = cell;
-        heapSlot[cell] = i;
+        heap[i] = new HeapEntry { Priority = f, Cell = cell };
+        nodes[cell].HeapSlot = i;
     }
 
-    private void SiftDown(int i)
+    /// <summary>Places an entry at the root or below.</summary>
+    private void SiftDown(HeapEntry entry)
     {
-        int cell = heap[i];
-        float f = priority[cell];
+        int i = 0;
         while (true)
         {
             int child = 2 * i + 1;
             if (child >= heapCount) break;
-            if (child + 1 < heapCount && priority[heap[child + 1]] < priority[heap[child]]) child++;
-            if (priority[heap[child]] >= f) break;
+            if (child + 1 < heapCount && heap[child + 1].Priority < heap[child].Priority) child++;
+            if (heap[child].Priority >= entry.Priority) break;
             heap[i] = heap[child];
-            heapSlot[heap[i]] = i;
+            nodes[heap[i].Cell].HeapSlot = i;
             i = child;
         }
-        heap[i] = cell;
-        heapSlot[cell] = i;
+        heap[i] = entry;
+        nodes[entry.Cell].HeapSlot = i;
     }
 }

@@ -575,6 +575,32 @@ public sealed class PhysicsSystem : EngineSystem
         }
     }
 
+    /// <summary>Every static, solid shape on the masked layers whose box meets the region, with that box (the navigation scan).</summary>
+    internal void CollectStaticShapes(Bounds region, int mask, List<(RigidBodyShape Shape, Bounds Bounds)> shapes)
+    {
+        SetFilter(mask, TriggerQuery.Ignore, staticOnly: true);
+        candidates.Clear();
+        var box = new JBoundingBox(region.Min, region.Max);
+        World.DynamicTree.Query(candidates, box);
+        foreach (var proxy in candidates)
+        {
+            if (!AcceptProxy(proxy)) continue;
+            var shape = (RigidBodyShape)proxy;
+            var world = shape.WorldBoundingBox;
+            shapes.Add((shape, Bounds.FromMinMax(world.Min, world.Max)));
+        }
+    }
+
+    /// <summary>Whether a query shape at a position (unturned) overlaps a shape of the world.</summary>
+    internal static bool Overlaps<TShape>(in TShape query, Vector3 position, RigidBodyShape shape) where TShape : struct, ISupportMappable
+    {
+        var body = shape.RigidBody!;
+        var copy = query;
+        JQuaternion q = JQuaternion.Identity, ob = body.Orientation;
+        JVector p = position, pb = body.Position;
+        return NarrowPhase.Overlap(copy, shape, q, ob, p, pb);
+    }
+
     /// <summary>The capsule of a character, if it overlaps something solid: the direction and depth to leave it.</summary>
     internal bool Penetration(CharacterController controller, Vector3 center, float radius, float halfSegment, int mask, out Vector3 push)
     {

@@ -54,7 +54,7 @@ public class PathFindingTests : NavigationTest
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
-    public void On_random_floors_the_path_is_never_longer_than_the_shortest_grid_walk(int seed)
+    public void On_random_floors_the_search_finds_the_shortest_grid_walk_and_pulls_it_tight(int seed)
     {
         var grid = new NavGrid(Settings);
         var random = new Random(seed);
@@ -73,6 +73,8 @@ public class PathFindingTests : NavigationTest
             Assert.Equal(reference is not null, path.Found);
             if (reference is null) continue;
             checkedPaths++;
+            // A line of sight from start to goal needs no search; otherwise the search's walk is the shortest.
+            if (finder.LastExpanded > 0) Assert.Equal(reference.Value, finder.LastSearchCost, 0.01f * reference.Value);
             Assert.InRange(path.Length, Flat(from, to) - 1e-3f, reference.Value + 1e-3f);
             for (int i = 1; i < path.Corners.Count; i++) Assert.True(grid.LineOfSight(path.Corners[i - 1], path.Corners[i]));
         }
