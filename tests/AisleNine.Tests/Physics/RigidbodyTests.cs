@@ -66,6 +66,29 @@ public class RigidbodyTests : PhysicsTest
     }
 
     [Fact]
+    public void Colliders_on_child_objects_move_with_the_body_above_them()
+    {
+        Floor();
+        var crate = new GameObject("Crate");
+        crate.Transform.Position = new Vector3(0, 2, 0);
+        var body = crate.AddComponent<Rigidbody>();
+        var lid = new GameObject("Lid", crate.Transform);
+        lid.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
+        lid.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.8f, 0.1f, 0.8f));
+        var bottom = new GameObject("Bottom", crate.Transform);
+        bottom.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.6f, 0.5f, 0.6f));
+
+        Host.AdvanceSeconds(4);
+
+        // The bottom stands on the floor, the lid 0.3 m above the body's origin.
+        Assert.InRange(crate.Transform.Position.Y, 0.22f, 0.28f);
+        Assert.True(Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out var hit));
+        Assert.Same(lid, hit.GameObject);
+        Assert.Same(body, hit.Rigidbody);
+        Assert.InRange(hit.Point.Y, 0.57f, 0.63f);
+    }
+
+    [Fact]
     public void Resting_boxes_fall_asleep_and_a_push_wakes_them()
     {
         Floor();
