@@ -33,6 +33,7 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly DynamicTree.SweepCastFilterPost sweepPost;
 
     // Filter of the query being answered; queries run one at a time on the main thread.
+    private long syncedChangeCount = -1;
     private int queryMask;
     private bool queryTriggers;
     private bool queryStaticOnly;
@@ -83,12 +84,15 @@ public sealed class PhysicsSystem : EngineSystem
         World.Step(dt, multiThread: false);
         StepCount++;
 
+        bool inStep = Transform.ChangeCount == syncedChangeCount;
         for (int i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
             if (body.IsDynamic) body.WriteBack();
             else if (body.IsKinematic) body.SettleKinematic();
         }
+        // The step's own writes leave bodies and transforms agreeing; game code after this moves them again.
+        if (inStep) syncedChangeCount = Transform.ChangeCount;
         UpdateTriggers();
         DispatchContacts();
     }
@@ -292,6 +296,7 @@ public sealed class PhysicsSystem : EngineSystem
     /// <summary>Brings every body to where its transform is now; queries and the step call it first.</summary>
     public void SyncTransforms()
     {
+        if (Transform.ChangeCount == syncedChangeCount) return;
         for (int i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
@@ -307,6 +312,7 @@ public sealed class PhysicsSystem : EngineSystem
                 else collider.SyncedVersion = collider.Transform.Version;
             }
         }
+        syncedChangeCount = Transform.ChangeCount;
     }
 
     /// <summary>The world matrix to draw a transform with: blended between physics steps under an interpolating body.</summary>

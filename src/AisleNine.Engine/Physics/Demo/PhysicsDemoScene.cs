@@ -92,19 +92,25 @@ public sealed class PhysicsDemoScene
         return new PhysicsDemoPiece(go, size);
     }
 
-    /// <summary>A few columns dropped over the open floor, each box a little above the last, so that they land in stacks.</summary>
+    /// <summary>
+    /// Columns of boxes over the open floor, each box a hand's breadth above the one below: they drop,
+    /// settle onto each other and stand as stacks (a few topple, as cartons do).
+    /// </summary>
     private void DropBoxes(PhysicsDemoOptions options, GameRandom random)
     {
         var spots = new[] { new Vector2(0, 0), new Vector2(-1.2f, -0.3f), new Vector2(1.3f, 0.4f), new Vector2(0.2f, 1.6f), new Vector2(-0.4f, -1.7f) };
+        var tops = new float[spots.Length];
         for (int i = 0; i < options.BoxCount; i++)
         {
-            var spot = spots[i % spots.Length];
-            int level = i / spots.Length;
-            float size = random.Range(0.35f, 0.6f);
+            int column = i % spots.Length;
+            var spot = spots[column];
+            float size = random.Range(0.4f, 0.6f);
+            var extent = new Vector3(size, size * random.Range(0.6f, 0.9f), size * random.Range(0.85f, 1.1f));
+            float y = tops[column] + 0.15f + extent.Y / 2;
+            tops[column] = y + extent.Y / 2;
             var go = new GameObject($"Box {i + 1}", Root.Transform) { Layer = Layers.InteractObject };
-            go.Transform.LocalPosition = new Vector3(spot.X + random.Range(-0.08f, 0.08f), 1.2f + level * 0.9f, spot.Y + random.Range(-0.08f, 0.08f));
-            go.Transform.LocalRotation = Euler.ToQuaternion(random.Range(-8f, 8f), random.Range(0f, 90f), random.Range(-8f, 8f));
-            var extent = new Vector3(size, size * random.Range(0.6f, 1f), size * random.Range(0.8f, 1.2f));
+            go.Transform.LocalPosition = new Vector3(spot.X + random.Range(-0.04f, 0.04f), y, spot.Y + random.Range(-0.04f, 0.04f));
+            go.Transform.LocalRotation = Euler.ToQuaternion(random.Range(-3f, 3f), random.Range(0f, 20f), random.Range(-3f, 3f));
             go.AddComponent<BoxCollider>(c => c.Size = extent);
             // Cardboard full of goods: about 120 kg per cubic metre.
             go.AddComponent<Rigidbody>(r => r.Mass = MathF.Max(0.5f, extent.X * extent.Y * extent.Z * 120f));
