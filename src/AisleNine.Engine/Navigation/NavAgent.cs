@@ -142,9 +142,12 @@ public sealed class NavAgent : Component
         PathStatus = path.Status;
         corners.Clear();
         nextCorner = 0;
-        // The first corner is where the search started; the agent is already there.
-        for (int i = 1; i < path.Corners.Count; i++) corners.Add(path.Corners[i]);
-        if (path.Corners.Count > 0) segmentStart = path.Corners[0];
+        // The first corner is where the search started: where the agent stands, unless it stood on
+        // blocked floor and the search began from the nearest free cell, which it must walk to first.
+        Vector3 here = Transform.Position;
+        int first = path.Corners.Count > 1 && new Vector2(here.X - path.Corners[0].X, here.Z - path.Corners[0].Z).LengthSquared() < 1e-4f ? 1 : 0;
+        for (int i = first; i < path.Corners.Count; i++) corners.Add(path.Corners[i]);
+        segmentStart = first == 1 ? path.Corners[0] : new Vector3(here.X, path.Corners.Count > 0 ? path.Corners[0].Y : here.Y, here.Z);
         ReachedEndOfPath = false;
     }
 
@@ -216,7 +219,10 @@ public sealed class NavAgent : Component
     internal bool PathIsClear(NavGrid grid)
     {
         Vector3 from = Flat(Transform.Position);
-        for (int i = nextCorner; i < corners.Count; i++)
+        // Standing on blocked floor (spawned against a wall), the way out to the first corner is not judged.
+        int i = nextCorner;
+        if (!grid.IsWalkable(from) && i < corners.Count) from = corners[i++];
+        for (; i < corners.Count; i++)
         {
             if (!grid.LineOfSight(from, corners[i])) return false;
             from = corners[i];

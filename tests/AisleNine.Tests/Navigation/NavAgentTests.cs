@@ -130,6 +130,20 @@ public class NavAgentTests : NavigationTest
     }
 
     [Fact]
+    public void An_agent_spawned_against_a_wall_steps_clear_and_walks_on()
+    {
+        Furniture("Wall", new Vector3(5, 1, 5), new Vector3(10, 2, 0.2f), Layers.Wall);
+        Navigation.Build(Settings);
+        var agent = Agent(new Vector3(5, 0, 5.2f));
+        Assert.False(Navigation.Grid!.IsWalkable(agent.Transform.Position));
+
+        agent.SetDestination(new Vector3(5, 0, 8));
+
+        Assert.True(Host.AdvanceUntil(() => agent.ReachedEndOfPath, 5));
+        Assert.True(Flat(agent.Transform.Position, new Vector3(5, 0, 8)) < 0.05f);
+    }
+
+    [Fact]
     public void Many_requests_at_once_are_answered_over_several_frames()
     {
         Navigation.Build(Settings);
