@@ -339,7 +339,7 @@ public static class Runtime
     }
 
     /// <summary>A fault in one component is logged and does not stop the frame for everyone else.</summary>
-    private static void Guard(Component c, Action<Component> call)
+    internal static void Guard(Component c, Action<Component> call)
     {
         try
         {

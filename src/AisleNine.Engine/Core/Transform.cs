@@ -32,6 +32,9 @@ public sealed class Transform
     /// <summary>Increases whenever the world matrix of this transform changes (for caches of drawers and physics).</summary>
     public int Version { get; private set; }
 
+    /// <summary>Increases whenever any transform changes: physics skips its sync when nothing moved since the last.</summary>
+    internal static long ChangeCount { get; private set; }
+
     public Vector3 LocalPosition
     {
         get => localPosition;
@@ -209,6 +212,7 @@ public sealed class Transform
 
     private void MarkDirty()
     {
+        ChangeCount++;
         if (worldDirty) { Version++; MarkChildrenDirty(); return; }
         worldDirty = true;
         Version++;
