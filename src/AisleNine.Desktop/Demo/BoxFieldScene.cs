@@ -21,7 +21,7 @@ public static class BoxFieldScene
     /// <summary>Builds the scene with count boxes and returns its root.</summary>
     public static GameObject Build(int count)
     {
-        MeshLibrary.GetOrAdd("boxes/goods", () => MeshData.BevelledBox(Vector3.One, 0.06f));
+        MeshLibrary.GetOrAdd("boxes/goods", () => MeshData.Box(Vector3.One));
         MeshLibrary.GetOrAdd("boxes/rack", () => ShelfUnit(RackLength, RackHeight, RackDepth, Levels, ColorRgba.FromHex("#D9D4CB"), ColorRgba.FromHex("#B98554")));
         var root = new GameObject("Box Field");
         var t = root.Transform;
@@ -39,7 +39,7 @@ public static class BoxFieldScene
         int perRack = Levels * PerRow * Rows;
         int racks = (count + perRack - 1) / perRack;
         float span = racks * (RackDepth + AisleWidth);
-        Slab(t, "Floor", new Vector3(-10, -0.2f, -2), new Vector3(span + 4, 0, RackLength + 14), Material.Colored("#CDB89A"));
+        Slab(t, "Floor", new Vector3(-span / 2 - 6, -0.2f, -4), new Vector3(span / 2 + 6, 0, RackLength + 16), Material.Colored("#CDB89A"));
 
         var materials = Colours.Select(Material.Colored).ToArray();
         var goods = MeshDescriptor.Procedural("boxes/goods");
