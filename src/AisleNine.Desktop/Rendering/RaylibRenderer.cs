@@ -18,39 +18,32 @@ internal sealed class RaylibRenderer : IDisposable
 
     private readonly GpuResources gpu = new();
     private readonly WorldImmediateDrawer immediate = new();
-    private readonly Shader litShader;
+    private readonly LitProgram[] litPrograms;
     private readonly Shader depthShader;
     private readonly Shader maskShader;
     private readonly Shader outlineShader;
-    private Material litMaterial;
     private Material depthMaterial;
     private Material maskMaterial;
-    private readonly LitLocations loc;
+    private readonly FrameLights frameLights = new();
     private readonly int outlineTexelLoc;
     private readonly int outlineWidthLoc;
 
     private RenderTexture2D shadowMap;
     private RenderTexture2D outlineMask;
-    private Matrix4x4[] packed = new Matrix4x4[1024];
-    private readonly Dictionary<MeshBatch, int> packedOffset = new(ReferenceEqualityComparer.Instance);
-    private readonly Vector3[] pointPositions = new Vector3[DrawList.MaxPointLights];
-    private readonly Vector3[] pointColors = new Vector3[DrawList.MaxPointLights];
-    private readonly float[] pointRanges = new float[DrawList.MaxPointLights];
+    private readonly MeshBounds bounds = new();
+    private readonly InstancePass cameraPass = new();
+    private readonly InstancePass shadowPass = new();
+    private readonly InstancePass shadowInMap = new();
+    private Matrix4x4? shadowInMapViewProj;
 
     public RaylibRenderer()
     {
-        litShader = Load(Shaders.LitVertex, Shaders.LitFragment);
-        depthShader = Load(Shaders.PlainVertex, Shaders.DepthFragment);
-        maskShader = Load(Shaders.PlainVertex, Shaders.MaskFragment);
+        litPrograms = [new(false, false), new(true, false), new(false, true), new(true, true)];
+        depthShader = LoadInstanced(Shaders.PlainVertex, Shaders.DepthFragment);
+        maskShader = LoadInstanced(Shaders.PlainVertex, Shaders.MaskFragment);
         outlineShader = Raylib.LoadShaderFromMemory(null, Shaders.OutlineFragment);
         outlineTexelLoc = Raylib.GetShaderLocation(outlineShader, "texel");
         outlineWidthLoc = Raylib.GetShaderLocation(outlineShader, "width");
-        loc = new LitLocations(litShader);
-        unsafe
-        {
-            litShader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(litShader, "shadowMap");
-        }
-        litMaterial = MaterialFor(litShader);
         depthMaterial = MaterialFor(depthShader);
         maskMaterial = MaterialFor(maskShader);
     }
@@ -58,7 +51,7 @@ internal sealed class RaylibRenderer : IDisposable
     /// <summary>Draw calls of the last frame (instanced calls, immediate-mode submissions, full-screen passes).</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Mesh instances drawn in the last frame's camera pass.</summary>
+    /// <summary>Mesh instances drawn in the last frame's camera pass (after culling).</summary>
     public int Instances { get; private set; }
 
     /// <summary>Draws the list for a window of width × height pixels.</summary>
@@ -66,22 +59,27 @@ internal sealed class RaylibRenderer : IDisposable
     {
         DrawCalls = 0;
         immediate.Submissions = 0;
-        Instances = list.InstanceCount;
         var camera = list.Camera;
         var env = list.Environment;
         float aspect = width / (float)Math.Max(1, height);
         Matrix4x4 view = GlSpace.View(camera);
         Matrix4x4 projection = GlSpace.Perspective(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
 
-        Pack(list);
+        cameraPass.Clear();
+        var frustum = new Frustum(view * projection);
+        foreach (var batch in list.WorldBatches) cameraPass.Add(batch, frustum, bounds);
+        foreach (var batch in list.HeldBatches) cameraPass.Add(batch, frustum, bounds);
+        Instances = cameraPass.Total;
         bool shadows = list.ShadowsEnabled && list.Sun is not null;
         Matrix4x4 lightViewProj = shadows ? RenderShadowMap(list) : Matrix4x4.Identity;
-        SetFrameUniforms(list, lightViewProj, shadows);
+        frameLights.Fill(list.PointLights);
+        foreach (var program in litPrograms)
+            if (program.Shadows == shadows) program.SetFrame(list, frameLights, lightViewProj, shadowMap.Depth, 1f / ShadowMapSize);
 
         Raylib.ClearBackground(GpuResources.ToColor(env.Background));
         Begin3D(view, projection);
         Rlgl.SetCullFace(GlSpace.CullSimulationBackFaces);
-        DrawBatches(list.WorldBatches, litMaterial, lit: true, shadowCastersOnly: false);
+        DrawLit(list.WorldBatches, shadows);
         DrawImmediate(list.WorldTexts, list, camera);
 
         if (list.HeldBatches.Count > 0 || list.HeldTexts.Count > 0)
@@ -92,7 +90,7 @@ internal sealed class RaylibRenderer : IDisposable
             Rlgl.ClearScreenBuffers();
             Rlgl.ColorMask(true, true, true, true);
             Rlgl.EnableBackfaceCulling();
-            DrawBatches(list.HeldBatches, litMaterial, lit: true, shadowCastersOnly: false);
+            DrawLit(list.HeldBatches, shadows);
             DrawImmediate(list.HeldTexts, null, camera);
         }
         Rlgl.SetCullFace(GlSpace.CullFaceBack);
@@ -112,32 +110,10 @@ internal sealed class RaylibRenderer : IDisposable
         if (outlineMask.Id != 0) Raylib.UnloadRenderTexture(outlineMask);
         immediate.Dispose();
         gpu.Dispose();
-        Raylib.UnloadShader(litShader);
+        foreach (var program in litPrograms) program.Dispose();
         Raylib.UnloadShader(depthShader);
         Raylib.UnloadShader(maskShader);
         Raylib.UnloadShader(outlineShader);
-    }
-
-    /// <summary>Instance matrices of every batch, packed once and shared by the shadow and camera passes.</summary>
-    private void Pack(DrawList list)
-    {
-        packedOffset.Clear();
-        int total = 0;
-        foreach (var b in list.WorldBatches) total += b.Count;
-        foreach (var b in list.HeldBatches) total += b.Count;
-        if (packed.Length < total) packed = new Matrix4x4[Math.Max(total, packed.Length * 2)];
-        int offset = 0;
-        foreach (var b in list.WorldBatches) offset = PackBatch(b, offset);
-        foreach (var b in list.HeldBatches) offset = PackBatch(b, offset);
-    }
-
-    private int PackBatch(MeshBatch batch, int offset)
-    {
-        packedOffset[batch] = offset;
-        var transforms = batch.Transforms;
-        var colors = batch.Colors;
-        for (int i = 0; i < transforms.Length; i++) packed[offset + i] = PackInstance(transforms[i], colors[i]);
-        return offset + transforms.Length;
     }
 
     /// <summary>The world matrix with the colour in its (otherwise constant) fourth column, in Raylib's layout.</summary>
@@ -150,26 +126,25 @@ internal sealed class RaylibRenderer : IDisposable
         return GlSpace.ToRaylib(world);
     }
 
-    private unsafe void DrawBatches(List<MeshBatch> batches, Material material, bool lit, bool shadowCastersOnly)
+    private void DrawLit(List<MeshBatch> batches, bool shadows)
     {
-        fixed (Matrix4x4* instances = packed)
+        foreach (var batch in batches)
         {
-            foreach (var batch in batches)
-            {
-                if (shadowCastersOnly && !batch.Key.CastShadows) continue;
-                var mesh = gpu.Mesh(batch.Mesh);
-                if (mesh is null) continue;
-                if (lit)
-                {
-                    material.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.Texture(batch.Key.TextureId);
-                    Raylib.SetShaderValue(litShader, loc.Tiling, batch.Key.Tiling, ShaderUniformDataType.Vec2);
-                    var e = batch.Key.Emission;
-                    Raylib.SetShaderValue(litShader, loc.Emission, new Vector3(e.R, e.G, e.B), ShaderUniformDataType.Vec3);
-                }
-                Raylib.DrawMeshInstanced(mesh.Value, material, instances + packedOffset[batch], batch.Count);
-                DrawCalls++;
-            }
+            var texture = gpu.Texture(batch.Key.TextureId);
+            var program = litPrograms[(batch.Key.TextureId is null ? 0 : 1) + (shadows ? 2 : 0)];
+            program.SetBatch(batch.Key, texture);
+            DrawBatch(batch, cameraPass, program.Material);
         }
+    }
+
+    private unsafe void DrawBatch(MeshBatch batch, InstancePass pass, Material material)
+    {
+        if (!pass.TryGet(batch, out var range)) return;
+        var mesh = gpu.Mesh(batch.Mesh);
+        if (mesh is null) return;
+        fixed (Matrix4x4* instances = pass.Buffer)
+            Raylib.DrawMeshInstanced(mesh.Value, material, instances + range.Offset, range.Count);
+        DrawCalls++;
     }
 
     private void DrawImmediate(List<TextMesh> texts, DrawList? withLinesAndParticles, in CameraPose camera)
@@ -188,7 +163,11 @@ internal sealed class RaylibRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>Renders shadow casters from the sun into the depth map; returns the sun's view-projection.</summary>
+    /// <summary>
+    /// Renders shadow casters from the sun into the depth map and returns the sun's view-projection.
+    /// The map is kept when neither the sun's view nor any caster moved since it was drawn: in a
+    /// store most frames change nothing the sun sees, and the map is the costliest pass.
+    /// </summary>
     private Matrix4x4 RenderShadowMap(DrawList list)
     {
         EnsureShadowMap();
@@ -211,14 +190,22 @@ internal sealed class RaylibRenderer : IDisposable
         projection *= Matrix4x4.CreateTranslation(dx, dy, 0);
         viewProj = view * projection;
 
+        shadowPass.Clear();
+        var frustum = new Frustum(viewProj);
+        foreach (var batch in list.WorldBatches)
+            if (batch.Key.CastShadows) shadowPass.Add(batch, frustum, bounds);
+        if (shadowInMapViewProj == viewProj && shadowPass.SameAs(shadowInMap)) return viewProj;
+
         Raylib.BeginTextureMode(shadowMap);
         Raylib.ClearBackground(Color.White);
         Begin3D(view, projection);
         Rlgl.DisableBackfaceCulling();
-        DrawBatches(list.WorldBatches, depthMaterial, lit: false, shadowCastersOnly: true);
+        foreach (var batch in list.WorldBatches) DrawBatch(batch, shadowPass, depthMaterial);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
+        shadowInMap.CopyFrom(shadowPass);
+        shadowInMapViewProj = viewProj;
         return viewProj;
     }
 
@@ -237,38 +224,6 @@ internal sealed class RaylibRenderer : IDisposable
             Texture = new Texture2D { Width = ShadowMapSize, Height = ShadowMapSize },
             Depth = new Texture2D { Id = depth, Width = ShadowMapSize, Height = ShadowMapSize, Mipmaps = 1, Format = (PixelFormat)19 },
         };
-    }
-
-    private unsafe void SetFrameUniforms(DrawList list, Matrix4x4 lightViewProj, bool shadows)
-    {
-        var env = list.Environment;
-        var sun = list.Sun ?? new DirectionalLightDraw(-Vector3.UnitY, ColorRgba.Black, 0);
-        Raylib.SetShaderValue(litShader, loc.SunDirection, sun.Direction, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(litShader, loc.SunColor, Rgb(sun.Color, sun.Intensity), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(litShader, loc.AmbientSky, Rgb(env.AmbientSky, 1), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(litShader, loc.AmbientGround, Rgb(env.AmbientGround, 1), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(litShader, loc.ViewPosition, list.Camera.Position, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(litShader, loc.FogColor, Rgb(env.FogColor, 1), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(litShader, loc.FogRange, env.Fog ? new Vector2(env.FogStart, env.FogEnd) : Vector2.Zero, ShaderUniformDataType.Vec2);
-        int count = list.PointLights.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var p = list.PointLights[i];
-            pointPositions[i] = p.Position;
-            pointColors[i] = Rgb(p.Color, p.Intensity);
-            pointRanges[i] = p.Range;
-        }
-        Raylib.SetShaderValue(litShader, loc.PointCount, count, ShaderUniformDataType.Int);
-        if (count > 0)
-        {
-            Raylib.SetShaderValueV(litShader, loc.PointPosition, pointPositions, ShaderUniformDataType.Vec3, count);
-            Raylib.SetShaderValueV(litShader, loc.PointColor, pointColors, ShaderUniformDataType.Vec3, count);
-            Raylib.SetShaderValueV(litShader, loc.PointRange, pointRanges, ShaderUniformDataType.Float, count);
-        }
-        Raylib.SetShaderValue(litShader, loc.ShadowsOn, shadows ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(litShader, loc.ShadowTexel, 1f / ShadowMapSize, ShaderUniformDataType.Float);
-        Raylib.SetShaderValueMatrix(litShader, loc.LightViewProj, GlSpace.ToRaylib(lightViewProj));
-        litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = shadows ? shadowMap.Depth : default;
     }
 
     private unsafe void DrawOutlines(DrawList list, Matrix4x4 view, Matrix4x4 projection, int width, int height)
@@ -330,12 +285,13 @@ internal sealed class RaylibRenderer : IDisposable
         Rlgl.EnableDepthTest();
     }
 
-    private static Shader Load(string vertex, string fragment)
+    /// <summary>Loads a shader drawn with DrawMeshInstanced: its instance matrix sits at attribute location 8.</summary>
+    internal static Shader LoadInstanced(string vertex, string fragment)
     {
         var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         unsafe
         {
-            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Shaders.InstanceLocation;
         }
         return shader;
     }
@@ -345,28 +301,6 @@ internal sealed class RaylibRenderer : IDisposable
         var material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         return material;
-    }
-
-    private static Vector3 Rgb(ColorRgba c, float intensity) => new(c.R * intensity, c.G * intensity, c.B * intensity);
-
-    private readonly struct LitLocations(Shader s)
-    {
-        public readonly int Tiling = Raylib.GetShaderLocation(s, "tiling");
-        public readonly int Emission = Raylib.GetShaderLocation(s, "emission");
-        public readonly int SunDirection = Raylib.GetShaderLocation(s, "sunDirection");
-        public readonly int SunColor = Raylib.GetShaderLocation(s, "sunColor");
-        public readonly int AmbientSky = Raylib.GetShaderLocation(s, "ambientSky");
-        public readonly int AmbientGround = Raylib.GetShaderLocation(s, "ambientGround");
-        public readonly int PointCount = Raylib.GetShaderLocation(s, "pointCount");
-        public readonly int PointPosition = Raylib.GetShaderLocation(s, "pointPosition");
-        public readonly int PointColor = Raylib.GetShaderLocation(s, "pointColor");
-        public readonly int PointRange = Raylib.GetShaderLocation(s, "pointRange");
-        public readonly int ViewPosition = Raylib.GetShaderLocation(s, "viewPosition");
-        public readonly int FogColor = Raylib.GetShaderLocation(s, "fogColor");
-        public readonly int FogRange = Raylib.GetShaderLocation(s, "fogRange");
-        public readonly int ShadowsOn = Raylib.GetShaderLocation(s, "shadowsOn");
-        public readonly int ShadowTexel = Raylib.GetShaderLocation(s, "shadowTexel");
-        public readonly int LightViewProj = Raylib.GetShaderLocation(s, "lightViewProj");
     }
 
     /// <summary>The screen rectangle covered by outlined meshes (the whole screen once any corner is behind the eye).</summary>

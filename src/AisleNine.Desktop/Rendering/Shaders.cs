@@ -10,6 +10,8 @@ internal static class Shaders
     // A fixed location for the instance matrix in every shader: the attribute state lives in each
     // mesh's vertex array, so if the shadow shader put it elsewhere, the per-instance step it leaves
     // behind would scramble the colours and normals of the lit pass.
+    public const int InstanceLocation = 8;
+
     private const string InstanceUnpack = """
         layout(location = 8) in mat4 instanceTransform;
 
@@ -23,21 +25,40 @@ internal static class Shaders
         }
         """;
 
-    public const string LitVertex = "#version 330\n" + InstanceUnpack + """
+    /// <summary>
+    /// The lit shader in one of its four variants: with or without a texture, with or without the
+    /// sun's shadow map. Software rasterisers pay for every interpolated value, so a variant only
+    /// carries what it uses.
+    /// </summary>
+    public static (string Vertex, string Fragment) Lit(bool textured, bool shadows)
+    {
+        string defines = (textured ? "#define TEXTURED\n" : "") + (shadows ? "#define SHADOWS\n" : "");
+        return ("#version 330\n" + defines + InstanceUnpack + LitVertexBody, "#version 330\n" + defines + LitFragmentBody);
+    }
+
+    // Everything constant over a face is worked out per vertex and passed flat (faces keep their own
+    // vertices, so the provoking vertex speaks for the face): colour, normal, ambient and how squarely
+    // the face meets the sun. Colours are squared to light them in (roughly) linear space.
+    private const string LitVertexBody = """
 
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        #ifdef TEXTURED
+        in vec2 vertexTexCoord;
+        out vec2 fragTexCoord;
+        #endif
 
         uniform mat4 mvp;
-        uniform mat4 lightViewProj;
+        uniform vec3 sunDirection;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
 
         out vec3 fragPosition;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        out vec2 fragTexCoord;
-        out vec4 fragShadowPos;
+        flat out vec3 faceNormal;
+        flat out vec4 faceColor;
+        flat out vec3 faceAmbient;
+        flat out float faceSun;
 
         void main()
         {
@@ -47,32 +68,30 @@ internal static class Shaders
             // Cofactor matrix: the inverse transpose up to scale, right for squashed boxes too.
             mat3 l = mat3(model);
             mat3 cofactor = mat3(cross(l[1], l[2]), cross(l[2], l[0]), cross(l[0], l[1]));
-            fragNormal = normalize(cofactor * vertexNormal);
+            vec3 n = normalize(cofactor * vertexNormal);
+            vec4 color = vertexColor * tint;
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            faceNormal = n;
+            faceColor = vec4(color.rgb * color.rgb, color.a);
+            faceAmbient = ambient * ambient;
+            faceSun = max(dot(n, -sunDirection), 0.0);
             fragPosition = world.xyz;
-            fragColor = vertexColor * tint;
+            #ifdef TEXTURED
             fragTexCoord = vertexTexCoord;
-            fragShadowPos = lightViewProj * world;
+            #endif
             gl_Position = mvp * world;
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
+    private const string LitFragmentBody = """
         in vec3 fragPosition;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        in vec2 fragTexCoord;
-        in vec4 fragShadowPos;
+        flat in vec3 faceNormal;
+        flat in vec4 faceColor;
+        flat in vec3 faceAmbient;
+        flat in float faceSun;
 
-        uniform sampler2D texture0;
-        uniform sampler2D shadowMap;
-        uniform vec4 colDiffuse;
-        uniform vec2 tiling;
         uniform vec3 emission;
-        uniform vec3 sunDirection;
         uniform vec3 sunColor;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
         uniform int pointCount;
         uniform vec3 pointPosition[8];
         uniform vec3 pointColor[8];
@@ -80,55 +99,65 @@ internal static class Shaders
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        uniform int shadowsOn;
-        uniform float shadowTexel;
 
         out vec4 finalColor;
 
-        vec3 toLinear(vec3 c) { return c * c; }
-        vec3 toDisplay(vec3 c) { return sqrt(max(c, vec3(0.0))); }
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 tiling;
+        #endif
 
-        float sunVisibility(float facing)
+        #ifdef SHADOWS
+        uniform sampler2D shadowMap;
+        uniform mat4 lightViewProj;
+        uniform float shadowTexel;
+
+        float sunVisibility()
         {
-            if (shadowsOn == 0) return 1.0;
-            vec3 p = fragShadowPos.xyz / fragShadowPos.w * 0.5 + 0.5;
+            vec4 s = lightViewProj * vec4(fragPosition, 1.0);
+            vec3 p = s.xyz / s.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             // Grazing faces need more bias against acne than faces turned to the sun.
-            float bias = mix(0.0030, 0.0008, facing);
+            float bias = mix(0.0030, 0.0008, faceSun);
             float lit = 0.0;
             for (int x = -1; x <= 1; x += 2)
                 for (int y = -1; y <= 1; y += 2)
                     lit += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel * 0.75).r ? 0.0 : 1.0;
             return lit * 0.25;
         }
+        #else
+        float sunVisibility() { return 1.0; }
+        #endif
 
         void main()
         {
-            vec4 albedo = texture(texture0, fragTexCoord * tiling) * fragColor * colDiffuse;
-            vec3 base = toLinear(albedo.rgb);
-            vec3 n = normalize(fragNormal);
-
-            vec3 light = toLinear(mix(ambientGround, ambientSky, n.y * 0.5 + 0.5));
-            float facing = max(dot(n, -sunDirection), 0.0);
-            if (facing > 0.0) light += toLinear(sunColor) * facing * sunVisibility(facing);
+            #ifdef TEXTURED
+            vec4 texel = texture(texture0, fragTexCoord * tiling);
+            #else
+            vec4 texel = vec4(1.0);
+            #endif
+            vec3 base = faceColor.rgb * texel.rgb * texel.rgb;
+            vec3 light = faceAmbient;
+            if (faceSun > 0.0) light += sunColor * sunColor * faceSun * sunVisibility();
             for (int i = 0; i < pointCount; i++)
             {
                 vec3 toLight = pointPosition[i] - fragPosition;
-                float d = length(toLight);
-                float fade = clamp(1.0 - (d * d) / (pointRange[i] * pointRange[i]), 0.0, 1.0);
-                light += toLinear(pointColor[i]) * max(dot(n, toLight / max(d, 0.0001)), 0.0) * fade * fade;
+                float d2 = dot(toLight, toLight);
+                float fade = clamp(1.0 - d2 / (pointRange[i] * pointRange[i]), 0.0, 1.0);
+                if (fade > 0.0)
+                    light += pointColor[i] * pointColor[i] * max(dot(faceNormal, toLight) * inversesqrt(max(d2, 1e-8)), 0.0) * fade * fade;
             }
 
-            vec3 c = base * light + toLinear(emission);
+            vec3 c = base * light + emission * emission;
             // Soft shoulder so bright lamps and sunlit patches roll off instead of clipping flat.
-            c = c / (1.0 + 0.25 * c);
-            c = toDisplay(c * 1.25);
+            c = sqrt(c / (1.0 + 0.25 * c) * 1.25);
             if (fogRange.y > fogRange.x)
             {
                 float f = clamp((distance(viewPosition, fragPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
                 c = mix(c, fogColor, f);
             }
-            finalColor = vec4(c, albedo.a);
+            finalColor = vec4(c, faceColor.a * texel.a);
         }
         """;
 
