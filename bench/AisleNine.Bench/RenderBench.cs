@@ -5,8 +5,9 @@ namespace AisleNine.Bench;
 
 /// <summary>
 /// Draws the 2,000-box scene in a real window for 300 frames (after 30 to warm up), vsync off and
-/// the frame rate uncapped, with the sun's shadows on and off. Needs a display: run it under
-/// xvfb-run on a machine without one.
+/// the frame rate uncapped. Needs a display: run it under
+/// xvfb-run on a machine without one. Each of four runs opens its own window: with and without 4×
+/// multisampling, with and without the sun's shadows.
 /// </summary>
 public sealed class RenderBench : IBenchmark
 {
@@ -21,10 +22,10 @@ public sealed class RenderBench : IBenchmark
             rows.Add("skipped: no display", 0, "");
             return;
         }
-        foreach (var (label, quality) in new[] { ("shadows", 2), ("no shadows", 1) })
+        foreach (var (label, quality, msaa) in new[] { ("msaa, shadows", 2, true), ("msaa, no shadows", 1, true), ("no msaa, shadows", 2, false), ("no msaa, no shadows", 1, false) })
         {
             var probe = new StatsProbe(quality);
-            var app = new DesktopApp(new DesktopOptions { Scene = "boxes", Frames = WarmupFrames + MeasuredFrames, DataDirectory = Path.Combine(Path.GetTempPath(), "aislenine-bench") })
+            var app = new DesktopApp(new DesktopOptions { Scene = "boxes", Msaa = msaa, Frames = WarmupFrames + MeasuredFrames, DataDirectory = Path.Combine(Path.GetTempPath(), "aislenine-bench") })
             {
                 VSync = false,
                 ConsoleLog = false,

@@ -23,6 +23,9 @@ public sealed record DesktopOptions
     public int Height { get; init; } = DefaultHeight;
     public bool Fullscreen { get; init; }
 
+    /// <summary>4× multisampling of the window (--no-msaa turns it off for slow software renderers).</summary>
+    public bool Msaa { get; init; } = true;
+
     /// <summary>PNG file to capture frame <see cref="Frames"/> into before exiting.</summary>
     public string? ScreenshotPath { get; init; }
 
@@ -43,6 +46,7 @@ public sealed record DesktopOptions
           --data DIR              data folder (preferences, log, screenshots); also AISLENINE_DATA
           --width N --height N    window size in pixels (default 1280×720; the window is resizable)
           --fullscreen            start full screen
+          --no-msaa               no 4x multisampling (faster on software rendering)
           --screenshot FILE       save frame N (see --frames, default 60) as a PNG and exit
           --frames N              run N frames, then exit
           --seed N                seed of the game's random source
@@ -67,6 +71,7 @@ public sealed record DesktopOptions
                 "--width" => options with { Width = Number(args, ref i, 320, 16384) },
                 "--height" => options with { Height = Number(args, ref i, 240, 16384) },
                 "--fullscreen" => options with { Fullscreen = true },
+                "--no-msaa" => options with { Msaa = false },
                 "--screenshot" => options with { ScreenshotPath = Text(args, ref i) },
                 "--frames" => options with { Frames = Number(args, ref i, 1, int.MaxValue) },
                 "--seed" => options with { Seed = Number(args, ref i, int.MinValue, int.MaxValue) },
