@@ -20,10 +20,10 @@ public static class DemoRoom
     private static readonly Material Walls = new() { Color = ColorRgba.FromHex("#EFE3CC"), TextureId = "demo/plaster", Tiling = new Vector2(3, 2) };
     private static readonly Material Ceiling = new() { Color = ColorRgba.FromHex("#F6F0E4"), TextureId = "demo/plaster", Tiling = new Vector2(3, 3) };
     private static readonly Material Trim = Material.Colored("#8A5A3B");
-    private static readonly Material DoorWood = new() { Color = ColorRgba.FromHex("#A8693F"), TextureId = "demo/planks", Tiling = new Vector2(1, 1) };
+    private static readonly Material DoorWood = Material.Colored("#A8693F");
     private static readonly Material Brass = Material.Colored("#D9B45A");
     private static readonly Material WindowFrame = Material.Colored("#F8F4EC");
-    private static readonly Material Pane = new() { Color = ColorRgba.FromHex("#CFE6F5"), Emission = ColorRgba.FromHex("#A9CFEA") };
+    private static readonly Material Pane = new() { Color = ColorRgba.FromHex("#9FC4E0"), Emission = ColorRgba.FromHex("#8DB6D6") };
     private static readonly Material Cardboard = new() { Color = ColorRgba.FromHex("#C9A06A"), TextureId = "demo/cardboard" };
     private static readonly Material LampShade = Material.Colored("#3F4A45");
     private static readonly Material Bulb = new() { Color = ColorRgba.FromHex("#FFF3D6"), Emission = ColorRgba.FromHex("#FFE3A8") };
@@ -43,7 +43,7 @@ public static class DemoRoom
         root.AddComponent<RenderEnvironment>(e => e.Settings = new RenderEnvironmentSettings
         {
             AmbientSky = ColorRgba.FromHex("#B9B4AA"),
-            AmbientGround = ColorRgba.FromHex("#7A6352"),
+            AmbientGround = ColorRgba.FromHex("#ADA194"),
             Background = ColorRgba.FromHex("#BFD8EC"),
             ShadowDistance = 16f,
         });
@@ -167,14 +167,14 @@ public static class DemoRoom
     private static void BuildShelves(Transform t)
     {
         var rng = new GameRandom(7);
-        // Two units against the left wall, open toward the room (+x), and one across the far end.
-        Shelf(t, "Shelf Left Near", new Vector3(-Width / 2 + 0.27f, 0, 3.2f), -90, rng, outlineSlot: 5);
+        // Two units against the left wall, open toward the room (+x), and one facing the door end of the room.
+        Shelf(t, "Shelf Left Near", new Vector3(-Width / 2 + 0.27f, 0, 3.2f), -90, rng, outlineSlot: -1);
         Shelf(t, "Shelf Left Far", new Vector3(-Width / 2 + 0.27f, 0, 5.6f), -90, rng, outlineSlot: -1);
-        Shelf(t, "Shelf Middle", new Vector3(1.2f, 0, 7.6f), 180, rng, outlineSlot: -1);
+        Shelf(t, "Shelf Middle", new Vector3(1.0f, 0, 7.9f), 0, rng, outlineSlot: 8);
 
         // A stack of delivered boxes waiting on the floor.
         var pile = new GameObject("Delivery Pile", t).Transform;
-        pile.LocalPosition = new Vector3(2.4f, 0, 2.6f);
+        pile.LocalPosition = new Vector3(2.7f, 0, 6.7f);
         Part(pile, "Box 1", MeshDescriptor.Procedural("demo/crate"), new Vector3(0, 0.2f, 0), new Vector3(0.6f, 0.4f, 0.45f), Cardboard, SceneParts.Yaw(8));
         Part(pile, "Box 2", MeshDescriptor.Procedural("demo/crate"), new Vector3(0.05f, 0.58f, 0.02f), new Vector3(0.5f, 0.36f, 0.4f), Cardboard, SceneParts.Yaw(-12));
         Part(pile, "Box 3", MeshDescriptor.Procedural("demo/crate"), new Vector3(0.75f, 0.17f, -0.2f), new Vector3(0.45f, 0.34f, 0.45f), Cardboard, SceneParts.Yaw(30));
@@ -255,9 +255,9 @@ public static class DemoRoom
 
         // What the player carries: drawn over the scene so it never sinks into a shelf.
         var carried = new GameObject("Carried Box", eye.Transform) { Layer = DrawLayers.HeldObject };
-        carried.Transform.LocalPosition = new Vector3(0.42f, -0.38f, 0.75f);
+        carried.Transform.LocalPosition = new Vector3(0.46f, -0.43f, 0.82f);
         carried.Transform.LocalRotation = Euler.ToQuaternion(4, -14, 0);
-        carried.Transform.LocalScale = new Vector3(0.42f, 0.3f, 0.34f);
+        carried.Transform.LocalScale = new Vector3(0.38f, 0.27f, 0.32f);
         carried.AddComponent<MeshRenderer>(m =>
         {
             m.Mesh = MeshDescriptor.Procedural("demo/crate");
