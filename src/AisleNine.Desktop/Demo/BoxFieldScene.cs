@@ -39,7 +39,7 @@ public static class BoxFieldScene
         int perRack = Levels * PerRow * Rows;
         int racks = (count + perRack - 1) / perRack;
         float span = racks * (RackDepth + AisleWidth);
-        Slab(t, "Floor", new Vector3(-span / 2 - 6, -0.2f, -4), new Vector3(span / 2 + 6, 0, RackLength + 16), Material.Colored("#CDB89A"));
+        Slab(t, "Floor", new Vector3(-span / 2 - 6, -0.2f, -4), new Vector3(span / 2 + 6, 0, RackLength + 16), Material.Colored("#B8A283"));
 
         var materials = Colours.Select(Material.Colored).ToArray();
         var goods = MeshDescriptor.Procedural("boxes/goods");

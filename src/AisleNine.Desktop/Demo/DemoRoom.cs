@@ -158,7 +158,14 @@ public static class DemoRoom
     {
         var lamp = new GameObject("Ceiling Lamp", t).Transform;
         lamp.LocalPosition = new Vector3(-0.4f, Height, 5.2f);
-        Part(lamp, "Cord", MeshDescriptor.Cylinder, new Vector3(0, -0.25f, 0), new Vector3(0.015f, 0.25f, 0.015f), LampShade);
+        var cord = new GameObject("Cord", lamp);
+        cord.AddComponent<LineRenderer>(l =>
+        {
+            l.UseWorldSpace = false;
+            l.SetPoints([Vector3.Zero, new Vector3(0, -0.5f, 0)]);
+            l.Width = 0.012f;
+            l.Color = ColorRgba.FromHex("#2B302D");
+        });
         Part(lamp, "Shade", MeshDescriptor.Procedural("demo/can"), new Vector3(0, -0.56f, 0), new Vector3(0.46f, 0.14f, 0.46f), LampShade);
         Part(lamp, "Bulb", MeshDescriptor.Sphere, new Vector3(0, -0.66f, 0), new Vector3(0.16f), Bulb, castShadows: false);
         AddLight(lamp, "Lamp Light", LightType.Point, new Vector3(0, -0.8f, 0), Quaternion.Identity, ColorRgba.FromHex("#FFD59A"), 1.1f, 7.5f);

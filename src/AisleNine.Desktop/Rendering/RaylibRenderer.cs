@@ -72,6 +72,9 @@ internal sealed class RaylibRenderer : IDisposable
         Instances = cameraPass.Total;
         bool shadows = list.ShadowsEnabled && list.Sun is not null;
         Matrix4x4 lightViewProj = shadows ? RenderShadowMap(list) : Matrix4x4.Identity;
+        // Offscreen passes come before the frame's own drawing: a software rasteriser finishes all
+        // queued work when the target changes, and the queue is short at this point.
+        var outlineArea = list.Outlines.Count > 0 ? RenderOutlineMask(list, view, projection, width, height) : default;
         frameLights.Fill(list.PointLights);
         foreach (var program in litPrograms)
             if (program.Shadows == shadows) program.SetFrame(list, frameLights, lightViewProj, shadowMap.Depth, 1f / ShadowMapSize);
@@ -96,7 +99,7 @@ internal sealed class RaylibRenderer : IDisposable
         Rlgl.SetCullFace(GlSpace.CullFaceBack);
         Raylib.EndMode3D();
 
-        if (list.Outlines.Count > 0) DrawOutlines(list, view, projection, width, height);
+        if (list.Outlines.Count > 0) DrawOutlineEdges(outlineArea, width, height);
         DrawCalls += immediate.Submissions;
     }
 
@@ -174,7 +177,11 @@ internal sealed class RaylibRenderer : IDisposable
         var camera = list.Camera;
         var sun = list.Sun!.Value;
         float extent = list.Environment.ShadowDistance;
+        // The covered box moves in steps of an eighth of its size, so a swaying or walking view does
+        // not force the map to be drawn again every frame.
+        float step = extent / 8;
         Vector3 centre = camera.Position + camera.Forward * (extent * 0.3f);
+        centre = new Vector3(MathF.Round(centre.X / step), MathF.Round(centre.Y / step), MathF.Round(centre.Z / step)) * step;
         Vector3 up = MathF.Abs(sun.Direction.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         Quaternion rotation = Euler.LookRotation(sun.Direction, up);
         const float depth = 80f;
@@ -226,7 +233,8 @@ internal sealed class RaylibRenderer : IDisposable
         };
     }
 
-    private unsafe void DrawOutlines(DrawList list, Matrix4x4 view, Matrix4x4 projection, int width, int height)
+    /// <summary>Draws the outlined meshes flat in their outline colours into the mask; returns the screen area they cover.</summary>
+    private unsafe OutlineArea RenderOutlineMask(DrawList list, Matrix4x4 view, Matrix4x4 projection, int width, int height)
     {
         if (outlineMask.Id == 0 || outlineMask.Texture.Width != width || outlineMask.Texture.Height != height)
         {
@@ -257,11 +265,16 @@ internal sealed class RaylibRenderer : IDisposable
         Rlgl.SetCullFace(GlSpace.CullFaceBack);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
+        return new OutlineArea(bounds.Clamped(lineWidth * 2 + 2, width, height), lineWidth);
+    }
 
-        var (x, y, w, h) = bounds.Clamped(lineWidth * 2 + 2, width, height);
+    /// <summary>Colours the pixels just outside the mask, within the area the outlined meshes cover.</summary>
+    private void DrawOutlineEdges(OutlineArea area, int width, int height)
+    {
+        var (x, y, w, h) = area.Rect;
         if (w <= 0 || h <= 0) return;
         Raylib.SetShaderValue(outlineShader, outlineTexelLoc, new Vector2(1f / width, 1f / height), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(outlineShader, outlineWidthLoc, lineWidth, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(outlineShader, outlineWidthLoc, area.LineWidth, ShaderUniformDataType.Float);
         Raylib.BeginShaderMode(outlineShader);
         Raylib.BeginScissorMode(x, y, w, h);
         // Render textures come out upside down; the negative source height turns them back.
@@ -270,6 +283,8 @@ internal sealed class RaylibRenderer : IDisposable
         Raylib.EndShaderMode();
         DrawCalls++;
     }
+
+    private readonly record struct OutlineArea((int X, int Y, int W, int H) Rect, float LineWidth);
 
     /// <summary>Like BeginMode3D, with our own view and projection (Raylib's camera is right-handed).</summary>
     private static void Begin3D(in Matrix4x4 view, in Matrix4x4 projection)
