@@ -22,7 +22,8 @@ public sealed class RenderBench : IBenchmark
             rows.Add("skipped: no display", 0, "");
             return;
         }
-        foreach (var (label, quality, msaa) in new[] { ("msaa, shadows", 2, true), ("msaa, no shadows", 1, true), ("no msaa, shadows", 2, false), ("no msaa, no shadows", 1, false) })
+        // Raylib only ever adds window flags, so the windows without multisampling must come first.
+        foreach (var (label, quality, msaa) in new[] { ("no msaa, shadows", 2, false), ("no msaa, no shadows", 1, false), ("msaa, shadows", 2, true), ("msaa, no shadows", 1, true) })
         {
             var probe = new StatsProbe(quality);
             var app = new DesktopApp(new DesktopOptions { Scene = "boxes", Msaa = msaa, Frames = WarmupFrames + MeasuredFrames, DataDirectory = Path.Combine(Path.GetTempPath(), "aislenine-bench") })

@@ -1,5 +1,4 @@
 using System.Numerics;
-using AisleNine.Engine;
 using AisleNine.Engine.Rendering;
 using Raylib_cs;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 
 namespace AisleNine.Engine.Rendering;
 
@@ -31,8 +30,6 @@ public readonly record struct ColorRgba(float R, float G, float B, float A = 1f)
 
     /// <summary>The same hue brighter (factor above 1) or darker; alpha is kept.</summary>
     public ColorRgba Scaled(float factor) => new(R * factor, G * factor, B * factor, A);
-
-    public Vector4 ToVector4() => new(R, G, B, A);
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"({R:0.###}, {G:0.###}, {B:0.###}, {A:0.###})");
 }

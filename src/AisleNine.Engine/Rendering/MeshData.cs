@@ -115,18 +115,6 @@ public sealed partial class MeshData
         return merged;
     }
 
-    /// <summary>A copy with every vertex colour multiplied by tint (to recolour a shared shape).</summary>
-    public MeshData Tinted(ColorRgba tint)
-    {
-        var copy = new MeshData(Name).Append(this, Matrix4x4.Identity);
-        for (int i = 0; i < copy.Colors.Count; i++)
-        {
-            var c = copy.Colors[i];
-            copy.Colors[i] = new ColorRgba(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A);
-        }
-        return copy;
-    }
-
     /// <summary>Axis-aligned bounds of the positions (zero for an empty mesh).</summary>
     public (Vector3 Min, Vector3 Max) Bounds()
     {

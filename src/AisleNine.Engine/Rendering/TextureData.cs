@@ -31,11 +31,5 @@ public sealed class TextureData
         Pixels[i + 3] = ToByte(color.A);
     }
 
-    public ColorRgba GetPixel(int x, int y)
-    {
-        int i = (y * Width + x) * 4;
-        return ColorRgba.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
-    }
-
     private static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0, 255);
 }
