@@ -1,0 +1,154 @@
+using System.Numerics;
+
+namespace AisleNine.Engine.Rendering;
+
+/// <summary>
+/// Reads the enabled render descriptions into a <see cref="DrawList"/> once per rendered frame.
+/// Renderers keep the batch they joined, so a frame costs one matrix read per instance; a renderer
+/// looks for its batch again only when its mesh, material, layer or shadow flag changed.
+/// </summary>
+public sealed class DrawListBuilder
+{
+    /// <summary>Builds after which an unused batch is dropped (a product that left the store).</summary>
+    private const int IdleBuildsBeforeDrop = 600;
+
+    private readonly Dictionary<MeshBatchKey, MeshBatch> batches = [];
+    private readonly List<MeshBatch> batchList = [];
+    private readonly List<OutlineDraw> outlinePool = [];
+    private readonly List<MeshRenderer> outlineScratch = [];
+
+    public DrawList List { get; } = new();
+
+    public DrawList Build()
+    {
+        var list = List;
+        list.Camera = CameraBrain.Current.ActivePose;
+        list.Environment = RenderEnvironment.Current;
+        list.ShadowsEnabled = list.Environment.ShadowsEnabled;
+        CollectMeshes(list);
+        CollectLights(list);
+        CollectTexts(list);
+        list.Lines.Clear();
+        foreach (var line in RenderWorld.Lines.Items)
+            if (line.Visible && line.Points.Count >= 2) list.Lines.Add(line);
+        list.ParticleEmitters.Clear();
+        foreach (var emitter in RenderWorld.ParticleEmitters.Items)
+            if (emitter.Visible && emitter.Particles.Count > 0) list.ParticleEmitters.Add(emitter);
+        CollectOutlines(list);
+        return list;
+    }
+
+    private void CollectMeshes(DrawList list)
+    {
+        foreach (var batch in batchList) batch.Clear();
+        var renderers = RenderWorld.MeshRenderers;
+        int instances = 0;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.Visible) continue;
+            var mesh = r.MeshData;
+            if (mesh is null) continue;
+            bool held = r.OnHeldLayer;
+            if (r.BatchKeyChanged || r.Batch is null || r.Batch.Retired || r.BatchedHeld != held || r.BatchedShadows != r.CastShadows)
+            {
+                var m = r.Material;
+                r.Batch = BatchFor(new MeshBatchKey(mesh, m.TextureId, m.Tiling, m.Emission, r.CastShadows, held));
+                r.BatchedHeld = held;
+                r.BatchedShadows = r.CastShadows;
+                r.BatchKeyChanged = false;
+            }
+            r.Batch.Add(r.Transform.LocalToWorld, r.Material.Color);
+            instances++;
+        }
+        list.InstanceCount = instances;
+        list.WorldBatches.Clear();
+        list.HeldBatches.Clear();
+        for (int i = batchList.Count - 1; i >= 0; i--)
+        {
+            var batch = batchList[i];
+            if (batch.Count > 0)
+            {
+                batch.IdleBuilds = 0;
+                continue;
+            }
+            if (++batch.IdleBuilds < IdleBuildsBeforeDrop) continue;
+            batch.Retired = true;
+            batches.Remove(batch.Key);
+            batchList.RemoveAt(i);
+        }
+        foreach (var batch in batchList)
+            if (batch.Count > 0) (batch.Key.Held ? list.HeldBatches : list.WorldBatches).Add(batch);
+    }
+
+    private MeshBatch BatchFor(in MeshBatchKey key)
+    {
+        if (batches.TryGetValue(key, out var batch)) return batch;
+        batch = new MeshBatch(key);
+        batches.Add(key, batch);
+        batchList.Add(batch);
+        return batch;
+    }
+
+    private static void CollectLights(DrawList list)
+    {
+        list.Sun = null;
+        list.PointLights.Clear();
+        Light? sun = null;
+        Vector3 eye = list.Camera.Position;
+        foreach (var light in RenderWorld.Lights.Items)
+        {
+            if (light.Intensity <= 0) continue;
+            if (light.Type == LightType.Directional)
+            {
+                if (sun is null || light.Intensity > sun.Intensity) sun = light;
+                continue;
+            }
+            if (light.Range <= 0) continue;
+            list.PointLights.Add(new PointLightDraw(light.Transform.Position, light.Color, light.Intensity, light.Range));
+        }
+        if (sun is not null) list.Sun = new DirectionalLightDraw(Vector3.Normalize(sun.Transform.Forward), sun.Color, sun.Intensity);
+        if (list.PointLights.Count > DrawList.MaxPointLights)
+        {
+            // The lamps whose reach comes closest to the eye matter most to what is on screen.
+            list.PointLights.Sort((a, b) =>
+                (Vector3.Distance(a.Position, eye) - a.Range).CompareTo(Vector3.Distance(b.Position, eye) - b.Range));
+            list.PointLights.RemoveRange(DrawList.MaxPointLights, list.PointLights.Count - DrawList.MaxPointLights);
+        }
+    }
+
+    private static void CollectTexts(DrawList list)
+    {
+        list.WorldTexts.Clear();
+        list.HeldTexts.Clear();
+        foreach (var text in RenderWorld.Texts.Items)
+        {
+            if (!text.Visible || string.IsNullOrEmpty(text.Text)) continue;
+            (text.OnHeldLayer ? list.HeldTexts : list.WorldTexts).Add(text);
+        }
+    }
+
+    private void CollectOutlines(DrawList list)
+    {
+        list.Outlines.Clear();
+        int used = 0;
+        foreach (var outline in RenderWorld.Outlines.Items)
+        {
+            outlineScratch.Clear();
+            outlineScratch.AddRange(outline.GameObject.GetComponentsInChildren<MeshRenderer>());
+            if (used == outlinePool.Count) outlinePool.Add(new OutlineDraw());
+            var draw = outlinePool[used];
+            draw.Parts.Clear();
+            foreach (var r in outlineScratch)
+            {
+                var mesh = r.Visible && r.IsActiveAndEnabled ? r.MeshData : null;
+                if (mesh is not null) draw.Parts.Add((mesh, r.Transform.LocalToWorld));
+            }
+            if (draw.Parts.Count == 0) continue;
+            draw.Color = outline.CurrentColor;
+            draw.Width = outline.Width;
+            list.Outlines.Add(draw);
+            used++;
+        }
+    }
+}

@@ -1,0 +1,72 @@
+namespace AisleNine.Engine.Rendering;
+
+public enum ShadowMode
+{
+    /// <summary>Shadows when <see cref="Application.QualityLevel"/> is 2 or more.</summary>
+    ByQuality,
+    On,
+    Off,
+}
+
+/// <summary>
+/// The scene's light and air: hemisphere ambient (sky colour from above, ground colour from
+/// below), background, distance fog and the shadow setting. The most recently enabled one applies;
+/// without any, <see cref="Default"/> does.
+/// </summary>
+public sealed class RenderEnvironment : Component, IRenderRegistered
+{
+    int IRenderRegistered.RegistrySlot { get; set; } = -1;
+
+    public static RenderEnvironmentSettings Default { get; } = new();
+
+    public RenderEnvironmentSettings Settings { get; set; } = new();
+
+    /// <summary>The settings in force: the last enabled environment's, else the defaults.</summary>
+    public static RenderEnvironmentSettings Current
+    {
+        get
+        {
+            var all = RenderWorld.Environments;
+            RenderEnvironment? newest = null;
+            for (int i = 0; i < all.Count; i++)
+                if (newest is null || all[i].enabledStamp > newest.enabledStamp) newest = all[i];
+            return newest?.Settings ?? Default;
+        }
+    }
+
+    private static long stamps;
+    private long enabledStamp;
+
+    protected internal override void OnEnable()
+    {
+        enabledStamp = ++stamps;
+        RenderWorld.Environments.Add(this);
+    }
+
+    protected internal override void OnDisable() => RenderWorld.Environments.Remove(this);
+}
+
+public sealed record RenderEnvironmentSettings
+{
+    public ColorRgba AmbientSky { get; init; } = ColorRgba.FromHex("#8A93A6");
+    public ColorRgba AmbientGround { get; init; } = ColorRgba.FromHex("#5A4C40");
+    public ColorRgba Background { get; init; } = ColorRgba.FromHex("#A9C7E3");
+    public bool Fog { get; init; }
+    public ColorRgba FogColor { get; init; } = ColorRgba.FromHex("#A9C7E3");
+
+    /// <summary>Metres from the camera where fog starts and where it hides everything.</summary>
+    public float FogStart { get; init; } = 20f;
+    public float FogEnd { get; init; } = 80f;
+
+    public ShadowMode Shadows { get; init; } = ShadowMode.ByQuality;
+
+    /// <summary>Metres around the view that the sun's shadow covers.</summary>
+    public float ShadowDistance { get; init; } = 24f;
+
+    public bool ShadowsEnabled => Shadows switch
+    {
+        ShadowMode.On => true,
+        ShadowMode.Off => false,
+        _ => Application.QualityLevel >= 2,
+    };
+}

@@ -1,0 +1,35 @@
+namespace AisleNine.Engine.Rendering;
+
+/// <summary>An RGBA8 image built in code, rows from the top.</summary>
+public sealed class TextureData
+{
+    public TextureData(int width, int height, bool smooth = true)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        Width = width;
+        Height = height;
+        Smooth = smooth;
+        Pixels = new byte[width * height * 4];
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>Bilinear filtering; false keeps crisp texels (pixel-art signs and icons).</summary>
+    public bool Smooth { get; }
+
+    /// <summary>R, G, B, A bytes per texel.</summary>
+    public byte[] Pixels { get; }
+
+    public void SetPixel(int x, int y, ColorRgba color)
+    {
+        int i = (y * Width + x) * 4;
+        Pixels[i] = ToByte(color.R);
+        Pixels[i + 1] = ToByte(color.G);
+        Pixels[i + 2] = ToByte(color.B);
+        Pixels[i + 3] = ToByte(color.A);
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0, 255);
+}
