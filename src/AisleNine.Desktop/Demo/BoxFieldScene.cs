@@ -22,16 +22,16 @@ public static class BoxFieldScene
     public static GameObject Build(int count)
     {
         MeshLibrary.GetOrAdd("boxes/goods", () => MeshData.Box(Vector3.One));
-        MeshLibrary.GetOrAdd("boxes/rack", () => ShelfUnit(RackLength, RackHeight, RackDepth, Levels, ColorRgba.FromHex("#D9D4CB"), ColorRgba.FromHex("#B98554")));
+        MeshLibrary.GetOrAdd("boxes/rack", () => ShelfUnit(RackLength, RackHeight, RackDepth, Levels, Color.FromHex("#D9D4CB"), Color.FromHex("#B98554")));
         var root = new GameObject("Box Field");
         var t = root.Transform;
         root.AddComponent<RenderEnvironment>(e => e.Settings = new RenderEnvironmentSettings
         {
-            AmbientSky = ColorRgba.FromHex("#B7B8B4"),
-            AmbientGround = ColorRgba.FromHex("#6F5E50"),
-            Background = ColorRgba.FromHex("#BFD8EC"),
+            AmbientSky = Color.FromHex("#B7B8B4"),
+            AmbientGround = Color.FromHex("#6F5E50"),
+            Background = Color.FromHex("#BFD8EC"),
             Fog = true,
-            FogColor = ColorRgba.FromHex("#D8D2C6"),
+            FogColor = Color.FromHex("#D8D2C6"),
             FogStart = 18,
             FogEnd = 45,
         });
@@ -57,9 +57,9 @@ public static class BoxFieldScene
             Part(t, $"Rack {r}", MeshDescriptor.Procedural("boxes/rack"), new Vector3(-span / 2 + r * (RackDepth + AisleWidth), 0, 4 + RackLength / 2),
                 Vector3.One, Material.Default, SceneParts.Yaw(90));
 
-        AddLight(t, "Sun", LightType.Directional, Vector3.Zero, Euler.LookRotation(new Vector3(-0.5f, -1f, 0.35f), Vector3.UnitY), ColorRgba.FromHex("#FFE8C8"), 1.1f);
+        AddLight(t, "Sun", LightType.Directional, Vector3.Zero, Euler.LookRotation(new Vector3(-0.5f, -1f, 0.35f), Vector3.UnitY), Color.FromHex("#FFE8C8"), 1.1f);
         for (int l = 0; l < 4; l++)
-            AddLight(t, $"Lamp {l}", LightType.Point, new Vector3(-span / 2 + (l + 0.5f) * span / 4, 3.2f, 7.5f), Quaternion.Identity, ColorRgba.FromHex("#FFD9A0"), 0.8f, 8f);
+            AddLight(t, $"Lamp {l}", LightType.Point, new Vector3(-span / 2 + (l + 0.5f) * span / 4, 3.2f, 7.5f), Quaternion.Identity, Color.FromHex("#FFD9A0"), 0.8f, 8f);
 
         var eye = new GameObject("Main Camera", t);
         eye.Transform.LocalPosition = new Vector3(-span / 2 + (RackDepth + AisleWidth) * 0.5f + 0.2f, 1.6f, 0.8f);

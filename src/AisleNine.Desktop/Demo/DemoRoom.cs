@@ -16,17 +16,17 @@ public static class DemoRoom
     public const float Width = 8f, Depth = 10f, Height = 3f;
     private const float Wall = 0.2f;
 
-    private static readonly Material Floor = new() { Color = ColorRgba.FromHex("#C89866"), TextureId = "demo/planks", Tiling = new Vector2(4, 5) };
-    private static readonly Material Walls = new() { Color = ColorRgba.FromHex("#EFE3CC"), TextureId = "demo/plaster", Tiling = new Vector2(3, 2) };
-    private static readonly Material Ceiling = new() { Color = ColorRgba.FromHex("#F6F0E4"), TextureId = "demo/plaster", Tiling = new Vector2(3, 3) };
+    private static readonly Material Floor = new() { Color = Color.FromHex("#C89866"), TextureId = "demo/planks", Tiling = new Vector2(4, 5) };
+    private static readonly Material Walls = new() { Color = Color.FromHex("#EFE3CC"), TextureId = "demo/plaster", Tiling = new Vector2(3, 2) };
+    private static readonly Material Ceiling = new() { Color = Color.FromHex("#F6F0E4"), TextureId = "demo/plaster", Tiling = new Vector2(3, 3) };
     private static readonly Material Trim = Material.Colored("#8A5A3B");
     private static readonly Material DoorWood = Material.Colored("#A8693F");
     private static readonly Material Brass = Material.Colored("#D9B45A");
     private static readonly Material WindowFrame = Material.Colored("#F8F4EC");
-    private static readonly Material Pane = new() { Color = ColorRgba.FromHex("#9FC4E0"), Emission = ColorRgba.FromHex("#8DB6D6") };
-    private static readonly Material Cardboard = new() { Color = ColorRgba.FromHex("#C9A06A"), TextureId = "demo/cardboard" };
+    private static readonly Material Pane = new() { Color = Color.FromHex("#9FC4E0"), Emission = Color.FromHex("#8DB6D6") };
+    private static readonly Material Cardboard = new() { Color = Color.FromHex("#C9A06A"), TextureId = "demo/cardboard" };
     private static readonly Material LampShade = Material.Colored("#3F4A45");
-    private static readonly Material Bulb = new() { Color = ColorRgba.FromHex("#FFF3D6"), Emission = ColorRgba.FromHex("#FFE3A8") };
+    private static readonly Material Bulb = new() { Color = Color.FromHex("#FFF3D6"), Emission = Color.FromHex("#FFE3A8") };
     private static readonly Material Counter = Material.Colored("#6E8B74");
     private static readonly Material CounterTop = Material.Colored("#E9DCC3");
     private static readonly Material Rug = Material.Colored("#B5533C");
@@ -42,9 +42,9 @@ public static class DemoRoom
 
         root.AddComponent<RenderEnvironment>(e => e.Settings = new RenderEnvironmentSettings
         {
-            AmbientSky = ColorRgba.FromHex("#B9B4AA"),
-            AmbientGround = ColorRgba.FromHex("#ADA194"),
-            Background = ColorRgba.FromHex("#BFD8EC"),
+            AmbientSky = Color.FromHex("#B9B4AA"),
+            AmbientGround = Color.FromHex("#ADA194"),
+            Background = Color.FromHex("#BFD8EC"),
             ShadowDistance = 16f,
         });
 
@@ -62,14 +62,14 @@ public static class DemoRoom
         {
             s.Text = "AisleNine";
             s.Size = 0.42f;
-            s.Color = ColorRgba.FromHex("#8A5A3B");
+            s.Color = Color.FromHex("#8A5A3B");
         });
 
         // Sun from the window side: the window's cross throws its shadow onto the floor.
         AddLight(t, "Sun", LightType.Directional, new Vector3(6, 6, 5), Quaternion.Normalize(Euler.LookRotation(new Vector3(-1f, -0.62f, 0.28f), Vector3.UnitY)),
-            ColorRgba.FromHex("#FFE2B8"), 1.25f);
+            Color.FromHex("#FFE2B8"), 1.25f);
         // Daylight bouncing in through the window, so the window side reads bright with shadows off too.
-        AddLight(t, "Window Bounce", LightType.Point, new Vector3(3.2f, 1.7f, 5f), Quaternion.Identity, ColorRgba.FromHex("#CFE3F2"), 0.45f, 5.5f);
+        AddLight(t, "Window Bounce", LightType.Point, new Vector3(3.2f, 1.7f, 5f), Quaternion.Identity, Color.FromHex("#CFE3F2"), 0.45f, 5.5f);
 
         var dust = new GameObject("Dust In The Sun", t);
         dust.Transform.LocalPosition = new Vector3(2.6f, 1.4f, 5f);
@@ -82,8 +82,8 @@ public static class DemoRoom
             p.Spread = 60;
             p.StartSize = 0.025f;
             p.EndSize = 0.015f;
-            p.StartColor = ColorRgba.FromHex("#FFF6E0").WithAlpha(0.55f);
-            p.EndColor = ColorRgba.FromHex("#FFF6E0").WithAlpha(0);
+            p.StartColor = Color.FromHex("#FFF6E0").WithAlpha(0.55f);
+            p.EndColor = Color.FromHex("#FFF6E0").WithAlpha(0);
             p.Gravity = -0.005f;
         });
 
@@ -97,7 +97,7 @@ public static class DemoRoom
         TextureLibrary.Register("demo/planks", () => ProceduralTextures.Planks(256, 6, 11));
         TextureLibrary.Register("demo/plaster", () => ProceduralTextures.Grain(128, 0.08f, 5));
         TextureLibrary.Register("demo/cardboard", () => ProceduralTextures.Cardboard(128, 3));
-        MeshLibrary.GetOrAdd("demo/shelf", () => ShelfUnit(2.0f, 1.9f, 0.5f, 4, ColorRgba.FromHex("#E8E2D6"), ColorRgba.FromHex("#C48A56")));
+        MeshLibrary.GetOrAdd("demo/shelf", () => ShelfUnit(2.0f, 1.9f, 0.5f, 4, Color.FromHex("#E8E2D6"), Color.FromHex("#C48A56")));
         MeshLibrary.GetOrAdd("demo/crate", () => MeshData.BevelledBox(Vector3.One, 0.04f));
         MeshLibrary.GetOrAdd("demo/can", () => MeshData.Cylinder(0.5f, 1f, 10));
     }
@@ -164,11 +164,11 @@ public static class DemoRoom
             l.UseWorldSpace = false;
             l.SetPoints([Vector3.Zero, new Vector3(0, -0.5f, 0)]);
             l.Width = 0.012f;
-            l.Color = ColorRgba.FromHex("#2B302D");
+            l.Color = Color.FromHex("#2B302D");
         });
         Part(lamp, "Shade", MeshDescriptor.Procedural("demo/can"), new Vector3(0, -0.56f, 0), new Vector3(0.46f, 0.14f, 0.46f), LampShade);
         Part(lamp, "Bulb", MeshDescriptor.Sphere, new Vector3(0, -0.66f, 0), new Vector3(0.16f), Bulb, castShadows: false);
-        AddLight(lamp, "Lamp Light", LightType.Point, new Vector3(0, -0.8f, 0), Quaternion.Identity, ColorRgba.FromHex("#FFD59A"), 1.1f, 7.5f);
+        AddLight(lamp, "Lamp Light", LightType.Point, new Vector3(0, -0.8f, 0), Quaternion.Identity, Color.FromHex("#FFD59A"), 1.1f, 7.5f);
     }
 
     private static void BuildShelves(Transform t)
@@ -244,7 +244,7 @@ public static class DemoRoom
         {
             p.Text = "$ 4.20";
             p.Size = 0.09f;
-            p.Color = ColorRgba.FromHex("#9EF0B0");
+            p.Color = Color.FromHex("#9EF0B0");
             p.Facing = TextFacing.Billboard;
         });
     }

@@ -28,7 +28,7 @@ internal static class SceneParts
         Part(parent, name, MeshDescriptor.Box, (min + max) / 2, Vector3.Abs(max - min), material, null, castShadows);
 
     public static Light AddLight(Transform parent, string name, LightType type, Vector3 position, Quaternion rotation,
-        ColorRgba color, float intensity, float range = 10f)
+        Color color, float intensity, float range = 10f)
     {
         var go = new GameObject(name, parent);
         go.Transform.LocalPosition = position;
@@ -43,7 +43,7 @@ internal static class SceneParts
     }
 
     /// <summary>A shelving unit of width × height × depth standing on y = 0: two sides, a back panel at +z and boards open toward −z.</summary>
-    public static MeshData ShelfUnit(float width, float height, float depth, int boards, ColorRgba frame, ColorRgba board)
+    public static MeshData ShelfUnit(float width, float height, float depth, int boards, Color frame, Color board)
     {
         var side = MeshData.BevelledBox(new Vector3(0.05f, height, depth), 0.012f, frame);
         var back = MeshData.Box(new Vector3(width - 0.1f, height - 0.1f, 0.02f), frame.Scaled(0.92f));

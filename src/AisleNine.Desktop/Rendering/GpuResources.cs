@@ -1,6 +1,7 @@
 using System.Numerics;
 using AisleNine.Engine.Rendering;
 using Raylib_cs;
+using EngineColor = AisleNine.Engine.Color;
 
 namespace AisleNine.Desktop.Rendering;
 
@@ -107,7 +108,7 @@ internal sealed class GpuResources : IDisposable
         }
     }
 
-    public static Color ToColor(ColorRgba c) => new(
+    public static Color ToColor(EngineColor c) => new(
         (byte)Math.Clamp(MathF.Round(c.R * 255), 0, 255),
         (byte)Math.Clamp(MathF.Round(c.G * 255), 0, 255),
         (byte)Math.Clamp(MathF.Round(c.B * 255), 0, 255),

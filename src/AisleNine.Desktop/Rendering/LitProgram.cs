@@ -1,6 +1,7 @@
 using System.Numerics;
 using AisleNine.Engine.Rendering;
 using Raylib_cs;
+using EngineColor = AisleNine.Engine.Color;
 using Material = Raylib_cs.Material;
 
 namespace AisleNine.Desktop.Rendering;
@@ -52,7 +53,7 @@ internal sealed class LitProgram : IDisposable
     public unsafe void SetFrame(DrawList list, in FrameLights lights, Matrix4x4 sunViewProj, Texture2D shadowDepth, float shadowTexelSize)
     {
         var env = list.Environment;
-        var sun = list.Sun ?? new DirectionalLightDraw(-Vector3.UnitY, ColorRgba.Black, 0);
+        var sun = list.Sun ?? new DirectionalLightDraw(-Vector3.UnitY, EngineColor.Black, 0);
         Set(sunDirection, sun.Direction);
         Set(sunColor, Rgb(sun.Color, sun.Intensity));
         Set(ambientSky, Rgb(env.AmbientSky, 1));
@@ -87,7 +88,7 @@ internal sealed class LitProgram : IDisposable
 
     private void Set(int location, Vector3 value) => Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Vec3);
 
-    private static Vector3 Rgb(ColorRgba c, float intensity) => new(c.R * intensity, c.G * intensity, c.B * intensity);
+    private static Vector3 Rgb(EngineColor c, float intensity) => new(c.R * intensity, c.G * intensity, c.B * intensity);
 }
 
 /// <summary>The frame's point lights as the shader's uniform arrays take them.</summary>

@@ -2,6 +2,8 @@ using System.Numerics;
 using AisleNine.Engine;
 using AisleNine.Engine.Rendering;
 using Raylib_cs;
+using Color = Raylib_cs.Color;
+using EngineColor = AisleNine.Engine.Color;
 using Material = Raylib_cs.Material;
 
 namespace AisleNine.Desktop.Rendering;
@@ -120,7 +122,7 @@ internal sealed class RaylibRenderer : IDisposable
     }
 
     /// <summary>The world matrix with the colour in its (otherwise constant) fourth column, in Raylib's layout.</summary>
-    internal static Matrix4x4 PackInstance(Matrix4x4 world, ColorRgba color)
+    internal static Matrix4x4 PackInstance(Matrix4x4 world, EngineColor color)
     {
         world.M14 = color.R;
         world.M24 = color.G;
@@ -256,7 +258,7 @@ internal sealed class RaylibRenderer : IDisposable
             {
                 var mesh = gpu.Mesh(meshData);
                 if (mesh is null) continue;
-                Matrix4x4 instance = PackInstance(transform, ColorRgba.White);
+                Matrix4x4 instance = PackInstance(transform, EngineColor.White);
                 Raylib.DrawMeshInstanced(mesh.Value, maskMaterial, &instance, 1);
                 DrawCalls++;
                 bounds.Include(meshData, transform, viewProj, width, height);

@@ -15,7 +15,14 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static readonly Color Yellow = new(1, 0.92f, 0.016f);
     public static readonly Color Gray = new(0.5f, 0.5f, 0.5f);
 
+    public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+
     public Color WithAlpha(float alpha) => this with { A = alpha };
+
+    /// <summary>The same hue brighter (factor above 1) or darker; alpha is kept.</summary>
+    public Color Scaled(float factor) => new(R * factor, G * factor, B * factor, A);
+
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"({R:0.###}, {G:0.###}, {B:0.###}, {A:0.###})");
 
     public Vector4 ToVector4() => new(R, G, B, A);
 

@@ -9,7 +9,7 @@ namespace AisleNine.Engine.Rendering;
 public sealed class MeshBatch
 {
     private Matrix4x4[] transforms = new Matrix4x4[16];
-    private ColorRgba[] colors = new ColorRgba[16];
+    private Color[] colors = new Color[16];
 
     internal MeshBatch(in MeshBatchKey key) => Key = key;
 
@@ -23,14 +23,14 @@ public sealed class MeshBatch
     public ReadOnlySpan<Matrix4x4> Transforms => transforms.AsSpan(0, Count);
 
     /// <summary>Material colour of each instance.</summary>
-    public ReadOnlySpan<ColorRgba> Colors => colors.AsSpan(0, Count);
+    public ReadOnlySpan<Color> Colors => colors.AsSpan(0, Count);
 
     internal int IdleBuilds;
     internal bool Retired;
 
     internal void Clear() => Count = 0;
 
-    internal void Add(in Matrix4x4 transform, ColorRgba color)
+    internal void Add(in Matrix4x4 transform, Color color)
     {
         if (Count == transforms.Length)
         {
@@ -44,20 +44,20 @@ public sealed class MeshBatch
 }
 
 /// <summary>What instances of a batch have in common.</summary>
-public readonly record struct MeshBatchKey(MeshData Mesh, string? TextureId, Vector2 Tiling, ColorRgba Emission, bool CastShadows, bool Held);
+public readonly record struct MeshBatchKey(MeshData Mesh, string? TextureId, Vector2 Tiling, Color Emission, bool CastShadows, bool Held);
 
 /// <summary>A point light chosen for this frame, in world space.</summary>
-public readonly record struct PointLightDraw(Vector3 Position, ColorRgba Color, float Intensity, float Range);
+public readonly record struct PointLightDraw(Vector3 Position, Color Color, float Intensity, float Range);
 
 /// <summary>The sun: Direction is where its light travels (the light object's forward axis).</summary>
-public readonly record struct DirectionalLightDraw(Vector3 Direction, ColorRgba Color, float Intensity);
+public readonly record struct DirectionalLightDraw(Vector3 Direction, Color Color, float Intensity);
 
 /// <summary>The meshes of one outlined object with their world matrices.</summary>
 public sealed class OutlineDraw
 {
     internal OutlineDraw() { }
 
-    public ColorRgba Color { get; internal set; }
+    public Color Color { get; internal set; }
     public float Width { get; internal set; }
     public List<(MeshData Mesh, Matrix4x4 Transform)> Parts { get; } = [];
 }

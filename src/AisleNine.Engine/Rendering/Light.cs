@@ -15,7 +15,7 @@ public sealed class Light : Component, IRenderRegistered
 
     public LightType Type { get; set; } = LightType.Point;
 
-    public ColorRgba Color { get; set; } = ColorRgba.White;
+    public Color Color { get; set; } = Color.White;
 
     public float Intensity { get; set; } = 1f;
 

@@ -16,7 +16,7 @@ public sealed class LineRenderer : Renderer
     /// <summary>Width in metres.</summary>
     public float Width { get; set; } = 0.02f;
 
-    public ColorRgba Color { get; set; } = ColorRgba.White;
+    public Color Color { get; set; } = Color.White;
 
     /// <summary>Replaces the points.</summary>
     public void SetPoints(IEnumerable<Vector3> points)

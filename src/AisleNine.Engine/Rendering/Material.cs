@@ -12,15 +12,15 @@ public sealed record Material
 {
     public static readonly Material Default = new();
 
-    public ColorRgba Color { get; init; } = ColorRgba.White;
+    public Color Color { get; init; } = Color.White;
 
     public string? TextureId { get; init; }
 
     public Vector2 Tiling { get; init; } = Vector2.One;
 
-    public ColorRgba Emission { get; init; } = ColorRgba.Black;
+    public Color Emission { get; init; } = Color.Black;
 
-    public static Material Colored(ColorRgba color) => new() { Color = color };
+    public static Material Colored(Color color) => new() { Color = color };
 
-    public static Material Colored(string hex) => new() { Color = ColorRgba.FromHex(hex) };
+    public static Material Colored(string hex) => new() { Color = Color.FromHex(hex) };
 }

@@ -6,16 +6,16 @@ namespace AisleNine.Engine.Rendering;
 public sealed partial class MeshData
 {
     /// <summary>A box of the given size: 24 vertices, 36 indices.</summary>
-    public static MeshData Box(Vector3 size, ColorRgba? color = null) => BevelledBox(size, 0, color);
+    public static MeshData Box(Vector3 size, Color? color = null) => BevelledBox(size, 0, color);
 
     /// <summary>
     /// A box whose twelve edges are cut by a flat chamfer of width bevel (in metres), which catches
     /// the light and makes crates and shelves read as solid objects. Bevel 0 is a plain box.
     /// </summary>
-    public static MeshData BevelledBox(Vector3 size, float bevel, ColorRgba? color = null)
+    public static MeshData BevelledBox(Vector3 size, float bevel, Color? color = null)
     {
         var mesh = new MeshData(bevel > 0 ? "bevelled-box" : "box");
-        var c = color ?? ColorRgba.White;
+        var c = color ?? Color.White;
         Vector3 h = size / 2;
         float b = Math.Clamp(bevel, 0, MathF.Min(h.X, MathF.Min(h.Y, h.Z)));
         Vector3 inner = h - new Vector3(b);
@@ -49,33 +49,33 @@ public sealed partial class MeshData
     }
 
     /// <summary>A flat plane of width (x) by depth (z) facing up (+y).</summary>
-    public static MeshData Plane(float width, float depth, ColorRgba? color = null)
+    public static MeshData Plane(float width, float depth, Color? color = null)
     {
         var mesh = new MeshData("plane");
         float x = width / 2, z = depth / 2;
-        mesh.AddQuad(new Vector3(-x, 0, z), new Vector3(x, 0, z), new Vector3(x, 0, -z), new Vector3(-x, 0, -z), color ?? ColorRgba.White);
+        mesh.AddQuad(new Vector3(-x, 0, z), new Vector3(x, 0, z), new Vector3(x, 0, -z), new Vector3(-x, 0, -z), color ?? Color.White);
         return mesh;
     }
 
     /// <summary>An upright cylinder (axis y) with flat caps and faceted sides.</summary>
-    public static MeshData Cylinder(float radius, float height, int segments = 12, ColorRgba? color = null)
+    public static MeshData Cylinder(float radius, float height, int segments = 12, Color? color = null)
     {
         float y = height / 2;
-        return Lathe("cylinder", [new(0, -y), new(radius, -y), new(radius, y), new(0, y)], segments, color ?? ColorRgba.White);
+        return Lathe("cylinder", [new(0, -y), new(radius, -y), new(radius, y), new(0, y)], segments, color ?? Color.White);
     }
 
     /// <summary>A faceted sphere of segments around by rings from pole to pole.</summary>
-    public static MeshData Sphere(float radius, int segments = 12, int rings = 8, ColorRgba? color = null) =>
-        Lathe("sphere", Arc(radius, 0, -MathF.PI / 2, MathF.PI / 2, Math.Max(2, rings)), segments, color ?? ColorRgba.White);
+    public static MeshData Sphere(float radius, int segments = 12, int rings = 8, Color? color = null) =>
+        Lathe("sphere", Arc(radius, 0, -MathF.PI / 2, MathF.PI / 2, Math.Max(2, rings)), segments, color ?? Color.White);
 
     /// <summary>An upright capsule: total height (caps included) and radius, like a character's body.</summary>
-    public static MeshData Capsule(float radius, float height, int segments = 12, int capRings = 4, ColorRgba? color = null)
+    public static MeshData Capsule(float radius, float height, int segments = 12, int capRings = 4, Color? color = null)
     {
         float half = MathF.Max(0, height / 2 - radius);
         capRings = Math.Max(1, capRings);
         var profile = Arc(radius, -half, -MathF.PI / 2, 0, capRings);
         profile.AddRange(Arc(radius, half, 0, MathF.PI / 2, capRings));
-        return Lathe("capsule", profile, segments, color ?? ColorRgba.White);
+        return Lathe("capsule", profile, segments, color ?? Color.White);
     }
 
     /// <summary>Points (radius from the axis, height) of a circular arc between two latitudes.</summary>
@@ -95,7 +95,7 @@ public sealed partial class MeshData
     /// Sweeps a profile (radius, height), listed from bottom to top, around the y axis. Points on the
     /// axis close the shape with triangles. The shape must be convex around the origin.
     /// </summary>
-    private static MeshData Lathe(string name, List<Vector2> profile, int segments, ColorRgba color)
+    private static MeshData Lathe(string name, List<Vector2> profile, int segments, Color color)
     {
         segments = Math.Max(3, segments);
         var mesh = new MeshData(name);
@@ -119,7 +119,7 @@ public sealed partial class MeshData
     private static Vector3 OnCircle(Vector2 point, float angle) =>
         new(point.X * MathF.Cos(angle), point.Y, point.X * MathF.Sin(angle));
 
-    private void AddBoxFace(int axis, float sign, Vector3 h, Vector3 inner, ColorRgba color)
+    private void AddBoxFace(int axis, float sign, Vector3 h, Vector3 inner, Color color)
     {
         // The face of one axis spans the other two axes out to the start of the bevels.
         int u = (axis + 1) % 3, v = (axis + 2) % 3;
@@ -130,7 +130,7 @@ public sealed partial class MeshData
     }
 
     /// <summary>A quad of a shape that is convex around the origin, turned so that it faces outward.</summary>
-    private void AddConvexQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, ColorRgba color)
+    private void AddConvexQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
     {
         Vector3 normal = FaceNormal(a, b, c);
         if (normal == Vector3.Zero) normal = FaceNormal(a, c, d);
@@ -138,7 +138,7 @@ public sealed partial class MeshData
         else AddQuad(a, b, c, d, color);
     }
 
-    private void AddConvexTriangle(Vector3 a, Vector3 b, Vector3 c, ColorRgba color)
+    private void AddConvexTriangle(Vector3 a, Vector3 b, Vector3 c, Color color)
     {
         if (Vector3.Dot(FaceNormal(a, b, c), a + b + c) < 0) (b, c) = (c, b);
         AddFlatTriangle(a, b, c, color, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 1));

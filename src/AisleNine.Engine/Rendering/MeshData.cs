@@ -19,7 +19,7 @@ public sealed partial class MeshData
 
     public List<Vector3> Positions { get; } = [];
     public List<Vector3> Normals { get; } = [];
-    public List<ColorRgba> Colors { get; } = [];
+    public List<Color> Colors { get; } = [];
     public List<Vector2> Uvs { get; } = [];
     public List<int> Indices { get; } = [];
 
@@ -33,7 +33,7 @@ public sealed partial class MeshData
     /// <summary>Call after editing the lists directly.</summary>
     public void MarkChanged() => Version++;
 
-    public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv, ColorRgba color)
+    public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv, Color color)
     {
         if (Positions.Count >= MaxVertices)
             throw new InvalidOperationException($"Mesh '{Name}' would pass {MaxVertices} vertices; split it into several meshes.");
@@ -54,7 +54,7 @@ public sealed partial class MeshData
     }
 
     /// <summary>A flat triangle wound clockwise seen from its front.</summary>
-    public void AddFlatTriangle(Vector3 a, Vector3 b, Vector3 c, ColorRgba color, Vector2 uvA, Vector2 uvB, Vector2 uvC)
+    public void AddFlatTriangle(Vector3 a, Vector3 b, Vector3 c, Color color, Vector2 uvA, Vector2 uvB, Vector2 uvC)
     {
         Vector3 normal = FaceNormal(a, b, c);
         int i = AddVertex(a, normal, uvA, color);
@@ -67,7 +67,7 @@ public sealed partial class MeshData
     /// A flat quad from its corners top-left, top-right, bottom-right, bottom-left as seen from its
     /// front; the texture spans it once.
     /// </summary>
-    public void AddQuad(Vector3 topLeft, Vector3 topRight, Vector3 bottomRight, Vector3 bottomLeft, ColorRgba color)
+    public void AddQuad(Vector3 topLeft, Vector3 topRight, Vector3 bottomRight, Vector3 bottomLeft, Color color)
     {
         Vector3 normal = FaceNormal(topLeft, topRight, bottomRight);
         if (normal == Vector3.Zero) normal = FaceNormal(topLeft, bottomRight, bottomLeft);

@@ -9,19 +9,19 @@ public sealed class Outline : Component, IRenderRegistered
 {
     int IRenderRegistered.RegistrySlot { get; set; } = -1;
 
-    public static readonly ColorRgba DefaultNormalColor = ColorRgba.FromHex("#FFE27A");
-    public static readonly ColorRgba DefaultRefusedColor = ColorRgba.FromHex("#FF4A3D");
+    public static readonly Color DefaultNormalColor = Color.FromHex("#FFE27A");
+    public static readonly Color DefaultRefusedColor = Color.FromHex("#FF4A3D");
 
-    public ColorRgba NormalColor { get; set; } = DefaultNormalColor;
+    public Color NormalColor { get; set; } = DefaultNormalColor;
 
-    public ColorRgba RefusedColor { get; set; } = DefaultRefusedColor;
+    public Color RefusedColor { get; set; } = DefaultRefusedColor;
 
     public bool Refused { get; set; }
 
     /// <summary>Width of the line in pixels.</summary>
     public float Width { get; set; } = 2f;
 
-    public ColorRgba CurrentColor => Refused ? RefusedColor : NormalColor;
+    public Color CurrentColor => Refused ? RefusedColor : NormalColor;
 
     protected internal override void OnEnable() => RenderWorld.Outlines.Add(this);
 

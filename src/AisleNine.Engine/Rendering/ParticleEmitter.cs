@@ -48,8 +48,8 @@ public sealed class ParticleEmitter : Renderer
     public float StartSize { get; set; } = 0.1f;
     public float EndSize { get; set; } = 0.05f;
 
-    public ColorRgba StartColor { get; set; } = ColorRgba.White;
-    public ColorRgba EndColor { get; set; } = ColorRgba.White.WithAlpha(0);
+    public Color StartColor { get; set; } = Color.White;
+    public Color EndColor { get; set; } = Color.White.WithAlpha(0);
 
     /// <summary>Downward acceleration in m/s² (negative rises, like smoke).</summary>
     public float Gravity { get; set; }
@@ -64,7 +64,7 @@ public sealed class ParticleEmitter : Renderer
 
     public float SizeAt(in Particle p) => StartSize + (EndSize - StartSize) * p.NormalizedAge;
 
-    public ColorRgba ColorAt(in Particle p) => ColorRgba.Lerp(StartColor, EndColor, p.NormalizedAge);
+    public Color ColorAt(in Particle p) => Color.Lerp(StartColor, EndColor, p.NormalizedAge);
 
     /// <summary>Births count particles at once (a puff), regardless of Emitting and Rate.</summary>
     public void Emit(int count)

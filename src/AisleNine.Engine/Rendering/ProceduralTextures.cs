@@ -70,10 +70,10 @@ public static class ProceduralTextures
         return texture;
     }
 
-    private static ColorRgba Gray(float v)
+    private static Color Gray(float v)
     {
         v = Math.Clamp(v, 0, 1);
-        return new ColorRgba(v, v, v);
+        return new Color(v, v, v);
     }
 
     /// <summary>A stable value in [0, 1) for integer coordinates and a seed.</summary>

@@ -48,11 +48,11 @@ public sealed class RenderEnvironment : Component, IRenderRegistered
 
 public sealed record RenderEnvironmentSettings
 {
-    public ColorRgba AmbientSky { get; init; } = ColorRgba.FromHex("#8A93A6");
-    public ColorRgba AmbientGround { get; init; } = ColorRgba.FromHex("#5A4C40");
-    public ColorRgba Background { get; init; } = ColorRgba.FromHex("#A9C7E3");
+    public Color AmbientSky { get; init; } = Color.FromHex("#8A93A6");
+    public Color AmbientGround { get; init; } = Color.FromHex("#5A4C40");
+    public Color Background { get; init; } = Color.FromHex("#A9C7E3");
     public bool Fog { get; init; }
-    public ColorRgba FogColor { get; init; } = ColorRgba.FromHex("#A9C7E3");
+    public Color FogColor { get; init; } = Color.FromHex("#A9C7E3");
 
     /// <summary>Metres from the camera where fog starts and where it hides everything.</summary>
     public float FogStart { get; init; } = 20f;

@@ -24,7 +24,7 @@ public sealed class TextMesh : Renderer
 {
     public string Text { get; set; } = "";
 
-    public ColorRgba Color { get; set; } = ColorRgba.White;
+    public Color Color { get; set; } = Color.White;
 
     /// <summary>Height of a line in metres (before the object's scale).</summary>
     public float Size { get; set; } = 0.2f;

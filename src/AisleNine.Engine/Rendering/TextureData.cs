@@ -22,7 +22,7 @@ public sealed class TextureData
     /// <summary>R, G, B, A bytes per texel.</summary>
     public byte[] Pixels { get; }
 
-    public void SetPixel(int x, int y, ColorRgba color)
+    public void SetPixel(int x, int y, Color color)
     {
         int i = (y * Width + x) * 4;
         Pixels[i] = ToByte(color.R);

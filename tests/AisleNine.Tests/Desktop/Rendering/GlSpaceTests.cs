@@ -71,7 +71,7 @@ public class GlSpaceTests
     public void A_packed_instance_transforms_like_the_world_matrix_and_carries_its_colour()
     {
         Matrix4x4 world = Matrix4x4.CreateScale(0.3f, 0.2f, 0.5f) * Matrix4x4.CreateFromQuaternion(Euler.ToQuaternion(10, 40, 0)) * Matrix4x4.CreateTranslation(2, 1, 7);
-        var color = new ColorRgba(0.1f, 0.8f, 0.3f, 0.9f);
+        var color = new Color(0.1f, 0.8f, 0.3f, 0.9f);
         float[] glsl = ColumnMajor(RaylibRenderer.PackInstance(world, color));
 
         // What the vertex shader does: the fourth row is the colour; replaced by (0, 0, 0, 1) it is the transform.

@@ -40,8 +40,8 @@ public class ParticleEmitterTests : EngineTest
             p.Lifetime = 2;
             p.StartSize = 0.2f;
             p.EndSize = 0;
-            p.StartColor = ColorRgba.White;
-            p.EndColor = ColorRgba.Black.WithAlpha(0);
+            p.StartColor = Color.White;
+            p.EndColor = Color.Black.WithAlpha(0);
         });
         e.Emit(30);
         Assert.All(e.Particles, p => Assert.True(Vector3.Normalize(p.Velocity).Y > MathF.Cos(10.5f * MathF.PI / 180)));
