@@ -20,6 +20,11 @@ public static class Program
             Console.WriteLine(DesktopOptions.HelpText);
             return 0;
         }
-        return new DesktopApp(options).Run();
+        if (options.Gallery)
+            return GalleryApp.Run(options.Width, options.Height, options.ScreenshotPath,
+                options.Frames ?? (options.ScreenshotPath is null ? 0 : DesktopOptions.DefaultFrames));
+        var app = new DesktopApp(options);
+        if (!options.Headless) app.Modules.AddRange([new InputModule(), new AudioModule(), new UiModule()]);
+        return app.Run();
     }
 }

@@ -87,6 +87,7 @@ public static class DemoRoom
             p.Gravity = -0.005f;
         });
 
+        DemoRoomPhysics.Add(t);
         BuildCamera(t);
         return root;
     }

@@ -12,7 +12,7 @@ public sealed class PhysicsDemoRedropper : Component
     private Vector2 half;
     private GameRandom random = new(1);
 
-    internal void Configure(List<Rigidbody> bodies, float seconds, Vector2 halfExtent, GameRandom source)
+    public void Configure(List<Rigidbody> bodies, float seconds, Vector2 halfExtent, GameRandom source)
     {
         boxes = bodies;
         interval = seconds;

@@ -14,7 +14,7 @@ public sealed class PhysicsDemoWanderer : Component
     private NavAgent agent = null!;
     private Animator? animator;
 
-    internal void Configure(GameRandom source, Vector3 roomCenter, Vector2 halfExtent)
+    public void Configure(GameRandom source, Vector3 roomCenter, Vector2 halfExtent)
     {
         random = source;
         center = roomCenter;
