@@ -14,6 +14,17 @@ public interface IStoreView
 
     /// <summary>Rebuilds the list of shelves holding trend goods after the trends changed.</summary>
     void FindTrendGoods();
+
+    /// <summary>The tutorial's checkout lesson is done (the cash screen shows no hand). No tutorial: done.</summary>
+    bool IsDoneTutCheckout => true;
+
+    /// <summary>The tutorial's price lesson is done (the price panel shows no hand). No tutorial: done.</summary>
+    bool IsDoneTutSetPrice => true;
+
+    /// <summary>The price panel opened with its hand: the price lesson counts as done from now on.</summary>
+    void DoneTutSetPrice()
+    {
+    }
 }
 
 /// <summary>No store yet: day 0, not in checkout, tutorial not started; trend changes reach no shelf.</summary>
