@@ -77,6 +77,7 @@ public class CheckoutBonusTests : CheckoutTest
             Assert.False(CheckoutBonus.IsActiveTimeX2ValueCheckout);
             Assert.Equal((-1f, -1f, 0), (bonus.TimeRemain, Stored, timers.OnChangeValue.SubscriberCount));
 
+            bonus.Dispose();
             bonus = new CheckoutBonus(config, timers);
             Assert.False(bonus.IsActive);
         }
