@@ -8,7 +8,6 @@ namespace AisleNine.Game.Store;
 /// </summary>
 public static class ClockText
 {
-    // 00:00 to 24:00 inclusive: the clock reads 24:00 for the frame before midnight rolls over.
     private static readonly string[] texts = Build();
 
     /// <summary>"{0:00}:{1:00}" of the hour and minute; values outside the day are held to its ends.</summary>
@@ -20,7 +19,7 @@ public static class ClockText
 
     private static string[] Build()
     {
-        var all = new string[24 * 60 + 1];
+        var all = new string[24 * 60];
         for (int i = 0; i < all.Length; i++)
             all[i] = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", i / 60, i % 60);
         return all;

@@ -6,7 +6,7 @@ using AisleNine.Game.Core;
 namespace AisleNine.Game.Store;
 
 /// <summary>
-/// The store's in-game clock. It advances the time of day (hours 0–24) at 0.4 / dayDuration hours
+/// The store's in-game clock. It advances the time of day (hours, 0 up to 24) at 0.4 / dayDuration hours
 /// per second of game time, counts days and weekdays, shows the clock and weekday, lights the scene
 /// by the hour and decides what happens when: the midday fire roll, one inspector warning a day,
 /// night-time robberies, the day's trend, the rent notice and the free reward objects. Everything it
@@ -53,7 +53,7 @@ public sealed class TimeController : SingletonSingleScene<TimeController>
 
     public DayOfTheWeek DayOfTheWeek;
 
-    /// <summary>Time of day in hours, 0 to 24; "Hour" in the preferences.</summary>
+    /// <summary>Time of day in hours, 0 up to 24 (midnight rolls over to 0); "Hour" in the preferences.</summary>
     public float m_timeline = 6;
 
     public int m_hour = 6;
@@ -275,7 +275,9 @@ public sealed class TimeController : SingletonSingleScene<TimeController>
         _time1 += dt;
         _time5 += dt;
 
-        if (m_timeline > 24)
+        // At 24:00 itself, not only past it: an hour 24 would be one more night hour for the
+        // robbery roll and show "24:00" for a frame.
+        if (m_timeline >= 24)
         {
             SetTimeline(0);
             CountDay();
@@ -453,7 +455,10 @@ public sealed class TimeController : SingletonSingleScene<TimeController>
         var control = Control;
         if (isSpawnRobberNPC)
         {
-            if (m_hour == control.dayLength.x) isSpawnRobberNPC = false;
+            if (m_hour != control.dayLength.x) return;
+            isSpawnRobberNPC = false;
+            // The last roll was the robbery's hour; left standing, it would skip that same hour next night.
+            currentHourCheckRobber = -1;
             return;
         }
         if (currentHourCheckRobber == m_hour) return;
@@ -471,7 +476,7 @@ public sealed class TimeController : SingletonSingleScene<TimeController>
         {
             if (waited >= VisitorLoadTimeout)
             {
-                Log.Warn($"TimeController: the template of '{name}' did not load within {VisitorLoadTimeout:0} s; the visit is dropped.");
+                Log.Warn(FormattableString.Invariant($"TimeController: the template of '{name}' did not load within {VisitorLoadTimeout} s; the visit is dropped."));
                 yield break;
             }
             yield return null;
