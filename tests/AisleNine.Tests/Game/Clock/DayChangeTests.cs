@@ -10,8 +10,11 @@ public class DayChangeTests : ClockTest
         StoredOpenDay(4, 23.98f, day: (int)DayOfTheWeek.Sun);
         StartClock();
 
-        AdvanceToHour(0, 120);
+        int latestHour = 0;
+        Assert.True(Host.AdvanceUntil(() => (latestHour = Math.Max(latestHour, Clock.m_hour)) >= 0 && Clock.m_hour == 0, 120));
 
+        // Hour 24 would be a night hour of its own for the robbery roll.
+        Assert.Equal(23, latestHour);
         Assert.Equal(0f, Clock.m_timeline);
         Assert.Equal("00:00", Clock.timeText);
         Assert.Equal(5, Clock.CurrentDay);
