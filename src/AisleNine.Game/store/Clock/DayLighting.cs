@@ -57,20 +57,22 @@ public sealed class DayLighting
     public IReadOnlyList<LightingKey> Keys => keys;
 
     /// <summary>
-    /// The store's day: a blue night lit by the moon, an orange dawn, a white noon, a red-orange
-    /// evening and a violet dusk. Sun and moon are faint where the one hands over to the other.
+    /// The store's day: a blue night lit by the moon, an orange dawn, a golden morning, a cool white
+    /// noon, a red-orange evening and a violet dusk. Sun and moon are faint where the one hands over
+    /// to the other.
     /// </summary>
     public static DayLighting Default { get; } = new(
     [
         Key(0.0f, "#8FA3D9", 0.20f, "#1E2744", "#121019", "#070B1A"),
         Key(4.5f, "#8FA3D9", 0.14f, "#242C4C", "#151221", "#10152C"),
         Key(6.0f, "#E08A6A", 0.05f, "#5A5470", "#30262C", "#C47E6E"),
-        Key(7.0f, "#FFA05E", 0.55f, "#8E8598", "#5E4C46", "#F0A577"),
-        Key(9.0f, "#FFE2BC", 1.00f, "#AEB2C2", "#78665A", "#B9D2EA"),
-        Key(13.0f, "#FFFDF4", 1.40f, "#C4CCD8", "#86735F", "#8CC2F2"),
-        Key(16.5f, "#FFE7C2", 1.20f, "#B9B8C0", "#7F6A58", "#A7C2DE"),
-        Key(18.5f, "#FF8F4D", 0.85f, "#A27E80", "#5E463E", "#EE8456"),
-        Key(20.0f, "#B9668A", 0.05f, "#4C4268", "#2A2030", "#4E3766"),
+        Key(7.0f, "#FF9E55", 0.60f, "#A8907E", "#5E4838", "#F2A468"),
+        Key(9.0f, "#FFCB80", 1.05f, "#C8A47A", "#80603E", "#F4D3A0"),
+        Key(11.0f, "#FFF0D8", 1.30f, "#C6C6C8", "#857260", "#B4D2EE"),
+        Key(13.0f, "#FFFFFA", 1.45f, "#D4DEEC", "#9A8C7C", "#86BFF2"),
+        Key(16.5f, "#FFE9C6", 1.25f, "#C2C0C2", "#806C5A", "#A3C2E2"),
+        Key(18.5f, "#FF7A3A", 0.90f, "#AE7A6E", "#5C4036", "#F0784A"),
+        Key(20.0f, "#B0608A", 0.05f, "#4C4268", "#2A2030", "#4E3766"),
         Key(21.5f, "#8FA3D9", 0.20f, "#1F2846", "#131119", "#0A1024"),
     ]);
 
