@@ -7,7 +7,7 @@ namespace AisleNine.Game.Store;
 /// <summary>
 /// Puts the day's lighting on the scene: the sun's direction, colour and intensity, and the
 /// ambient and background colours of the render environment (fog follows the background). Targets
-/// left unassigned are found on first use: the scene's render environment and its brightest
+/// left unassigned are found on first use: the render environment in force and the brightest
 /// directional light. Fog, shadows and every other environment setting are left as authored.
 /// </summary>
 public sealed class SkyRenderController : Component
@@ -66,7 +66,16 @@ public sealed class SkyRenderController : Component
 
     private void FindTargets()
     {
-        if (Environment is null || !Environment.Alive) Environment = GameObject.FindObjectOfType<RenderEnvironment>();
+        // From the render registries, not a scene search: in a scene without an environment this
+        // runs every game minute.
+        if (Environment is null || !Environment.Alive)
+        {
+            Environment = null;
+            var inForce = RenderEnvironment.Current;
+            var environments = RenderWorld.Environments;
+            for (int i = 0; i < environments.Count; i++)
+                if (ReferenceEquals(environments[i].Settings, inForce)) Environment = environments[i];
+        }
         if (Sun is not null && Sun.Alive) return;
         Sun = null;
         var lights = RenderWorld.Lights;

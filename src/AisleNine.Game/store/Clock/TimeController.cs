@@ -268,8 +268,9 @@ public sealed class TimeController : SingletonSingleScene<TimeController>
     protected override void Update()
     {
         float dt = Time.DeltaTime;
-        // Someone set m_timeline directly (a developer tool, a screen): take it as the time.
-        if (m_timeline != (float)timeline) timeline = m_timeline;
+        // Someone set m_timeline directly (a developer tool, a screen): take it as the time, unless
+        // it is not a number, which would stop the clock for good.
+        if (m_timeline != (float)timeline && float.IsFinite(m_timeline)) timeline = m_timeline;
         timeline += m_timeProgressionStep * dt;
         m_timeline = (float)timeline;
         _time1 += dt;

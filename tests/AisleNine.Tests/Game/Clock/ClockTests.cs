@@ -83,7 +83,7 @@ public class ClockTests : ClockTest
     }
 
     [Fact]
-    public void A_restored_hour_that_is_not_a_number_starts_the_day_at_the_opening_hour_and_the_clock_moves()
+    public void An_hour_that_is_not_a_number_becomes_the_opening_hour_and_never_stops_the_clock()
     {
         Control.dayLength = new(8, 20);
         StoredOpenDay(1, 9);
@@ -91,9 +91,12 @@ public class ClockTests : ClockTest
 
         Clock.InitTime(3, float.NaN);
         Host.AdvanceSeconds(60);
-
         Assert.Equal("09:00", Clock.timeText);
         Assert.True(Logged.Contains("not a number"));
+
+        Clock.m_timeline = float.NaN;
+        Host.AdvanceSeconds(60);
+        Assert.Equal("10:00", Clock.timeText);
     }
 
     [Theory]
