@@ -5,7 +5,7 @@ namespace AisleNine.Game.Store;
 /// <summary>The remotely tunable values the clock reads, with their built-in defaults.</summary>
 public static class ClockRemoteTuning
 {
-    /// <summary>Daily inspector visits; off by default, the shipped local configuration switches them on.</summary>
+    /// <summary>Daily inspector visits; off by default, switched on by the configuration the game ships with.</summary>
     public static bool IsNPCManager => GameServices.RemoteConfig.GetBool("Active_NPCManager", false);
 
     /// <summary>Night-time robberies; off by default like the inspectors.</summary>
