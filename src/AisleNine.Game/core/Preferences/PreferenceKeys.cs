@@ -60,6 +60,12 @@ public static class PreferenceKeys
     public const string FirstSpendEnergy = "first_spend_energy";
     public const string DaysPlaying = "DaysPlaying";
     public const string CountDay = "CountDay";
+    public const string Day = "Day";
+    public const string Hour = "Hour";
+    public const string DayStartCountTime = "DayStartCountTime";
+    public const string ActivedNotiRent = "activednotirent";
+    public const string ActivedNotiTrend = "activednotitrend";
+    public const string LightTime = "LightTime";
     public const string TutorialProcess = "TutorialProcess";
     public const string TutorialComplete = "TutorialComplete";
 
@@ -127,8 +133,12 @@ public static class PreferenceKeys
         new("new_storage", false, PreferenceFamily.C, PreferenceKind.Bool, "false", "upgrade shops"),
 
         new(CountDay, false, PreferenceFamily.Engine, PreferenceKind.Int, "0", "day cycle"),
-        new("Day", false, PreferenceFamily.Engine, PreferenceKind.Int, "0", "day cycle"),
-        new("Hour", false, PreferenceFamily.Engine, PreferenceKind.Float, "9", "day cycle"),
+        new(Day, false, PreferenceFamily.Engine, PreferenceKind.Int, "0", "day cycle"),
+        new(Hour, false, PreferenceFamily.Engine, PreferenceKind.Float, "9", "day cycle"),
+        new(DayStartCountTime, false, PreferenceFamily.Engine, PreferenceKind.Int, "-1", "day cycle (written by the open sign)"),
+        new(ActivedNotiRent, false, PreferenceFamily.Engine, PreferenceKind.Int, "0", "day cycle"),
+        new(ActivedNotiTrend, false, PreferenceFamily.Engine, PreferenceKind.Int, "0", "day cycle"),
+        new(LightTime, false, PreferenceFamily.Engine, PreferenceKind.Int, "0", "day cycle (read by the bills)"),
         new(TutorialProcess, false, PreferenceFamily.Engine, PreferenceKind.Int, "1", "tutorial"),
         new(TutorialComplete, false, PreferenceFamily.Engine, PreferenceKind.Int, "absent", "tutorial"),
         new("wall_color", false, PreferenceFamily.Engine, PreferenceKind.Int, "0", "customisation"),
