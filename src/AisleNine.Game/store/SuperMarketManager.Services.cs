@@ -1,0 +1,162 @@
+using AisleNine.Engine;
+using AisleNine.Engine.Rendering;
+using AisleNine.Game.Core;
+
+namespace AisleNine.Game.Store;
+
+// Cleaning services, fire and robbery, staff, customisation and the store's camera modes.
+public sealed partial class SuperMarketManager
+{
+    /// <summary>Preference keys of the customisation and rename screens (engine store).</summary>
+    public const string WallColorKey = "wall_color", FloorKey = "floor", ShopNameKey = "namemk";
+
+    /// <summary>Tags the store building gives the renderers and the text the customisation changes.</summary>
+    public const string Wall1Tag = "Wall1", Wall2Tag = "Wall2", FloorTag = "Floor", ShopNameTag = "ShopName";
+
+    // ---- Services -----------------------------------------------------------------------------------
+
+    /// <summary>
+    /// The garbage collection: every empty box lying in the store goes back to the pool. Boxes in a hand,
+    /// reserved by staff, locked as rewards or holding goods again are left where they are.
+    /// </summary>
+    public void GarbageCollection()
+    {
+        foreach (var box in emptyBoxList.ToArray())
+        {
+            if (!box.GameObject.Alive || box.goods.Count > 0)
+            {
+                emptyBoxList.Remove(box);
+                continue;
+            }
+            if (box.isInHand || box.isLock || box.isRewardLocked || box.placeBox is not null) continue;
+            box.DespawnBox();
+        }
+    }
+
+    public void FloorCleaning()
+    {
+        var pool = PoolManager.Instance;
+        foreach (var trash in trashList)
+            if (trash.Alive) pool?.Despawn(StorePoolLabels.Trash, trash);
+        trashList.Clear();
+    }
+
+    public void PoopCleaning()
+    {
+        foreach (var poop in poopList)
+            if (poop.Alive) poop.SetActive(false);
+        poopList.Clear();
+    }
+
+    // ---- Fire and robbery ---------------------------------------------------------------------------
+
+    /// <summary>A fire started: every customer runs out and the checkout stops.</summary>
+    public void ShopInFire()
+    {
+        isInFire = true;
+        var ui = GameHooks.Ui;
+        if (checkoutCamera.Enabled && !ui.IsControlVisible(HudControl.Throw)) ui.SetControl(HudControl.Throw, true);
+        foreach (var customer in nPCsInShop.ToArray()) customer.RunOutOfStore();
+        ui.HideCheckoutScreens();
+        FlushCheckout();
+    }
+
+    /// <summary>The fire is out.</summary>
+    public void FireOut() => isInFire = false;
+
+    /// <summary>A robber holds up the counter: the head of the queue hides, everyone else is frightened.</summary>
+    public void ScareCustomers()
+    {
+        var head = nPCsPay.Count > 0 ? nPCsPay[0] : null;
+        foreach (var customer in nPCsInShop.ToArray()) customer.Scare(ReferenceEquals(customer, head));
+        FlushCheckout();
+    }
+
+    // ---- Staff --------------------------------------------------------------------------------------
+
+    public IStaffMember? SpawnCashier()
+    {
+        npc_Cashier?.EnterService(0);
+        return npc_Cashier;
+    }
+
+    public IStaffMember? SpawnChicken(int index)
+    {
+        npc_Chicken?.EnterService(index);
+        return npc_Chicken;
+    }
+
+    public IStaffMember? SpawnWaiter(int index)
+    {
+        npc_Waiter?.EnterService(index);
+        return npc_Waiter;
+    }
+
+    // ---- Camera modes -------------------------------------------------------------------------------
+
+    public void CustomizeShopMode(bool isOn) => CameraMode(customizeCamera, isOn);
+
+    public void ChangeNameMode(bool isOn) => CameraMode(changeNameCamera, isOn);
+
+    private static void CameraMode(VirtualCamera camera, bool isOn)
+    {
+        camera.Enabled = isOn;
+        GameHooks.Ui.SetControl(HudControl.OnScreenControls, !isOn);
+    }
+
+    // ---- Customisation ------------------------------------------------------------------------------
+
+    private void ApplyCustomisation()
+    {
+        foreach (var renderer in GameObject.FindObjectsOfType<MeshRenderer>())
+        {
+            switch (renderer.GameObject.Tag)
+            {
+                case Wall1Tag: wall1.Add(renderer); break;
+                case Wall2Tag: wall2.Add(renderer); break;
+                case FloorTag: floor.Add(renderer); break;
+            }
+        }
+        shopNameText ??= GameObject.FindObjectsOfType<TextMesh>().FirstOrDefault(t => t.GameObject.Tag == ShopNameTag);
+        var store = KSPlayerPrefs.Store;
+        ChangeShopColor(store.GetInt(WallColorKey, 0));
+        ChangeFloorTexture(store.GetInt(FloorKey, 0));
+        if (store.HasKey(ShopNameKey)) ChangeName(store.GetString(ShopNameKey, ""));
+    }
+
+    /// <summary>Paints the walls with swatch index (a stale or corrupt index paints swatch 0).</summary>
+    public void ChangeShopColor(int index)
+    {
+        int count = Math.Min(spriteManager._colorWall1.Length, spriteManager._colorWall2.Length);
+        if (count == 0) return;
+        index = CheckedIndex(index, count, WallColorKey);
+        Paint(wall1, spriteManager.GetWallColor1(index));
+        Paint(wall2, spriteManager.GetWallColor2(index));
+    }
+
+    public void ChangeFloorTexture(int index)
+    {
+        if (spriteManager._textureFloor.Length == 0) return;
+        index = CheckedIndex(index, spriteManager._textureFloor.Length, FloorKey);
+        string texture = spriteManager.GetTextureFloor(index);
+        foreach (var renderer in floor) renderer.Material = renderer.Material with { TextureId = texture };
+    }
+
+    public void ChangeName(string _name)
+    {
+        if (shopNameText is not null) shopNameText.Text = _name;
+    }
+
+    private static int CheckedIndex(int index, int count, string key)
+    {
+        if ((uint)index < (uint)count) return index;
+        Log.Warn($"SuperMarketManager: stored '{key}' {index} is not one of the {count} choices; using 0.");
+        return 0;
+    }
+
+    private static void Paint(List<MeshRenderer> renderers, ColorRgb color)
+    {
+        var tint = Color.FromBytes(color.R, color.G, color.B);
+        foreach (var renderer in renderers) renderer.Material = renderer.Material with { Color = tint };
+    }
+}
