@@ -101,8 +101,12 @@ public abstract class StoreTest : EngineTest
     /// <summary>A product that stands on ordinary shelves, by its position among them.</summary>
     protected int ShelfProduct(int nth = 0) => Manager.DataStorePC.ShopProducts.Where(p => p.Storage == EFurnitures.Shelf).ElementAt(nth).ID;
 
-    /// <summary>A store of a catalogue that forces everything into the state a test needs.</summary>
-    protected void AdvanceSeconds(double seconds) => Host.AdvanceSeconds(seconds);
+    /// <summary>Lets the store run for a while (starting it first if the test has not yet).</summary>
+    protected void AdvanceSeconds(double seconds)
+    {
+        _ = Run;
+        Host.AdvanceSeconds(seconds);
+    }
 
     public override void Dispose()
     {
