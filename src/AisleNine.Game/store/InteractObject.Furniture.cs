@@ -7,6 +7,7 @@ namespace AisleNine.Game.Store;
 public partial class InteractObject
 {
     private bool countedInStore;
+    private bool leftStore;
 
     /// <summary>A placed piece is being lifted: remember where it stood.</summary>
     public void SetShelfOldPlace()
@@ -59,7 +60,8 @@ public partial class InteractObject
     private void JoinStoreAsFurniture()
     {
         var manager = Manager;
-        if (manager is null || countedInStore) return;
+        // A piece cancelled in the frame it was unpacked is gone before it ever stood in the store.
+        if (manager is null || countedInStore || leftStore) return;
         manager.SaveSystem.Register(this);
         manager.UserProfile.AddQuantityFurnitureInStore(shelfID, 1);
         countedInStore = true;
@@ -72,6 +74,7 @@ public partial class InteractObject
     /// </summary>
     private void TearDown(SuperMarketManager manager)
     {
+        leftStore = true;
         var profile = manager.UserProfile;
         var pool = PoolManager.Instance;
         foreach (var slot in placeBoxs)
