@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Numerics;
 using AisleNine.Engine;
 using AisleNine.Engine.Rendering;
 using AisleNine.Game.Core;
@@ -46,6 +48,44 @@ public sealed partial class SuperMarketManager
         foreach (var poop in poopList)
             if (poop.Alive) poop.SetActive(false);
         poopList.Clear();
+    }
+
+    /// <summary>Whether a box has fallen through the floor or out behind the back wall.</summary>
+    public static bool IsFallenOut(Vector3 position)
+    {
+        var layout = StoreLayout.Current;
+        return position.Y < layout.FallenBelowY || position.Z < layout.OutsideZ;
+    }
+
+    /// <summary>
+    /// Puts loose boxes that fell out of the store back in the delivery corner, stacked one above the
+    /// other, so that nothing a player paid for falls for ever.
+    /// </summary>
+    public int RecoverFallenBoxes()
+    {
+        var column = StoreLayout.Current.RecoveredBoxColumn;
+        int k = 0;
+        foreach (var box in boxes)
+        {
+            if (!IsFallenOut(box.Transform.Position)) continue;
+            k++;
+            box.Transform.SetPositionAndRotation(column + new Vector3(0, k, 0), Quaternion.Identity);
+            if (box._rb is not null)
+            {
+                box._rb.Velocity = Vector3.Zero;
+                box._rb.AngularVelocity = Vector3.Zero;
+            }
+        }
+        return k;
+    }
+
+    private IEnumerator RecoverFallenBoxesEverySecond()
+    {
+        while (true)
+        {
+            yield return OneSecond;
+            RecoverFallenBoxes();
+        }
     }
 
     // ---- Fire and robbery ---------------------------------------------------------------------------

@@ -119,6 +119,7 @@ public sealed partial class SuperMarketManager : Component
         ActionController.EV_ChangeFloor.Subscribe(this, ChangeFloorTexture);
         ActionController.EV_ChangeName.Subscribe(this, ChangeName);
         StartSpawnRoutine();
+        StartRoutine(RecoverFallenBoxesEverySecond());
     }
 
     protected override void OnDestroy()

@@ -202,3 +202,25 @@ public class BoxLifecycleTests : StoreTest
         Assert.True(box.isOpen);
     }
 }
+
+public class FallenBoxTests : StoreTest
+{
+    [Theory]
+    [InlineData(-12f, -3f, 15f)]
+    [InlineData(-12f, 0.5f, 4f)]
+    public void A_box_that_fell_out_of_the_store_comes_back_in_the_delivery_column(float x, float y, float z)
+    {
+        var inside = BoxOf(ShelfProduct(), new Vector3(-12, 0, 18));
+        var fallen = BoxOf(ShelfProduct(), new Vector3(-13, 0, 18));
+        fallen.Transform.Position = new Vector3(x, y, z);
+
+        Assert.Equal(1, Manager.RecoverFallenBoxes());
+
+        var column = StoreLayout.Current.RecoveredBoxColumn;
+        Assert.Equal(column + new Vector3(0, 1, 0), fallen.Transform.Position);
+        Assert.Equal(new Vector3(-12, 0, 18), inside.Transform.Position, new Vector3Tolerance(0.01f));
+        AdvanceSeconds(3);
+        Assert.False(SuperMarketManager.IsFallenOut(fallen.Transform.Position));
+        StoreAsserts.OnePlace(Manager, Saves, fallen, BoxPlace.Loose);
+    }
+}
