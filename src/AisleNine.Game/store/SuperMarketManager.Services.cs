@@ -112,24 +112,42 @@ public sealed partial class SuperMarketManager
         FlushCheckout();
     }
 
-    // ---- Staff --------------------------------------------------------------------------------------
+    // ---- Staff ---------------------------------------------------------------------------------------
 
-    public IStaffMember? SpawnCashier()
-    {
-        npc_Cashier?.EnterService(0);
-        return npc_Cashier;
-    }
+    /// <summary>
+    /// Brings the cashier into service: one already at work forgets what it was doing (turning back if it
+    /// was leaving). Its counter becomes tappable, its hire point stops offering the hire, and the cashier
+    /// itself moves to the layer taps pass through.
+    /// </summary>
+    public IStaffMember? SpawnCashier() => BringIntoService(npc_Cashier, null);
 
-    public IStaffMember? SpawnChicken(int index)
-    {
-        npc_Chicken?.EnterService(index);
-        return npc_Chicken;
-    }
+    public IStaffMember? SpawnChicken(int index) => BringIntoService(npc_Chicken, index);
 
-    public IStaffMember? SpawnWaiter(int index)
+    public IStaffMember? SpawnWaiter(int index) => BringIntoService(npc_Waiter, index);
+
+    private static IStaffMember? BringIntoService(IStaffMember? member, int? index)
     {
-        npc_Waiter?.EnterService(index);
-        return npc_Waiter;
+        if (member is null) return null;
+        if (member.GameObject.ActiveSelf)
+        {
+            member.StopRoutines();
+            if (member.IsLeaving) member.Arrive();
+        }
+        else
+        {
+            member.GameObject.SetActive(true);
+        }
+        if (index is int kind) member.Init(kind);
+        var hire = member.HirePoint;
+        if (hire.CounterPart is not null) StoreLayers.SetLayerRecursively(hire.CounterPart, Layers.InteractObject);
+        hire.Prompt?.SetActive(false);
+        if (hire.Outline is not null) hire.Outline.Enabled = false;
+        if (hire.HireCollider is not null) hire.HireCollider.Enabled = false;
+        hire.NameLabel?.SetActive(false);
+        hire.Glow?.SetActive(false);
+        StoreLayers.SetLayerRecursively(member.GameObject, Layers.IgnoreRaycast);
+        hire.TalkText?.SetActive(true);
+        return member;
     }
 
     // ---- Camera modes -------------------------------------------------------------------------------
