@@ -78,7 +78,6 @@ public static class FurnitureTemplates
         go.Transform.LocalEulerAngles = SlotRotation;
         go.AddComponent<BoxCollider>(c =>
         {
-            c.IsTrigger = true;
             c.Size = new Vector3(volume.X, volume.Y, volume.Z);
             c.Center = new Vector3(0, volume.Y / 2 - lift, 0);
         });

@@ -217,7 +217,7 @@ public class FurnitureTests : StoreTest
         {
             Assert.Equal(kind, s.placeShelfType);
             Assert.Equal(Layers.Shelves, s.GameObject.Layer);
-            Assert.True(s.GetComponent<Collider>()!.IsTrigger);
+            Assert.NotNull(s.GetComponent<Collider>());
             Assert.Equal(kind == EFurnitures.Shelf_Storage, s.priceBox is null);
             if (s.priceBox is not null) Assert.Equal(Layers.Tappable, s.priceBox.GameObject.Layer);
             Assert.InRange(s.high, 0, 3);
@@ -225,5 +225,11 @@ public class FurnitureTests : StoreTest
             Assert.InRange(s.Transform.Position.Y, 0, top + 0.6f);
         });
         Assert.Equal(StorePoolLabels.Furniture(id), PoolManager.Instance!.LabelOf(piece.GameObject));
+        // Slot volumes are only aimed at: nothing bumps into them, and the player's ray against "Shelves" finds them.
+        Assert.Equal(0, AisleNine.Engine.Physics.GetLayerCollisionMask(Layers.Shelves).Value);
+        var slot = piece.placeBoxs[0].GetComponent<Collider>()!.Bounds.Center;
+        var eye = slot + piece.placeBoxs[0].Transform.Forward * 2;
+        Assert.True(AisleNine.Engine.Physics.Raycast(eye, slot - eye, out var hit, 5, LayerMask.GetMask("Shelves")));
+        Assert.Same(piece.placeBoxs[0].GameObject, hit.GameObject);
     }
 }
