@@ -24,6 +24,7 @@ public static class Runtime
     private static readonly List<Component?> lateUpdateList = [];
     private static readonly List<Component?> fixedUpdateList = [];
     private static readonly List<Component> pendingStart = [];
+    private static readonly List<Component> startBatch = [];
     private static readonly List<GameObject> destroyQueue = [];
     private static readonly List<Component> destroyComponentQueue = [];
     private static readonly List<EngineSystem> systems = [];
@@ -169,6 +170,7 @@ public static class Runtime
             lateUpdateList.Clear();
             fixedUpdateList.Clear();
             pendingStart.Clear();
+            startBatch.Clear();
             destroyQueue.Clear();
             destroyComponentQueue.Clear();
             RoutineScheduler.Clear();
@@ -283,15 +285,17 @@ public static class Runtime
     {
         if (pendingStart.Count == 0) return;
         // Start may create objects; those join the list and start next frame (or in this loop, which is fine).
-        var batch = pendingStart.ToArray();
+        startBatch.AddRange(pendingStart);
         pendingStart.Clear();
-        foreach (var c in batch)
+        foreach (var c in startBatch)
         {
-            if (c.Started || c.Destroyed) continue;
-            if (!c.IsActiveAndEnabled) { pendingStart.Add(c); continue; }
+            // One switched off before its first frame (a pooled object despawned at once) is queued again
+            // when it is switched back on; keeping it here would cost every frame until then.
+            if (c.Started || c.Destroyed || !c.IsActiveAndEnabled) continue;
             c.Started = true;
             Guard(c, static c => c.Start());
         }
+        startBatch.Clear();
     }
 
     private static void FlushDestroyQueue()

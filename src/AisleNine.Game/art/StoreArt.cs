@@ -42,4 +42,12 @@ public static class StoreArt
     };
 
     public static int CharacterLookCount => 1;
+
+    /// <summary>
+    /// A small prop of the store's working parts, by id: "open_sign", "shop_name", "computer", "arcade",
+    /// "minigame", "lost_goods", "broom", "fire_extinguisher", "trash_can", "shipping_box", "price_tag",
+    /// "storage_label", "stand_box", "reward_glow", "fridge_door", "freezer_lid".
+    /// </summary>
+    public static (MeshDescriptor Mesh, Material Material) Prop(string id) =>
+        (MeshDescriptor.Box, Material.Colored("#8A8F99"));
 }

@@ -4,6 +4,9 @@ namespace AisleNine.Game.Core;
 public interface IDailyQuestSink
 {
     void UpdateQuest(EDailyQuest type, int amount);
+
+    /// <summary>Start-up of the quests once the store is up (today's quests are rolled or restored).</summary>
+    void Init() { }
 }
 
 public sealed class NullDailyQuestSink : IDailyQuestSink

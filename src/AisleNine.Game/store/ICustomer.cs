@@ -1,0 +1,31 @@
+using AisleNine.Engine;
+using AisleNine.Engine.Navigation;
+
+namespace AisleNine.Game.Store;
+
+/// <summary>What the store manager asks of a customer in its registries and queue.</summary>
+public interface ICustomer
+{
+    GameObject GameObject { get; }
+
+    /// <summary>Path follower; its stopping distance is the customer's place in the queue.</summary>
+    NavAgent? Agent { get; }
+
+    /// <summary>Goods the customer brought to the counter.</summary>
+    int GoodsCount { get; }
+
+    /// <summary>Every good was scanned: hold out the card or the cash.</summary>
+    void StartPaying();
+
+    /// <summary>The sale is done; the customer has already left the queue and now leaves the store.</summary>
+    void CompleteVisit();
+
+    /// <summary>Fire: drop everything and run out.</summary>
+    void RunOutOfStore();
+
+    /// <summary>A robber is in the store. The head of the queue hides (isHead), the others show their fright.</summary>
+    void Scare(bool isHead);
+
+    /// <summary>The look for this visit (index into the customer looks, wrapping).</summary>
+    void SetLook(int look);
+}

@@ -1,0 +1,232 @@
+using System.Collections;
+using System.Numerics;
+using AisleNine.Engine;
+using AisleNine.Game.Core;
+
+namespace AisleNine.Game.Store;
+
+// Boxes arriving: due orders, exported lost goods, reward drops, furniture packed in shipping boxes,
+// and the starting layout of a new game.
+public sealed partial class SuperMarketManager
+{
+    public const string BuyShelfTutorialKey = "BuyShelfTutorial";
+
+    /// <summary>Tutorial steps that follow the first furniture: buy a section, then a storeroom.</summary>
+    public const int TutorialStepUpgradeShop = 18;
+
+    private static readonly WaitForSeconds HalfSecond = new(0.5f);
+
+    /// <summary>A due order line: quatity boxes of catalogue id (one-based) drop one per second.</summary>
+    public void Buy(ETypeShop type, int id, int quatity)
+    {
+        for (int i = 0; i < quatity; i++) waitGoods.Add(new WaitGoods(id, (int)type));
+        if (type == ETypeShop.Furnitures && !KSPlayerPrefs.HasKey(BuyShelfTutorialKey))
+        {
+            KSPlayerPrefs.Store.SetInt(BuyShelfTutorialKey, 1);
+            if (!KSPlayerPrefs.HasKey(Shop.UpgradeShopKey)) Tutorial.ShowTask(TutorialStepUpgradeShop);
+            else if (KSPlayerPrefs.HasKey(Shop.UpgradeStoreKey)) Tutorial.HideTask();
+            else Tutorial.ShowTask(Shop.TutorialStepUpgradeStore);
+        }
+        if (!isStartDelivery && waitGoods.Count > 0) StartRoutine(DeliveryGood());
+    }
+
+    private IEnumerator DeliveryGood()
+    {
+        isStartDelivery = true;
+        StoreSounds.Play(StoreSounds.Delivery);
+        while (waitGoods.Count > 0)
+        {
+            var head = waitGoods[0];
+            waitGoods.RemoveAt(0);
+            Delivery((ETypeShop)head.type, head.id);
+            yield return OneSecond;
+        }
+        isStartDelivery = false;
+    }
+
+    /// <summary>Drops one box of a due order at the delivery corner.</summary>
+    public InteractObject? Delivery(ETypeShop type, int id)
+    {
+        var layout = StoreLayout.Current;
+        return type switch
+        {
+            ETypeShop.Pets => SpawnPet(id, layout.PetFurnitureDrop),
+            ETypeShop.Furnitures => SpawnShippingBox(id, layout.PetFurnitureDrop),
+            ETypeShop.Products => SpawnProduct(id, layout.ProductDrop),
+            _ => null,
+        };
+    }
+
+    /// <summary>A full box of product id (one-based) at pos.</summary>
+    public InteractObject? SpawnProduct(int id, Vector3 pos) => SpawnFullBox(GoodsType.Product, id, pos);
+
+    public InteractObject? SpawnPet(int id, Vector3 pos) => SpawnFullBox(GoodsType.Pet, id, pos);
+
+    private InteractObject? SpawnFullBox(GoodsType type, int id, Vector3 pos)
+    {
+        if (!IsKnownGoods(type, id)) return null;
+        return SpawnBox(type, id, DataStorePC.GetProductOrPetById(id - 1, type).Quantity, pos, Quaternion.Identity);
+    }
+
+    /// <summary>
+    /// A box of the goods' own kind at pos holding quantity units laid out as the goods say. The one
+    /// place boxes and goods are spawned from, so labels and layout are the same for every source.
+    /// </summary>
+    public InteractObject? SpawnBox(GoodsType type, int id, int quantity, Vector3 pos, Quaternion rotation)
+    {
+        var pool = PoolManager.Instance;
+        if (pool is null || !IsKnownGoods(type, id)) return null;
+        var boxType = BoxTypeOf(type, id);
+        var box = pool.Spawn<InteractObject>(StorePoolLabels.Box(boxType), templateDatas.GetBox(boxType), pos, rotation, objectHolder);
+        box.goodsID = id;
+        box.goodsType = type;
+        for (int i = 0; i < quantity; i++) AddUnitToBox(box, SpawnGoods(type, id, box.Transform));
+        if (quantity == 0) AddEmptyBox(box);
+        return box;
+    }
+
+    /// <summary>One unit of goods from the pool under its own label ("Product12", "Pet3").</summary>
+    public Goods SpawnGoods(GoodsType type, int id, Transform parent)
+    {
+        var template = type == GoodsType.Pet ? templateDatas.pets[id - 1] : templateDatas.goods[id - 1];
+        var unit = PoolManager.Instance!.Spawn<Goods>(StorePoolLabels.Goods(type, id), template, parent);
+        unit.goodsID = id;
+        unit.GoodsType = type;
+        return unit;
+    }
+
+    /// <summary>Lays a unit into a box at the next place of the box arrangement.</summary>
+    public static void AddUnitToBox(InteractObject box, Goods unit)
+    {
+        unit.Transform.SetParent(box.Transform, false);
+        unit.Transform.LocalEulerAngles = unit.sortBoxRotation;
+        unit.Transform.LocalPosition = GoodsArrangement.Position(box.goods.Count, unit.sortBoxPosition, unit.sortBoxSpacing, GoodsArrangement.BoxLift);
+        unit.Transform.LocalScale = unit.originScale;
+        StoreLayers.SetLayerRecursively(unit.GameObject, box.box?.Layer ?? Layers.Default);
+        box.goods.Add(unit);
+    }
+
+    /// <summary>Pets travel in the pet box, products in the box their catalogue entry names.</summary>
+    public PlaceBoxType BoxTypeOf(GoodsType type, int id) =>
+        type == GoodsType.Pet ? PlaceBoxType.PetBox : DataStorePC.GetProductOrPetById(id - 1, type).BoxType;
+
+    private bool IsKnownGoods(GoodsType type, int id)
+    {
+        int count = type == GoodsType.Pet ? DataStorePC.ShopPets.Length : DataStorePC.ShopProducts.Length;
+        if (id >= 1 && id <= count) return true;
+        Log.Error($"SuperMarketManager: no {type} with id {id}; nothing spawned.");
+        return false;
+    }
+
+    /// <summary>A shipping box holding furniture id (one-based) at pos.</summary>
+    public InteractObject? SpawnShippingBox(int furnitureId, Vector3 pos)
+    {
+        var pool = PoolManager.Instance;
+        if (pool is null || !IsKnownFurniture(furnitureId)) return null;
+        var packed = pool.Spawn<InteractObject>(StorePoolLabels.ShippingBox, templateDatas.shippingBox, pos, Quaternion.Identity, objectHolder);
+        packed.shelfID = furnitureId;
+        packed.shelf = templateDatas.shelf[furnitureId - 1];
+        return packed;
+    }
+
+    /// <summary>
+    /// Unpacks a shipping box: the box returns to the pool and leaves saving, and its furniture stands
+    /// where the box was, ready to be carried to its place.
+    /// </summary>
+    public InteractObject? UnpackShippingBox(InteractObject shippingBox)
+    {
+        var pool = PoolManager.Instance;
+        if (pool is null) return null;
+        var at = shippingBox.Transform.Position;
+        int furnitureId = shippingBox.shelfID;
+        SaveSystem.Unregister(shippingBox);
+        pool.Despawn(StorePoolLabels.ShippingBox, shippingBox.GameObject);
+        return SpawnFurniture(furnitureId, new Vector3(at.X, 0, at.Z), Euler.ToQuaternion(-90, 0, 0));
+    }
+
+    /// <summary>A piece of furniture (one-based id) standing at pos with rotation (upright is Euler (−90, 0, y)).</summary>
+    public InteractObject? SpawnFurniture(int furnitureId, Vector3 pos, Quaternion rotation)
+    {
+        var pool = PoolManager.Instance;
+        if (pool is null || !IsKnownFurniture(furnitureId)) return null;
+        return pool.Spawn<InteractObject>(StorePoolLabels.Furniture(furnitureId), templateDatas.shelf[furnitureId - 1], pos, rotation, objectHolder);
+    }
+
+    private bool IsKnownFurniture(int furnitureId)
+    {
+        if (furnitureId >= 1 && furnitureId <= templateDatas.shelf.Length) return true;
+        Log.Error($"SuperMarketManager: no furniture with id {furnitureId}; nothing spawned.");
+        return false;
+    }
+
+    // ---- Lost goods and reward drops ----------------------------------------------------------------
+
+    /// <summary>Queues exported lost goods as full boxes and one box with the rest.</summary>
+    public void GetLostGood(int id, GoodsType goodsType, int quatity)
+    {
+        if (!IsKnownGoods(goodsType, id) || quatity <= 0) return;
+        int perBox = Math.Max(1, DataStorePC.GetProductOrPetById(id - 1, goodsType).Quantity);
+        while (perBox < quatity)
+        {
+            lostGoods.Add(new LostGoods(id, (int)goodsType, perBox));
+            quatity -= perBox;
+        }
+        if (quatity > 0) lostGoods.Add(new LostGoods(id, (int)goodsType, quatity));
+        if (!isInSpawnProcess) StartRoutine(DeliveryLostGood());
+    }
+
+    private IEnumerator DeliveryLostGood()
+    {
+        isInSpawnProcess = true;
+        while (lostGoods.Count > 0)
+        {
+            var head = lostGoods[0];
+            lostGoods.RemoveAt(0);
+            SpawnLostGoods(head.id, (GoodsType)head.type, head.quatity);
+            yield return OneSecond;
+        }
+        isInSpawnProcess = false;
+    }
+
+    public InteractObject? SpawnLostGoods(int id, GoodsType goodsType, int quatity) =>
+        SpawnBox(goodsType, id, quatity, StoreLayout.Current.PetFurnitureDrop, Quaternion.Identity);
+
+    /// <summary>A reward box opens: count random full boxes of unlocked products or pets drop at pos.</summary>
+    public void ActiveSpawnBoxOfMTRB(Vector3 pos, int count) => StartRoutine(SpawnBoxOfMTRB(pos, count));
+
+    private IEnumerator SpawnBoxOfMTRB(Vector3 pos, int count)
+    {
+        var products = DataStorePC.GetListProductActive();
+        var pets = DataStorePC.GetListPetActive();
+        var drop = new Vector3(pos.X, 5, pos.Z);
+        for (int i = 0; i < count; i++)
+        {
+            bool pet = pets.Count > 0 && (products.Count == 0 || GameRandom.Shared.Range(0, 2) == 0);
+            var ids = pet ? pets : products;
+            if (ids.Count > 0)
+            {
+                int id = ids[GameRandom.Shared.Range(0, ids.Count)];
+                if (pet) SpawnPet(id, drop);
+                else SpawnProduct(id, drop);
+            }
+            yield return HalfSecond;
+        }
+    }
+
+    // ---- New game -----------------------------------------------------------------------------------
+
+    /// <summary>
+    /// The starting layout when nothing is saved: a pet box with one pet by the delivery corner, the
+    /// small two-row shelf and a four-row shelf along the back wall.
+    /// </summary>
+    public void NewGame()
+    {
+        var layout = StoreLayout.Current;
+        SpawnBox(GoodsType.Pet, 1, 1, layout.NewGamePetBox.Position, Euler.ToQuaternion(layout.NewGamePetBox.Euler));
+        SpawnFurniture(StartingSmallShelf, layout.NewGamePetShelf.Position, Euler.ToQuaternion(layout.NewGamePetShelf.Euler));
+        SpawnFurniture(StartingShelf, layout.NewGameShelf.Position, Euler.ToQuaternion(layout.NewGameShelf.Euler));
+    }
+
+    /// <summary>Furniture ids of the starting layout: the two-row shelf (the tutorial's) and the four-row one.</summary>
+    public const int StartingSmallShelf = 11, StartingShelf = 1;
+}
