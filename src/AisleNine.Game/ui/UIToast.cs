@@ -161,7 +161,6 @@ public sealed class UIToast : UIBase
         var pill = EngineUi.Image(stack, "Content", Color.FromHex("#111829EB"), 34);
         var content = pill.RectTransform;
         content.Place(AnchorPreset.Center, Vector2.Zero, Vector2.Zero);
-        pill.AddComponent<Shadow>(s => { s.Color = Color.Black.WithAlpha(0.35f); s.Blur = 24; s.Offset = new Vector2(0, -6); });
         pill.AddComponent<HorizontalLayoutGroup>(g =>
         {
             g.Padding = new RectOffset(40, 40, 18, 20);
