@@ -11,6 +11,9 @@ public interface IScreenInit<in T>
     void InitInfo(T value);
 }
 
+/// <summary>The product (zero-based id) and kind of goods the set-price screen is opened for.</summary>
+public readonly record struct SetPriceInfo(int IdProduct, GoodsType GoodsType);
+
 /// <summary>The day's figures the daily summary shows.</summary>
 public readonly record struct DailySummaryInfo(int Day, int TotalCustomer, int TotalCustomerPurchased, int NumExpensive, int NumNotPurchase);
 

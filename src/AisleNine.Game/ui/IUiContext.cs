@@ -26,6 +26,18 @@ public interface IUiContext
 
     /// <summary>The whole tutorial is done.</summary>
     bool IsDoneAllTut { get; }
+
+    /// <summary>The store's name mode (its own camera, no controls) on or off.</summary>
+    void ChangeNameMode(bool isOn);
+
+    /// <summary>The store's customise mode on or off.</summary>
+    void CustomizeShopMode(bool isOn);
+
+    /// <summary>The tutorial moves from naming to customising: the customise camera takes over from the name camera.</summary>
+    void SwitchToCustomizeCamera();
+
+    /// <summary>Moves the tutorial on to a step.</summary>
+    void SetIndexTut(int index);
 }
 
 /// <summary>No player or store yet: the player counts as free and the computer view arrives at once.</summary>
@@ -44,4 +56,12 @@ public sealed class NullUiContext : IUiContext
     public bool CanAddCashier => false;
 
     public bool IsDoneAllTut => true;
+
+    public void ChangeNameMode(bool isOn) { }
+
+    public void CustomizeShopMode(bool isOn) { }
+
+    public void SwitchToCustomizeCamera() { }
+
+    public void SetIndexTut(int index) { }
 }

@@ -93,6 +93,28 @@ public sealed class NoticeTests : UiGameTest
     }
 
     [Fact]
+    public void The_hint_toast_fades_in_stays_and_is_only_hidden_on_request()
+    {
+        Ui.ShowUIToastNoti("Hold E on a shelf");
+        var hint = Ui.Noti.Noti;
+        Seconds(0.25);
+        Assert.InRange(hint._canvasGroup!.Alpha, 0.3f, 0.9f);
+        Seconds(5);
+        Assert.Equal(1f, hint._canvasGroup.Alpha);
+        Assert.Equal(Color.White, hint._txtToast2!.Color);
+        Ui.ShowUIToastNoti("Now aim at the slot");
+        Assert.Equal("Now aim at the slot", hint._txtToast2.Text);
+
+        Ui.HideUIToastNoti();
+        Frames(2);
+        Assert.True(hint.Alive);
+        Assert.False(hint.GameObject.ActiveSelf);
+        Ui.HideUIToastNoti();
+        Ui.ShowUIToastNoti("Back again");
+        Assert.True(hint.IsShowing);
+    }
+
+    [Fact]
     public void OK_closes_first_and_then_acts_once_even_when_clicked_twice()
     {
         var order = new List<string>();

@@ -113,11 +113,23 @@ public sealed class TestUiContext : IUiContext
     public int ComputerModeCalls { get; private set; }
     public int ResetAnalysisCalls { get; private set; }
 
+    /// <summary>The mode, camera and tutorial calls, in order.</summary>
+    public List<string> Calls { get; } = [];
+
     public void ComputerMode(Action onSettled)
     {
         ComputerModeCalls++;
+        Calls.Add("computer");
         onSettled();
     }
+
+    public void ChangeNameMode(bool isOn) => Calls.Add(isOn ? "name on" : "name off");
+
+    public void CustomizeShopMode(bool isOn) => Calls.Add(isOn ? "customise on" : "customise off");
+
+    public void SwitchToCustomizeCamera() => Calls.Add("customise camera");
+
+    public void SetIndexTut(int index) => Calls.Add("tutorial " + index);
 
     public bool LeaveFixedView()
     {
