@@ -93,6 +93,8 @@ public static class UiFrameworkPreview
                     ui.Noti.Noti_OpenStore?.SetActive(true);
                     ui.ShowUIToastNoti(MyHelper.GetTranslation("lb_noti_pick_box") + ": hold E on a shelf");
                 }
+                if (frame == 3 && ui.controlCanvas?.Transform.Find("Shop Shortcut")?.GameObject.GetComponent<RectTransform>() is { } shop)
+                    ui.Tooltip?.Show(MyHelper.GetTranslation("lb_tip_shop"), shop);
                 if (frame == 50) profile.AddCash(12.5, Placement.Checkout, true);
                 if (frame == 56) profile.AddEnergy(-5, Placement.Cheat);
             },

@@ -44,8 +44,10 @@ public partial class MainUIManager
         BuildControls(controls, parts);
         var noti = BuildNotices(store);
 
+        var tooltip = Tooltip.Build(root);
         var manager = canvas.AddComponent<MainUIManager>(m =>
         {
+            m.Tooltip = tooltip;
             m.Context = context ?? new NullUiContext();
             m.ParentPopup1 = popups;
             m.Noti = noti;
@@ -126,6 +128,7 @@ public partial class MainUIManager
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0;
         var levelAnim = FloatingText(level.RectTransform, 169);
+        level.AddComponent<HudTooltip>(t => t.Text = LevelTip);
         parts.Level = level.AddComponent<UIStoreLevelTop>(c =>
         {
             c._txtLevel = number;
@@ -136,6 +139,14 @@ public partial class MainUIManager
 
         parts.Cash = Counter<UICashTop>(row.RectTransform, "Cash", 276, p => UiKit.IconDisc(p, UiKit.Cash, null, "$", 56), c => c.OnClickAdd());
         parts.Energy = Counter<UIEnergyTop>(row.RectTransform, "Energy", 178, p => UiKit.IconDisc(p, UiKit.Energy, UiKit.Bolt, size: 56), c => c.OnClickAdd());
+    }
+
+    /// <summary>"Level 4 · 60% to level 5": the bar in words.</summary>
+    private static string LevelTip()
+    {
+        if (GameSession.Current?.Profile is not { } profile) return "";
+        int percent = (int)MathF.Floor(profile.GetLevelProgress() * 100);
+        return MyHelper.GetTranslationFormat("lb_tip_level", profile.StoreLevel, percent, profile.StoreLevel + 1);
     }
 
     private static TCounter Counter<TCounter>(RectTransform row, string name, float width, Func<RectTransform, Image> icon, Action<TCounter> onAdd) where TCounter : HudCounter, new()
@@ -149,10 +160,11 @@ public partial class MainUIManager
         amount.BestFit = true;
         amount.MinSize = 18;
         amount.MaxSize = 34;
-        amount.RectTransform.Stretch(78, 62, 0, 2);
+        amount.RectTransform.Stretch(78, 68, 0, 2);
         var add = EngineUi.IconButton(pill.RectTransform, UiTextures.Plus, style: ButtonStyle.Primary, size: 42, name: "Add");
         add.RectTransform.Place(AnchorPreset.Right, new Vector2(-14, 0), new Vector2(42, 42));
         add.Navigable = false;
+        add.AddComponent<HudTooltip>(t => t.Text = () => MyHelper.GetTranslation("lb_tip_bank"));
         UiKit.Feedback(add);
         var (anim, chip) = FloatingText(pill.RectTransform, 78 + (width - 136) / 2);
         var counter = pill.AddComponent<TCounter>(c =>
@@ -244,6 +256,7 @@ public partial class MainUIManager
         shop.RectTransform.SetAnchorPreset(AnchorPreset.BottomLeft);
         shop.RectTransform.AnchoredPosition = new Vector2(32, 32);
         shop.OnClick.AddListener(() => instance?.ShowUIShopNow());
+        shop.AddComponent<HudTooltip>(t => t.Text = () => MyHelper.GetTranslation("lb_tip_shop"));
         var badge = EngineUi.Image(shop.RectTransform, "Badge", UiKit.Alert, sprite: UiTextures.Disc);
         badge.RectTransform.Place(AnchorPreset.TopRight, new Vector2(4, 4), new Vector2(22, 22));
         badge.GameObject.SetActive(false);

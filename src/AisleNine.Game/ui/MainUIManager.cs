@@ -68,6 +68,7 @@ public partial class MainUIManager : UiBehaviour, IGameUi
     public UIBase? currentUI;
     public UIBase? _uiTutMove, _uiTutRotation;
 
+    public Tooltip? Tooltip;
     public UICashTop? CashTop;
     public UIEnergyTop? EnergyTop;
     public UIStoreLevelTop? LevelTop;

@@ -47,9 +47,9 @@ public static class UiKit
     /// <summary>A soft radial glow, bright in the middle and fading to nothing at the edge.</summary>
     public static Sprite Glow => UiTextures.Icon("kit-glow", p =>
     {
+        // The painter's coverage is 0.5 − value, so this gives 1 − d² from the centre to the rim.
         float d = Vector2.Distance(p, new Vector2(32, 32)) / 32f;
-        // Coverage is 0.5 − distance; this maps the radius onto 0.5 … −0.5 with a smooth falloff.
-        return (d * d) - 0.5f;
+        return d * d - 0.5f;
     });
 
     // ---- frames ----

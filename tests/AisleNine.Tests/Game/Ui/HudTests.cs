@@ -129,4 +129,25 @@ public sealed class HudTests : UiGameTest
         Profile.AddExp(Profile.DataStoreLevel.GetExpByLevel(3) - Profile.GetExp());
         Assert.True(button.ActiveSelf);
     }
+
+    [Fact]
+    public void Resting_the_mouse_on_the_level_badge_explains_the_bar_and_leaving_hides_it()
+    {
+        var badge = Ui.LevelTop!.RectTransform;
+        AisleNine.Engine.UI.UiSystem.Instance.Refresh();
+        Script.MoveMouse(badge.ScreenRect.Center);
+        Seconds(0.2);
+        Assert.Null(Ui.Tooltip!.Target);
+        Seconds(0.4);
+        Assert.Same(badge, Ui.Tooltip.Target);
+        Assert.StartsWith("Level " + Profile.StoreLevel.ToString(System.Globalization.CultureInfo.InvariantCulture), Ui.Tooltip._txtTip!.Text);
+        // The badge sits at the top: the tip hangs below it, inside the screen.
+        AisleNine.Engine.UI.UiSystem.Instance.Refresh();
+        var tip = Ui.Tooltip.RectTransform.ScreenRect;
+        Assert.True(tip.YMax <= badge.ScreenRect.Y && tip.X >= 0, $"tip {tip}");
+
+        Script.MoveMouse(new Vector2(960, 300));
+        Frames(2);
+        Assert.Null(Ui.Tooltip.Target);
+    }
 }
