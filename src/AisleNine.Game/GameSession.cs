@@ -3,6 +3,7 @@ using AisleNine.Engine;
 using AisleNine.Engine.Preferences;
 using AisleNine.Game.Core;
 using AisleNine.Game.Platform;
+using AisleNine.Game.Services;
 
 namespace AisleNine.Game;
 
@@ -66,7 +67,7 @@ public sealed class GameSession : IDisposable
 
         Content = options.Content ?? GameContent.Load(options.ContentFolder);
 
-        GameServices.Advertising = options.Advertising ?? new LocalAdvertising();
+        GameServices.Advertising = options.Advertising ?? new InGameAdvertising();
         GameServices.Analytics = options.Analytics ?? new MemoryAnalytics();
         GameServices.Localization = options.Localization ?? new TableLocalization(Content.Localization);
         GameServices.RemoteConfig = options.RemoteConfig ?? new LocalRemoteConfig();

@@ -59,7 +59,7 @@ public static class GalleryApp
         parts.OpenDropdown.Show();
     }
 
-    private static void Capture(string path)
+    internal static void Capture(string path)
     {
         string full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);

@@ -105,7 +105,17 @@ public static class Audio
         if (effective <= 0f) return false;
         if (!TryLoad(clipName, out int clip)) return false;
         float rate = float.IsFinite(pitch) ? Math.Clamp(pitch, 0.25f, 4f) : 1f;
-        return Apply(b => b.PlayOnce(clip, effective, rate), $"playing '{clipName}'");
+        // Called for every effect: no closure and no message text unless the device fails.
+        try
+        {
+            backend.PlayOnce(clip, effective, rate);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Report(e, $"playing '{clipName}'");
+            return false;
+        }
     }
 
     /// <summary>Starts a looping effect (the fire's crackle), fading in over fadeIn real seconds.</summary>
@@ -269,9 +279,12 @@ public static class Audio
         Apply(b => b.SetVolume(v.BackendVoice, volume), $"setting the volume of '{v.Clip}'");
     }
 
-    private static bool TryLoad(string clipName, out int clip)
+    // The lookup is kept apart from the first load: the load's closure would otherwise be allocated on every call.
+    private static bool TryLoad(string clipName, out int clip) => loaded.TryGetValue(clipName, out clip) || Load(clipName, out clip);
+
+    private static bool Load(string clipName, out int clip)
     {
-        if (loaded.TryGetValue(clipName, out clip)) return true;
+        clip = 0;
         if (!AudioLibrary.TryGet(clipName, out var audioClip))
         {
             if (unknownReported.Add(clipName)) Log.Warn($"Audio: no clip named '{clipName}'.");
@@ -292,11 +305,16 @@ public static class Audio
         }
         catch (Exception e)
         {
-            FailureCount++;
-            if (FailureCount == 1)
-                Log.Error($"Audio: {what} failed ({e.GetType().Name}: {e.Message}); further audio faults are counted, not logged.");
+            Report(e, what);
             return false;
         }
+    }
+
+    private static void Report(Exception e, string what)
+    {
+        FailureCount++;
+        if (FailureCount == 1)
+            Log.Error($"Audio: {what} failed ({e.GetType().Name}: {e.Message}); further audio faults are counted, not logged.");
     }
 
     private static void EnsureSystem() => system ??= Runtime.GetOrAddSystem<AudioSystem>();

@@ -130,6 +130,13 @@ public sealed class GameObject : EngineObject
         return list;
     }
 
+    /// <summary>Fills results (cleared first) with the components of a type in this object and below, allocating nothing.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
     public T? GetComponentInParent<T>() where T : class
     {
         for (var t = Transform; t is not null; t = t.Parent)

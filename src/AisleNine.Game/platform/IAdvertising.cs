@@ -39,11 +39,14 @@ public interface IAdvertising
 
     /// <summary>Shows an interstitial; onClosed runs when it has been closed.</summary>
     void ShowInterstitial(string placement, Action onClosed);
+
+    /// <summary>Shows or hides the banner screens ask for when they open; the desktop has none.</summary>
+    void ActiveBanner(bool isActive) { }
 }
 
 /// <summary>
-/// The local stand-in until the in-game advert screen exists: every rewarded video is granted at once
-/// and there are no interstitials. The switch <see cref="Unavailable"/> answers "no connection", which
+/// Advertising without any screen: every rewarded video is granted at once and there are no
+/// interstitials (headless tools; the game itself shows the in-game adverts). The switch <see cref="Unavailable"/> answers "no connection", which
 /// is how a player who turned adverts off sees it.
 /// </summary>
 public sealed class LocalAdvertising : IAdvertising

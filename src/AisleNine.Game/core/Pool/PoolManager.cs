@@ -23,6 +23,7 @@ public sealed class PoolManager : SingletonSingleScene<PoolManager>
     private readonly Dictionary<GameObject, string> owners = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<GameObject> queued = new(ReferenceEqualityComparer.Instance);
     private GameObject? holder;
+    private readonly List<IPoolable> poolables = [];
 
     /// <summary>Objects the pool has created so far (a bench and soak figure).</summary>
     public int CreatedCount { get; private set; }
@@ -139,7 +140,11 @@ public sealed class PoolManager : SingletonSingleScene<PoolManager>
         }
         Place(obj, position, rotation);
         if (reused)
-            foreach (var part in obj.GetComponentsInChildren<IPoolable>(includeInactive: true)) part.OnPoolSpawn();
+        {
+            // Reused for every spawn: a pool that allocates per spawn would defeat its purpose.
+            obj.GetComponentsInChildren(poolables, includeInactive: true);
+            foreach (var part in poolables) part.OnPoolSpawn();
+        }
         obj.SetActive(true);
         return obj;
     }

@@ -144,7 +144,10 @@ public static class PreferenceKeys
         new("wall_color", false, PreferenceFamily.Engine, PreferenceKind.Int, "0", "customisation"),
         new("floor", false, PreferenceFamily.Engine, PreferenceKind.Int, "0", "customisation"),
         new("namemk", false, PreferenceFamily.Engine, PreferenceKind.Text, "absent", "customisation"),
-        new("music_vol", false, PreferenceFamily.Engine, PreferenceKind.Float, "1", "sound"),
+        new("sound_vol", false, PreferenceFamily.Engine, PreferenceKind.Int, "1", "sound"),
+        new("music_vol", false, PreferenceFamily.Engine, PreferenceKind.Int, "1", "sound"),
+        new("vibrate", false, PreferenceFamily.Engine, PreferenceKind.Int, "1", "sound"),
+        new("show_popup_tax", false, PreferenceFamily.Engine, PreferenceKind.Int, "0", "UI manager"),
         new("key_language", false, PreferenceFamily.Engine, PreferenceKind.Text, "absent", "localisation"),
     ];
 
