@@ -113,7 +113,12 @@ public class UIBase : UiBehaviour
     {
         if (_currentState != StatesUI.Closed || !Alive || GameObject.PendingDestroy) return;
         GameObject.SetActive(true);
-        if (_btnClose is not null) _btnClose.OnClick.AddListener(closeClicked);
+        if (_btnClose is not null)
+        {
+            // A kept screen shown again from its own close continuation was never deactivated in between.
+            _btnClose.OnClick.RemoveListener(closeClicked);
+            _btnClose.OnClick.AddListener(closeClicked);
+        }
         Transform.SetAsLastSibling();
         ShowOrder = ++showCounter;
         CurrentState = StatesUI.Opening;
