@@ -14,9 +14,6 @@ public interface IScreenInit<in T>
 /// <summary>The product (zero-based id) and kind of goods the set-price screen is opened for.</summary>
 public readonly record struct SetPriceInfo(int IdProduct, GoodsType GoodsType);
 
-/// <summary>The day's figures the daily summary shows.</summary>
-public readonly record struct DailySummaryInfo(int Day, int TotalCustomer, int TotalCustomerPurchased, int NumExpensive, int NumNotPurchase);
-
 /// <summary>What a new store level unlocked: the first licence, growth and employee of that level, and whether storage did.</summary>
 public readonly record struct NewFeaturePicks(DataModelShopLicense? License, DataModelShopGrowths? Growth, DataModelShopEmployee? Employee, bool Storage)
 {

@@ -456,7 +456,7 @@ public partial class MainUIManager : UiBehaviour, IGameUi
             summaryPending = true;
             return;
         }
-        OpenDailySummary(new DailySummaryInfo(day, totalCustomer, totalCustomerPurchased, numExpensive, numNotPurchase));
+        OpenDailySummary(new DailySummaryInfo(day, totalCustomer, totalCustomerPurchased, numExpensive, numNotPurchase, BillRent: true));
     }
 
     private void ReleasePendingSummary()
@@ -464,7 +464,7 @@ public partial class MainUIManager : UiBehaviour, IGameUi
         if (!summaryPending) return;
         var store = KSPlayerPrefs.Store;
         OpenDailySummary(new DailySummaryInfo(store.GetInt("CountDay", 0), store.GetInt("TotalNPC", 0), store.GetInt("NPCPurchased", 0),
-            store.GetInt("Expensive", 0), store.GetInt("NPCNotPurchased", 0)));
+            store.GetInt("Expensive", 0), store.GetInt("NPCNotPurchased", 0), BillRent: true));
     }
 
     private void OpenDailySummary(DailySummaryInfo info)
@@ -472,7 +472,7 @@ public partial class MainUIManager : UiBehaviour, IGameUi
         summaryPending = false;
         currentUI = OpenWith(UIPaths.UIDailySummary, info);
         int taxDay = GameSession.Current?.Content.GameControlData.DayAcitveTax ?? int.MaxValue;
-        if (info.Day >= taxDay && KSPlayerPrefs.Store.GetInt(KeyShowPopupTax, 0) == 0 &&
+        if (info.CountDay >= taxDay && KSPlayerPrefs.Store.GetInt(KeyShowPopupTax, 0) == 0 &&
             ShowUINotification(MyHelper.GetTranslation("lb_tut_tax")))
             KSPlayerPrefs.Store.SetInt(KeyShowPopupTax, 1);
         Context.ResetAnalysis();
@@ -538,4 +538,40 @@ public partial class MainUIManager : UiBehaviour, IGameUi
     void IGameUi.RefreshShopNotifications() => (ShopPC as IShopComputer)?.CheckNoti();
 
     void IGameUi.ShowTeaBreak(string reason) => ShowUIAdsTeaBreak(reason);
+
+    void IGameUi.SetNotice(StoreNotice notice, bool visible)
+    {
+        if (notice == StoreNotice.OpenStore) ActiveNotiOpenStore(visible);
+        else Noti.Noti_CantEndDay?.SetActive(visible);
+    }
+
+    // The store tells the HUD which of its controls apply; the ones without a button of their own
+    // (placing goods is the held action itself) are only remembered.
+    private readonly HashSet<HudControl> visibleControls = [];
+
+    void IGameUi.SetControl(HudControl control, bool visible)
+    {
+        if (visible) visibleControls.Add(control);
+        else visibleControls.Remove(control);
+        switch (control)
+        {
+            case HudControl.OutCashierMode: outCashierModeButton?.GameObject.SetActive(visible); break;
+            case HudControl.HireCashier: ActiveButtonHireCashier(visible); break;
+            case HudControl.Throw: throwButton?.GameObject.SetActive(visible); break;
+            case HudControl.Take: takeButton?.GameObject.SetActive(visible); break;
+            case HudControl.OnScreenControls: if (TouchLayout || !visible) TouchLayout = visible; break;
+        }
+    }
+
+    bool IGameUi.IsControlVisible(HudControl control) => visibleControls.Contains(control);
+
+    void IGameUi.ShowDailySummary(DailySummaryInfo info)
+    {
+        if (Context.HaveRobber)
+        {
+            summaryPending = true;
+            return;
+        }
+        OpenDailySummary(info);
+    }
 }

@@ -197,7 +197,7 @@ public sealed partial class MainUIManagerTests : UiGameTest
         Frames(2);
 
         var summary = Assert.Single(Screens<ProbeScreen>());
-        Assert.Equal([new DailySummaryInfo(5, 40, 31, 4, 9)], summary.Values);
+        Assert.Equal([new DailySummaryInfo(5, 40, 31, 4, 9, BillRent: true)], summary.Values);
         Assert.Equal(1, World.ResetAnalysisCalls);
         Assert.False(Ui.IsSummaryPending);
     }
