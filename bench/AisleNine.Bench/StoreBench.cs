@@ -22,6 +22,7 @@ public sealed class StoreFrameBench : IBenchmark
         int shelfProduct = manager.DataStorePC.ShopProducts.First(p => p.Storage == EFurnitures.Shelf).ID;
 
         int goods = 0;
+        long fillStart = Stopwatch.GetTimestamp();
         for (int shelf = 0; goods < 800; shelf++)
         {
             var position = new Vector3(-16 + shelf % 11 * 1.3f, 0, 8.5f + shelf / 11 * 3f);
@@ -34,6 +35,7 @@ public sealed class StoreFrameBench : IBenchmark
                 box.DespawnBox();
             }
         }
+        double fillMs = Stopwatch.GetElapsedTime(fillStart).TotalMilliseconds;
         for (int i = 0; i < 300; i++)
         {
             int column = i / 3, level = i % 3;
@@ -48,19 +50,20 @@ public sealed class StoreFrameBench : IBenchmark
             settle++;
         }
         rows.Add("goods on shelves", manager.placeBoxHasGoods.Sum(s => s.goods.Count), "units");
+        rows.Add("filling the shelves, per unit (spawn, place, land)", fillMs * 1000 / goods, "µs");
         rows.Add("loose boxes", manager.boxes.Count, "boxes");
         rows.Add("frames until the boxes sleep", settle, "frames");
         var (median, worst, bytes) = BenchStore.Frames(600);
         rows.Add("stocked store, median frame", median, "ms");
         rows.Add("stocked store, worst frame", worst, "ms");
         rows.Add("stocked store, allocated per frame", bytes, "bytes");
-        foreach (var box in manager.boxes.ToArray()) box.DespawnBox();
-        foreach (var slot in manager.placeBoxHasGoods.ToArray())
-            foreach (var unit in slot.goods) unit.GameObject.SetActive(false);
-        BenchStore.Frames(120);
-        var (bareMedian, _, bareBytes) = BenchStore.Frames(600);
-        rows.Add("same store emptied, median frame", bareMedian, "ms");
-        rows.Add("same store emptied, allocated per frame", bareBytes, "bytes");
+
+        // A delivery lands on top: 50 full boxes dropping at the delivery corner.
+        for (int i = 0; i < 50; i++)
+            manager.SpawnProduct(shelfProduct, StoreLayout.Current.ProductDrop + new Vector3(i % 5 * 0.7f - 1.4f, i / 5 * 0.5f, 0));
+        var (fallMedian, fallWorst, _) = BenchStore.Frames(180);
+        rows.Add("with 50 boxes falling, median frame", fallMedian, "ms");
+        rows.Add("with 50 boxes falling, worst frame", fallWorst, "ms");
         rows.Add("components updated per frame", Runtime.UpdatingComponents, "components");
     }
 }

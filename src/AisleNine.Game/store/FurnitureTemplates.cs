@@ -32,7 +32,7 @@ public static class FurnitureTemplates
         stand.SetActive(false);
 
         var slots = new PlaceBox[geometry.Slots.Count];
-        for (int i = 0; i < slots.Length; i++) slots[i] = Slot(root.Transform, i, geometry.Kind, geometry.Slots[i]);
+        for (int i = 0; i < slots.Length; i++) slots[i] = Slot(root.Transform, i, geometry.Kind, geometry.Slots[i], size.Y / 2);
 
         GameObject? left = null, right = null;
         if (geometry.Kind == EFurnitures.Fridge) (left, right) = FridgeDoors(root.Transform, size);
@@ -68,7 +68,7 @@ public static class FurnitureTemplates
             root.AddComponent<Light>(l => { l.Type = LightType.Point; l.Range = 8; l.Intensity = 1; });
     }
 
-    private static PlaceBox Slot(Transform furniture, int index, EFurnitures kind, SlotSpot spot)
+    private static PlaceBox Slot(Transform furniture, int index, EFurnitures kind, SlotSpot spot, float halfDepth)
     {
         var volume = FurnitureGeometry.SlotVolume(kind);
         bool storage = kind == EFurnitures.Shelf_Storage;
@@ -82,8 +82,10 @@ public static class FurnitureTemplates
             c.Center = new Vector3(0, volume.Y / 2 - lift, 0);
         });
         var outline = BoxTemplates.Outline(go);
-        InteractObject? tag = storage ? null : PriceTag(go.Transform, volume, lift);
-        NameBoxStorage? label = storage ? StorageLabel(go.Transform, volume, lift) : null;
+        // Tags and labels hang on the front edge of the body, where the look ray reaches them first.
+        float front = halfDepth + spot.Depth;
+        InteractObject? tag = storage ? null : PriceTag(go.Transform, front, lift);
+        NameBoxStorage? label = storage ? StorageLabel(go.Transform, front, lift) : null;
         GameObject? food = null, litter = null;
         if (kind == EFurnitures.Pet_Shelf)
         {
@@ -103,10 +105,10 @@ public static class FurnitureTemplates
     }
 
     /// <summary>The tag at the front edge of the board, read from in front of the shelf.</summary>
-    private static InteractObject PriceTag(Transform slot, Vector3 volume, float lift)
+    private static InteractObject PriceTag(Transform slot, float front, float lift)
     {
         var go = new GameObject("PriceTag", slot) { Layer = Layers.Tappable };
-        go.Transform.LocalPosition = new Vector3(0, -lift + 0.035f, volume.Z / 2 + 0.012f);
+        go.Transform.LocalPosition = new Vector3(0, -lift + 0.035f, front + 0.012f);
         go.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
         var size = new Vector3(0.16f, 0.06f, 0.01f);
         var collider = go.AddComponent<BoxCollider>(c => c.Size = size);
@@ -130,10 +132,10 @@ public static class FurnitureTemplates
         });
     }
 
-    private static NameBoxStorage StorageLabel(Transform slot, Vector3 volume, float lift)
+    private static NameBoxStorage StorageLabel(Transform slot, float front, float lift)
     {
         var go = new GameObject("NameBoxStorage", slot);
-        go.Transform.LocalPosition = new Vector3(0, -lift + 0.06f, volume.Z / 2 + 0.02f);
+        go.Transform.LocalPosition = new Vector3(0, -lift + 0.06f, front + 0.02f);
         go.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
         var icon = ArtMesh.Add(go.Transform, "Icon", StoreArt.Prop("storage_label"), new Vector3(0.08f, 0.08f, 0.005f), new Vector3(-0.12f, -0.04f, 0), Vector3.UnitY);
         var text = go.AddComponent<TextMesh>(t => { t.Size = 0.035f; t.Color = Color.FromHex("#1E2430"); });

@@ -259,6 +259,7 @@ public partial class InteractObject
         foreach (var unit in goods) pool?.Despawn(StorePoolLabels.Goods(unit.GoodsType, unit.goodsID), unit.GameObject);
         goods.Clear();
         isInHand = false;
+        isLock = false;
         isRewardLocked = false;
         rewardEffect?.SetActive(false);
         if (manager is not null)

@@ -19,6 +19,8 @@ public sealed partial class SuperMarketManager : Component
 
     public static SuperMarketManager? Instance { get; private set; }
 
+    static SuperMarketManager() => Singletons.Register(() => Instance = null);
+
     // ---- Configuration (authoring data and scene references) --------------------------------------
 
     /// <summary>The content the store runs on; the running session's when not given.</summary>

@@ -170,3 +170,29 @@ public class FixtureTests : StoreTest
         Assert.True(Ui.IsControlVisible(HudControl.OnScreenControls));
     }
 }
+
+public class PickRayTests : StoreTest
+{
+    [Fact]
+    public void The_pick_ray_finds_boxes_furniture_fixtures_and_a_priced_tag_but_not_the_walls()
+    {
+        int product = ShelfProduct();
+        var shelf = Shelf(SuperMarketManager.StartingSmallShelf);
+        BoxOf(product, new Vector3(-15, 0, 20), quantity: 1).ActivePlaceGoods(shelf.placeBoxs[0]);
+        var box = BoxOf(product, new Vector3(-12, 0, 18));
+        var targets = new[]
+        {
+            box.GameObject, shelf.GameObject, Run.Fixtures.OpenSign.GameObject, Run.Fixtures.Computer.GameObject,
+            Run.Fixtures.Counter.GameObject, shelf.placeBoxs[0].priceBox!.GameObject,
+        };
+        foreach (var target in targets)
+        {
+            var centre = target.GetComponent<Collider>()!.Bounds.Center;
+            var eye = centre + new Vector3(0.3f, 0.4f, 1.2f);
+            Assert.True(AisleNine.Engine.Physics.SphereCast(eye, 0.05f, centre - eye, out var hit, 5, StoreLayers.CheckPick), $"missed {target.Name}");
+            Assert.Same(target, hit.GameObject);
+        }
+        var wallPoint = new Vector3(-9, 1.5f, 6);
+        Assert.False(AisleNine.Engine.Physics.Raycast(wallPoint + new Vector3(0, 0, 1), -Vector3.UnitZ, 2, StoreLayers.CheckPick));
+    }
+}

@@ -216,3 +216,38 @@ public class PlaceAndTakeTests : StoreTest
         Assert.Empty(Manager.placeBoxTrendGoods);
     }
 }
+
+public class SlotGroupLifecycleTests : StoreTest
+{
+    [Fact]
+    public void Regression_a_switched_off_slot_group_leaves_every_list_and_rejoins_when_switched_back_on()
+    {
+        int product = ShelfProduct();
+        var shelf = Shelf(SuperMarketManager.StartingShelf);
+        var slot = shelf.placeBoxs[0];
+        Profile.ListProductTrend.Clear();
+        Profile.ListProductTrend.Add(product);
+        BoxOf(product).ActivePlaceGoods(slot);
+
+        shelf.GameObject.SetActive(false);
+        Assert.DoesNotContain(slot, Manager.placeBoxInShop);
+        Assert.DoesNotContain(slot, Manager.placeBoxHasGoods);
+        Assert.DoesNotContain(slot, Manager.placeBoxTrendGoods);
+        Assert.False(Manager.setPriceAction.ContainsKey(product));
+
+        shelf.GameObject.SetActive(true);
+        Assert.Contains(slot, Manager.placeBoxInShop);
+        Assert.Contains(slot, Manager.placeBoxHasGoods);
+        Assert.Contains(slot, Manager.placeBoxTrendGoods);
+        Assert.True(Manager.setPriceAction.ContainsKey(product));
+    }
+
+    [Fact]
+    public void The_store_manager_is_forgotten_when_its_session_ends()
+    {
+        _ = Run;
+        Assert.NotNull(SuperMarketManager.Instance);
+        Session.Dispose();
+        Assert.Null(SuperMarketManager.Instance);
+    }
+}
