@@ -1,0 +1,33 @@
+using AisleNine.Engine;
+using AisleNine.Engine.Preferences;
+using AisleNine.Game.Store;
+using AisleNine.Game.Ui;
+
+namespace AisleNine.Game;
+
+/// <summary>The parts of a running game, as <see cref="GameStart.Start"/> put them together.</summary>
+public sealed record RunningGame(GameSession Session, StoreRun Store, TimeController Clock, MainUIManager Ui);
+
+/// <summary>
+/// Puts the whole game together in the active scene: the session over the player's preferences,
+/// sound, the interface, the day clock and the store, wired to each other.
+/// </summary>
+public static class GameStart
+{
+    public static RunningGame Start(IPreferenceStore preferences, int? seed = null)
+    {
+        var session = GameSession.Start(new GameSessionOptions
+        {
+            Preferences = preferences,
+            UseInvariantCulture = true,
+            Seed = seed,
+        });
+        SoundManager.Create();
+        var ui = MainUIManager.Create();
+        var clock = TimeController.Instance ?? throw new InvalidOperationException("The day clock could not be created.");
+        var store = StoreBootstrap.Start(session, new StoreStartOptions { Clock = new StoreClockBridge(clock) });
+        clock.World = new StoreClockWorld(store.Manager);
+        Log.Info($"Store started: day {TimeController.GetCurrentDay()}, {session.Profile.Cash:0.00} cash");
+        return new RunningGame(session, store, clock, ui);
+    }
+}
