@@ -229,6 +229,7 @@ public sealed class DesktopApp
     private void BuildOptionScene()
     {
         if (Options.Scene == "boxes") BoxFieldScene.Build(BoxFieldScene.DefaultBoxes);
+        else if (Options.Scene == "store") StorePreview.Build(Options.Camera);
         else DemoRoom.Build();
     }
 

@@ -14,7 +14,7 @@ public sealed record DesktopOptions
     /// <summary>Frames a screenshot or headless run takes when --frames is not given.</summary>
     public const int DefaultFrames = 60;
 
-    public static readonly IReadOnlyList<string> Scenes = ["demo", "boxes"];
+    public static readonly IReadOnlyList<string> Scenes = ["demo", "boxes", "store"];
 
     /// <summary>Data folder override (--data); null uses the environment or the platform's default.</summary>
     public string? DataDirectory { get; init; }
@@ -37,8 +37,11 @@ public sealed record DesktopOptions
     public bool Gallery { get; init; }
     public bool Help { get; init; }
 
-    /// <summary>The scene shown until the game's own scene is wired in: "demo" (the room) or "boxes" (2,000 goods).</summary>
+    /// <summary>The scene shown until the game's own scene is wired in: "demo" (the room), "boxes" (2,000 goods) or "store" (the stocked store).</summary>
     public string Scene { get; init; } = "demo";
+
+    /// <summary>Fixed viewpoint of the store scene (--camera).</summary>
+    public int Camera { get; init; }
 
     public static string HelpText => """
         Usage: AisleNine [options]
@@ -52,7 +55,8 @@ public sealed record DesktopOptions
           --seed N                seed of the game's random source
           --headless              step the simulation without a window (with --frames, default 60)
           --gallery               open the gallery of screens and widgets
-          --scene NAME            scene to show: demo (default) or boxes
+          --scene NAME            scene to show: demo (default), boxes or store
+          --camera N              store viewpoint: 0 entrance, 1 counter, 2 street, 3 aisle, 4 computer
           --help                  show this help
 
         Exit codes: 0 done, 1 failed (see the log), 2 bad options.
@@ -78,6 +82,7 @@ public sealed record DesktopOptions
                 "--headless" => options with { Headless = true },
                 "--gallery" => options with { Gallery = true },
                 "--scene" => options with { Scene = SceneName(args, ref i) },
+                "--camera" => options with { Camera = Number(args, ref i, 0, Demo.StorePreview.Viewpoints.Length - 1) },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new OptionsException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'"),
             };

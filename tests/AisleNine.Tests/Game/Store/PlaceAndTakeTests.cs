@@ -15,8 +15,13 @@ public class PlaceAndTakeTests : StoreTest
         if (group == Group.Empty) return;
         int id = group == Group.Other ? ShelfProduct(1) : product;
         var filler = BoxOf(id);
-        int units = filler.goods[0].unitsPerShelf;
-        for (int i = 0; i < (group == Group.Full ? units : 1); i++) filler.ActivePlaceGoods(slot);
+        int units = group == Group.Full ? filler.goods[0].unitsPerShelf : 1;
+        // A shelf group may hold more units than one box brings: open boxes until it is filled.
+        while (slot.goods.Count < units)
+        {
+            if (filler.goods.Count == 0) filler = BoxOf(id);
+            filler.ActivePlaceGoods(slot);
+        }
     }
 
     [Theory]
