@@ -224,14 +224,19 @@ public sealed class DesktopApp
         Application.NotifyQuit();
         foreach (var module in Modules) module.Shutdown();
         Runtime.Reset();
+        game?.Dispose();
+        game = null;
     }
 
     private void BuildOptionScene()
     {
         if (Options.Scene == "boxes") BoxFieldScene.Build(BoxFieldScene.DefaultBoxes);
         else if (Options.Scene == "store") StorePreview.Build(Options.Camera);
-        else DemoRoom.Build();
+        else if (Options.Scene == "demo") DemoRoom.Build();
+        else game = GameScene.Start(Options);
     }
+
+    private GameScene? game;
 
     private static string ScreenshotFileName()
     {

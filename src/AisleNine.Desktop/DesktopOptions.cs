@@ -14,7 +14,7 @@ public sealed record DesktopOptions
     /// <summary>Frames a screenshot or headless run takes when --frames is not given.</summary>
     public const int DefaultFrames = 60;
 
-    public static readonly IReadOnlyList<string> Scenes = ["demo", "boxes", "store"];
+    public static readonly IReadOnlyList<string> Scenes = ["game", "demo", "boxes", "store"];
 
     /// <summary>Data folder override (--data); null uses the environment or the platform's default.</summary>
     public string? DataDirectory { get; init; }
@@ -37,8 +37,8 @@ public sealed record DesktopOptions
     public bool Gallery { get; init; }
     public bool Help { get; init; }
 
-    /// <summary>The scene shown until the game's own scene is wired in: "demo" (the room), "boxes" (2,000 goods) or "store" (the stocked store).</summary>
-    public string Scene { get; init; } = "demo";
+    /// <summary>"game" (the store of the player's save), or a test scene: "demo" (the room), "boxes" (2,000 goods), "store" (a stocked sample store).</summary>
+    public string Scene { get; init; } = "game";
 
     /// <summary>Fixed viewpoint of the store scene (--camera).</summary>
     public int Camera { get; init; }
