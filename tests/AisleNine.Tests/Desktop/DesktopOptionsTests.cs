@@ -5,10 +5,10 @@ namespace AisleNine.Tests.Desktop;
 public class DesktopOptionsTests
 {
     [Fact]
-    public void No_arguments_open_the_default_window_on_the_demo_room()
+    public void No_arguments_open_the_default_window_on_the_game()
     {
         var o = DesktopOptions.Parse([]);
-        Assert.Equal((1280, 720, false, true, "demo"), (o.Width, o.Height, o.Fullscreen, o.Msaa, o.Scene));
+        Assert.Equal((1280, 720, false, true, "game"), (o.Width, o.Height, o.Fullscreen, o.Msaa, o.Scene));
         Assert.Null(o.Frames);
         Assert.Null(o.ScreenshotPath);
         Assert.False(o.Headless);
@@ -48,7 +48,7 @@ public class DesktopOptionsTests
     [InlineData("--data", "--data needs a value")]
     [InlineData("--screenshot", "--screenshot needs a value")]
     [InlineData("--seed 99999999999", "--seed needs a whole number")]
-    [InlineData("--scene mall", "--scene must be one of demo, boxes, store, not 'mall'")]
+    [InlineData("--scene mall", "--scene must be one of game, demo, boxes, store, not 'mall'")]
     [InlineData("--fulscreen", "unknown option '--fulscreen'")]
     [InlineData("extra", "unexpected argument 'extra'")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
