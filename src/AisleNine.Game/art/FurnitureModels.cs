@@ -49,6 +49,9 @@ internal static class FurnitureModels
 
     public static Vector3 Point(Vector3 working) => Vector3.Transform(working, ToZUp);
 
+    /// <summary>Height of the checkout counter's top, where goods are laid out and the till stands.</summary>
+    public const float CounterTop = 0.98f;
+
     private static readonly Color Frame = Color.FromHex("#ECEAE5");
     private static readonly Color Panel = Color.FromHex("#D3CCBF");
     private static readonly Color Board = Color.FromHex("#F6F4EF");
@@ -62,10 +65,9 @@ internal static class FurnitureModels
     private static readonly Color WoodLight = Color.FromHex("#D3A470");
 
     /// <summary>A piece under construction in the working frame.</summary>
-    internal sealed class Piece(string name, Vector3 size)
+    internal sealed class Piece(string name)
     {
         public LowPoly Body { get; } = new(name);
-        public Vector3 Size { get; } = size;
         public List<FurnitureSlot> Slots { get; } = [];
         public List<(MeshData Mesh, Vector3 Hinge, Vector3 Closed, Vector3 Open, bool Left)> Doors { get; } = [];
 
@@ -107,7 +109,7 @@ internal static class FurnitureModels
         const float depth = 0.5f, spacing = 0.42f, first = 0.14f;
         float w = Width(columns), hw = w / 2, hd = depth / 2;
         float top = first + (levels - 1) * spacing + 0.38f;
-        var p = new Piece($"furniture-{id}", new(w, top + 0.06f, depth));
+        var p = new Piece($"furniture-{id}");
         var b = p.Body;
         b.Box(new(-hw, 0, -hd + 0.02f), new(hw, 0.12f, hd), Accent, Faces.Bottom);
         foreach (float s in (ReadOnlySpan<float>)[-1f, 1f])
@@ -140,7 +142,7 @@ internal static class FurnitureModels
     {
         const float depth = 0.95f;
         float w = Width(columns), hw = w / 2, hd = depth / 2;
-        var p = new Piece($"furniture-{id}", new(w, 1.45f, depth));
+        var p = new Piece($"furniture-{id}");
         var b = p.Body;
         // Two stepped wooden trays: the low one in front, the high one behind it, each with a rim.
         b.Box(new(-hw, 0, 0), new(hw, 0.58f, hd), WoodDark, Faces.Bottom | Faces.Back);
@@ -176,7 +178,7 @@ internal static class FurnitureModels
     {
         const float depth = 0.8f, height = 2.05f;
         float w = Width(columns), hw = w / 2, hd = depth / 2;
-        var p = new Piece($"furniture-{id}", new(w, height, depth));
+        var p = new Piece($"furniture-{id}");
         var b = p.Body;
         b.Box(new(-hw, 0, -hd), new(hw, height, -hd + 0.05f), Frame, Faces.Bottom);
         foreach (float s in (ReadOnlySpan<float>)[-1f, 1f])
@@ -232,7 +234,7 @@ internal static class FurnitureModels
     {
         const float depth = 0.9f, height = 0.88f, well = 0.36f;
         float w = 0.65f * columns, hw = w / 2, hd = depth / 2;
-        var p = new Piece($"furniture-{id}", new(w, height, depth));
+        var p = new Piece($"furniture-{id}");
         var b = p.Body;
         b.Box(new(-hw, 0.08f, -hd), new(hw, height, hd), Frame, Faces.Top | Faces.Bottom);
         b.Box(new(-hw + 0.03f, 0, -hd + 0.03f), new(hw - 0.03f, 0.08f, hd - 0.03f), Plinth, Faces.Bottom | Faces.Top);
@@ -277,7 +279,7 @@ internal static class FurnitureModels
     {
         const float depth = 0.62f, height = 2.0f, spacing = 0.9f;
         float w = Width(columns), hw = w / 2, hd = depth / 2;
-        var p = new Piece($"furniture-{id}", new(w, height, depth));
+        var p = new Piece($"furniture-{id}");
         var b = p.Body;
         var post = Color.FromHex("#E07B39");
         var beam = Color.FromHex("#2F5D8A");
@@ -307,7 +309,7 @@ internal static class FurnitureModels
     {
         const float depth = 0.65f, height = 1.5f, floor = 0.72f;
         float w = 0.65f * bays, hw = w / 2, hd = depth / 2;
-        var p = new Piece($"furniture-{id}", new(w, height, depth));
+        var p = new Piece($"furniture-{id}");
         var b = p.Body;
         var wood = Color.FromHex("#E3D2B0");
         var straw = Color.FromHex("#EBD99A");
@@ -336,9 +338,9 @@ internal static class FurnitureModels
 
     private static Piece Counter(int id)
     {
-        const float width = 2.2f, depth = 0.8f, height = 0.95f;
+        const float width = 2.2f, depth = 0.8f, height = CounterTop - 0.03f;
         float hw = width / 2, hd = depth / 2;
-        var p = new Piece($"furniture-{id}", new(width, height + 0.03f, depth));
+        var p = new Piece($"furniture-{id}");
         var b = p.Body;
         var body = Color.FromHex("#4F7F6A");
         b.Box(new(-hw + 0.04f, 0, -hd + 0.04f), new(hw - 0.04f, 0.08f, hd - 0.04f), Plinth, Faces.Bottom | Faces.Top);
@@ -353,7 +355,7 @@ internal static class FurnitureModels
 
     private static Piece CeilingLight(int id)
     {
-        var p = new Piece($"furniture-{id}", new(1.25f, 0.32f, 0.2f));
+        var p = new Piece($"furniture-{id}");
         var b = p.Body;
         b.Box(new(-0.62f, -0.2f, -0.16f), new(0.62f, -0.13f, 0.16f), Color.FromHex("#F2F2F2"));
         b.Box(new(-0.58f, -0.205f, -0.12f), new(0.58f, -0.2f, 0.12f), Color.White, Faces.Top);

@@ -120,9 +120,9 @@ internal static class GoodsModels
     {
         var (w, h, d) = Half(l);
         float squash = d / w;
-        m.Ring(6, w * 0.96f, w, 0, 0.8f * h, l.Body, squashZ: squash);
-        m.Ring(6, w * 1.04f, w * 1.05f, 0.2f * h, 0.62f * h, l.Label, squashZ: squash);
-        m.Ring(6, w * 1.03f, w * 1.03f, 0.8f * h, h, l.Accent, capTop: true, squashZ: squash);
+        m.Ring(5, w * 0.96f, w, 0, 0.8f * h, l.Body, squashZ: squash);
+        m.Ring(5, w * 1.04f, w * 1.05f, 0.2f * h, 0.62f * h, l.Label, squashZ: squash);
+        m.Ring(5, w * 1.03f, w * 1.03f, 0.8f * h, h, l.Accent, capTop: true, squashZ: squash);
     }
 
     private static void Carton(LowPoly m, GoodsLook l)
@@ -145,9 +145,9 @@ internal static class GoodsModels
     {
         var (w, h, d) = Half(l);
         float squash = d / w;
-        m.Ring(6, w * 0.82f, w * 0.9f, 0, 0.45f * h, l.Body, squashZ: squash);
-        m.Ring(6, w * 0.9f, w * 0.98f, 0.45f * h, 0.86f * h, l.Label, squashZ: squash);
-        m.Ring(6, w, w, 0.86f * h, h, l.Accent, capTop: true, squashZ: squash);
+        m.Ring(5, w * 0.82f, w * 0.9f, 0, 0.45f * h, l.Body, squashZ: squash);
+        m.Ring(5, w * 0.9f, w * 0.98f, 0.45f * h, 0.86f * h, l.Label, squashZ: squash);
+        m.Ring(5, w, w, 0.86f * h, h, l.Accent, capTop: true, squashZ: squash);
     }
 
     private static void Tray(LowPoly m, GoodsLook l)
@@ -201,8 +201,10 @@ internal static class GoodsModels
         float r = MathF.Min(w / 2, d);
         foreach (float x in (ReadOnlySpan<float>)[-w / 2, w / 2])
         {
-            m.Ring(5, r, r, 0, h, l.Body, capTop: true, offset: new(x, 0, 0));
-            m.Disc(5, r * 0.35f, h + 0.001f, l.Accent, offset: new(x, 0, 0));
+            m.Ring(5, r, r, 0, h, l.Body, offset: new(x, 0, 0));
+            // The top shows the cardboard core: a small disc inside the paper's.
+            m.Disc(5, r, h, l.Body, offset: new(x, 0, 0));
+            m.Disc(3, r * 0.4f, h + 0.001f, l.Accent, offset: new(x, 0, 0));
         }
         m.Box(new(-w * 1.01f, 0.35f * h, -d * 1.01f), new(w * 1.01f, 0.65f * h, d * 1.01f), l.Label, Faces.Bottom | Faces.Top);
     }
@@ -229,10 +231,10 @@ internal static class GoodsModels
     {
         var (w, h, d) = Half(l);
         float squash = d / w;
-        m.Ring(6, w * 0.9f, w, 0, 0.5f * h, l.Body, squashZ: squash);
-        m.Ring(6, w, w * 0.9f, 0.5f * h, h, l.Body, squashZ: squash);
-        m.Ring(6, w * 1.02f, w * 1.02f, 0.4f * h, 0.6f * h, l.Label, squashZ: squash);
-        m.Disc(6, w * 0.9f, h, l.Accent, squashZ: squash);
+        m.Ring(5, w * 0.9f, w, 0, 0.5f * h, l.Body, squashZ: squash);
+        m.Ring(5, w, w * 0.9f, 0.5f * h, h, l.Body, squashZ: squash);
+        m.Ring(5, w * 1.02f, w * 1.02f, 0.4f * h, 0.6f * h, l.Label, squashZ: squash);
+        m.Disc(5, w * 0.9f, h, l.Accent, squashZ: squash);
     }
 
     /// <summary>Eyes on a head whose front is at z, centred at x = 0, y.</summary>

@@ -16,8 +16,8 @@ internal static class PetModels
         switch (l.Name)
         {
             case "puppy": Puppy(m, l, w, h, d); break;
-            case "hamster": Round(m, l, w, h, d, earSize: 0.18f, earHeight: 0.16f); break;
-            case "chinchilla": Round(m, l, w, h, d, earSize: 0.32f, earHeight: 0.26f); break;
+            case "hamster": Round(m, l, w, h, d, earSize: 0.18f); break;
+            case "chinchilla": Round(m, l, w, h, d, earSize: 0.32f); break;
             case "bunny": Bunny(m, l, w, h, d); break;
             case "parrot": Parrot(m, l, w, h, d); break;
             case "goldfish": Goldfish(m, l, w, h, d); break;
@@ -38,7 +38,7 @@ internal static class PetModels
     private static void Puppy(LowPoly m, GoodsLook l, float w, float h, float d)
     {
         m.Box(new(-w * 0.75f, 0, -d), new(w * 0.75f, 0.55f * h, d * 0.3f), l.Body, Faces.Bottom);
-        var head = Head(m, l.Body, new(0, 0.48f * h, d * 0.28f), new(w * 1.5f, 0.46f * h, d * 0.65f));
+        var head = Head(m, l.Body, new(0, 0.62f * h, d * 0.28f), new(w * 1.5f, 0.46f * h, d * 0.65f));
         // Floppy ears hang beside the head, points down.
         foreach (float s in (ReadOnlySpan<float>)[-1f, 1f])
         {
@@ -50,13 +50,14 @@ internal static class PetModels
         Face(m, l, head, w);
     }
 
-    private static void Round(LowPoly m, GoodsLook l, float w, float h, float d, float earSize, float earHeight)
+    private static void Round(LowPoly m, GoodsLook l, float w, float h, float d, float earSize)
     {
         // A ball of fur: the body is lofted round, the face sits on its front.
         m.Loft([new(w * 0.7f, 0, d * 0.7f), new(w, 0.3f * h, d), new(w * 0.9f, 0.75f * h, d * 0.9f), new(w * 0.5f, h * 0.92f, d * 0.55f)],
             l.Body, [null, null, null], top: l.Body);
-        var head = new HeadBox(new(0, 0.6f * h, d * 0.9f), new(w * 1.4f, 0.5f * h, 0.01f));
-        Ears(m, l.Accent, head with { Centre = head.Centre with { Y = 0.78f * h, Z = d * 0.55f } }, w * 0.5f, earHeight * h * 2.2f, w * earSize * 2);
+        // Ears stand on the crown (0.78 h) and reach the top of the size; big ears are wide, not tall.
+        var crown = new HeadBox(new(0, 0.78f * h, d * 0.55f), Vector3.Zero);
+        Ears(m, l.Accent, crown, w * 0.5f, 0.22f * h, w * earSize * 2);
         GoodsModels.Eyes(m, 0.62f * h, d * 0.9f + 0.003f, w * 0.38f, w * 0.16f);
         m.Decal(-w * 0.1f, 0.45f * h, w * 0.1f, 0.53f * h, d * 0.9f + 0.003f, l.Accent);
     }
@@ -74,7 +75,7 @@ internal static class PetModels
     private static void Parrot(LowPoly m, GoodsLook l, float w, float h, float d)
     {
         m.Box(new(-w * 0.7f, 0.12f * h, -d * 0.6f), new(w * 0.7f, 0.62f * h, d * 0.5f), l.Body, Faces.None);
-        var head = Head(m, l.Body, new(0, 0.62f * h, d * 0.05f), new(w * 1.2f, 0.3f * h, d * 0.9f));
+        var head = Head(m, l.Body, new(0, 0.78f * h, d * 0.05f), new(w * 1.2f, 0.3f * h, d * 0.9f));
         m.Pyramid(new(-w * 0.2f, head.Centre.Y - 0.08f * h, head.Front - 0.01f), new(w * 0.2f, head.Centre.Y + 0.04f * h, head.Front),
             new(0, head.Centre.Y - 0.12f * h, head.Front + 0.05f), l.Label, capBase: false);
         m.Pyramid(new(-w * 0.3f, 0.12f * h, -d * 0.6f), new(w * 0.3f, 0.12f * h, -d * 0.3f), new(0, 0, -d * 1.3f), l.Accent);
@@ -98,14 +99,14 @@ internal static class PetModels
     private static void Turtle(LowPoly m, GoodsLook l, float w, float h, float d)
     {
         float squash = d / w;
-        m.Ring(5, w, w * 0.62f, 0.18f * h, 0.8f * h, l.Body, squashZ: squash);
-        m.Disc(5, w * 0.62f, 0.8f * h, l.Body.Scaled(0.85f), squashZ: squash);
+        m.Ring(5, w, w * 0.62f, 0.18f * h, 0.92f * h, l.Body, squashZ: squash);
+        m.Disc(5, w * 0.62f, 0.92f * h, l.Body.Scaled(0.85f), squashZ: squash);
         m.Ring(5, w * 1.04f, w * 1.04f, 0.1f * h, 0.25f * h, l.Accent, squashZ: squash);
         m.BoxAt(new(0, 0.3f * h, d * 1.05f), new(w * 0.55f, 0.35f * h, d * 0.4f), l.Label.Scaled(0.8f), Faces.Bottom | Faces.Back);
         Color skin = l.Label.Scaled(0.8f);
         foreach (var (x, z) in new[] { (-1f, 1f), (1f, 1f), (-1f, -1f), (1f, -1f) })
-            m.Quad(new(x * w * 0.7f, 0.02f, z * d * 0.55f), new(x * w * 1.2f, 0.02f, z * d * 0.55f), new(x * w * 1.2f, 0.02f, z * d * 0.85f),
-                new(x * w * 0.7f, 0.02f, z * d * 0.85f), skin, new(0, -1, 0));
+            m.Quad(new(x * w * 0.7f, 0.004f, z * d * 0.55f), new(x * w * 1.2f, 0.004f, z * d * 0.55f), new(x * w * 1.2f, 0.004f, z * d * 0.85f),
+                new(x * w * 0.7f, 0.004f, z * d * 0.85f), skin, new(0, -1, 0));
     }
 
     private readonly record struct HeadBox(Vector3 Centre, Vector3 Size)

@@ -65,34 +65,35 @@ internal static class PropModels
     private static readonly Color Steel = Color.FromHex("#A9B4BB");
     private static readonly Color Screen = Color.FromHex("#1B2A3A");
 
-    /// <summary>Size (x, y up, z front) in the working frame, the mesh already turned z-up.</summary>
-    public static (MeshData Mesh, Vector3 Size) Build(StoreProp prop)
+    /// <summary>The prop's mesh, already turned z up.</summary>
+    public static MeshData Build(StoreProp prop)
     {
         var m = new LowPoly($"prop-{prop}");
-        Vector3 size = prop switch
+        Action<LowPoly> draw = prop switch
         {
-            StoreProp.ComputerDesk => Desk(m),
-            StoreProp.ArcadeCabinet => Arcade(m, Color.FromHex("#C0392B"), Color.FromHex("#1F5FA8"), Color.FromHex("#F1C40F")),
-            StoreProp.PuzzleCabinet => Arcade(m, Color.FromHex("#5E8C3A"), Color.FromHex("#8F5E35"), Color.FromHex("#F39C12")),
-            StoreProp.OpenSign => OpenSign(m),
-            StoreProp.DoorLeaf => DoorLeaf(m),
-            StoreProp.TrashCan => TrashCan(m),
-            StoreProp.NameBoard => NameBoard(m),
-            StoreProp.Till => Till(m),
-            StoreProp.Scanner => Scanner(m),
-            StoreProp.CardReader => CardReader(m),
-            StoreProp.Tray => Tray(m),
-            StoreProp.ShippingBox => ShippingBox(m),
-            StoreProp.RewardBox => RewardBox(m),
-            StoreProp.PriceTag => PriceTag(m),
-            StoreProp.Mop => Mop(m),
-            StoreProp.FireExtinguisher => Extinguisher(m),
+            StoreProp.ComputerDesk => Desk,
+            StoreProp.ArcadeCabinet => l => Arcade(l, Color.FromHex("#C0392B"), Color.FromHex("#1F5FA8"), Color.FromHex("#F1C40F")),
+            StoreProp.PuzzleCabinet => l => Arcade(l, Color.FromHex("#5E8C3A"), Color.FromHex("#8F5E35"), Color.FromHex("#F39C12")),
+            StoreProp.OpenSign => OpenSign,
+            StoreProp.DoorLeaf => DoorLeaf,
+            StoreProp.TrashCan => TrashCan,
+            StoreProp.NameBoard => NameBoard,
+            StoreProp.Till => Till,
+            StoreProp.Scanner => Scanner,
+            StoreProp.CardReader => CardReader,
+            StoreProp.Tray => Tray,
+            StoreProp.ShippingBox => ShippingBox,
+            StoreProp.RewardBox => RewardBox,
+            StoreProp.PriceTag => PriceTag,
+            StoreProp.Mop => Mop,
+            StoreProp.FireExtinguisher => Extinguisher,
             _ => throw new ArgumentOutOfRangeException(nameof(prop), prop, "Not a store prop."),
         };
-        return (new MeshData(m.Mesh.Name).Append(m.Mesh, FurnitureModels.ToZUp), size);
+        draw(m);
+        return new MeshData(m.Mesh.Name).Append(m.Mesh, FurnitureModels.ToZUp);
     }
 
-    private static Vector3 Desk(LowPoly m)
+    private static void Desk(LowPoly m)
     {
         var wood = Color.FromHex("#A8744A");
         m.Box(new(-0.65f, 0.72f, -0.35f), new(0.65f, 0.76f, 0.35f), wood);
@@ -110,10 +111,9 @@ internal static class PropModels
         m.Box(new(-0.22f, 0.76f, 0.02f), new(0.22f, 0.78f, 0.16f), Color.FromHex("#3A3F44"), Faces.Bottom);
         m.Box(new(0.3f, 0.76f, 0.05f), new(0.36f, 0.775f, 0.14f), Color.FromHex("#3A3F44"), Faces.Bottom);
         m.Box(new(0.42f, 0, -0.28f), new(0.6f, 0.42f, 0.15f), Color.FromHex("#D5D8DC"), Faces.Bottom);
-        return new(1.3f, 1.24f, 0.7f);
     }
 
-    private static Vector3 Arcade(LowPoly m, Color body, Color side, Color marquee)
+    private static void Arcade(LowPoly m, Color body, Color side, Color marquee)
     {
         // A classic upright cabinet: screen leaning back above a control panel, marquee on top.
         m.Box(new(-0.36f, 0, -0.4f), new(0.36f, 0.95f, 0.3f), body, Faces.Bottom);
@@ -130,10 +130,9 @@ internal static class PropModels
         m.Box(new(0.05f, 1.05f, 0.24f), new(0.09f, 1.07f, 0.28f), Color.FromHex("#E74C3C"), Faces.Bottom);
         m.Box(new(0.14f, 1.05f, 0.2f), new(0.18f, 1.07f, 0.24f), Color.FromHex("#F1C40F"), Faces.Bottom);
         m.Decal(-0.2f, 0.25f, 0.2f, 0.45f, 0.301f, Dark);
-        return new(0.76f, 1.87f, 0.74f);
     }
 
-    private static Vector3 OpenSign(LowPoly m)
+    private static void OpenSign(LowPoly m)
     {
         // Hangs from a hook: the green face (open) toward +z, the red face (closed) toward −z.
         m.Box(new(-0.35f, -0.2f, -0.012f), new(0.35f, 0.2f, 0.012f), Color.FromHex("#FDFBF5"), Faces.Front | Faces.Back);
@@ -143,10 +142,9 @@ internal static class PropModels
         m.Add(back.Mesh, Matrix4x4.CreateRotationY(MathF.PI));
         foreach (float x in (ReadOnlySpan<float>)[-0.2f, 0.2f])
             m.Box(new(x - 0.004f, 0.2f, -0.004f), new(x + 0.004f, 0.42f, 0.004f), Dark, Faces.Bottom | Faces.Top);
-        return new(0.7f, 0.62f, 0.03f);
     }
 
-    private static Vector3 DoorLeaf(LowPoly m)
+    private static void DoorLeaf(LowPoly m)
     {
         const float width = 1.46f, height = 2.3f, t = 0.05f;
         var frame = Color.FromHex("#3C4A53");
@@ -157,26 +155,23 @@ internal static class PropModels
         m.Box(new(0.07f, 0.98f, -t / 2 + 0.01f), new(width - 0.07f, 1.04f, t / 2 - 0.01f), frame);
         m.Box(new(width - 0.35f, 1.0f, t / 2), new(width - 0.12f, 1.04f, t / 2 + 0.05f), Steel, Faces.Back);
         m.Box(new(width - 0.35f, 1.0f, -t / 2 - 0.05f), new(width - 0.12f, 1.04f, -t / 2), Steel, Faces.Front);
-        return new(width, height, t);
     }
 
-    private static Vector3 TrashCan(LowPoly m)
+    private static void TrashCan(LowPoly m)
     {
         var body = Color.FromHex("#3E7C59");
         m.Ring(8, 0.19f, 0.22f, 0, 0.72f, body);
         m.Ring(8, 0.235f, 0.235f, 0.72f, 0.78f, Dark, capTop: true);
         m.Ring(8, 0.223f, 0.223f, 0.3f, 0.38f, Color.FromHex("#F2F2F2"));
-        return new(0.47f, 0.78f, 0.47f);
     }
 
-    private static Vector3 NameBoard(LowPoly m)
+    private static void NameBoard(LowPoly m)
     {
         m.Box(new(-3.2f, 0, -0.06f), new(3.2f, 0.8f, 0.06f), Color.FromHex("#2F6D8C"));
         m.Box(new(-3.1f, 0.08f, 0.06f), new(3.1f, 0.72f, 0.07f), Color.FromHex("#FDFBF5"), Faces.Back);
-        return new(6.4f, 0.8f, 0.13f);
     }
 
-    private static Vector3 Till(LowPoly m)
+    private static void Till(LowPoly m)
     {
         var body = Color.FromHex("#3A3F44");
         m.Box(new(-0.2f, 0, -0.2f), new(0.2f, 0.1f, 0.2f), body, Faces.Bottom);
@@ -185,10 +180,9 @@ internal static class PropModels
         m.Box(new(-0.12f, 0.14f, -0.16f), new(0.12f, 0.3f, -0.12f), body, Faces.Bottom);
         m.Decal(-0.1f, 0.16f, 0.1f, 0.28f, -0.119f, Color.FromHex("#9EF0B0"));
         m.Decal(-0.16f, 0.02f, 0.16f, 0.08f, 0.201f, Color.FromHex("#22272B"));
-        return new(0.4f, 0.3f, 0.4f);
     }
 
-    private static Vector3 Scanner(LowPoly m)
+    private static void Scanner(LowPoly m)
     {
         m.Box(new(-0.15f, 0, -0.15f), new(0.15f, 0.012f, 0.15f), Dark, Faces.Bottom);
         var glass = new LowPoly("glass");
@@ -196,10 +190,9 @@ internal static class PropModels
         m.Add(glass.Mesh, Matrix4x4.CreateRotationX(-MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0.013f, 0));
         m.Box(new(-0.15f, 0.012f, -0.15f), new(0.15f, 0.2f, -0.11f), Dark, Faces.Bottom);
         m.Decal(-0.1f, 0.05f, 0.1f, 0.17f, -0.109f, Color.FromHex("#C0392B"));
-        return new(0.3f, 0.2f, 0.3f);
     }
 
-    private static Vector3 CardReader(LowPoly m)
+    private static void CardReader(LowPoly m)
     {
         m.Box(new(-0.05f, 0, -0.05f), new(0.05f, 0.02f, 0.05f), Dark, Faces.Bottom);
         m.Box(new(-0.015f, 0.02f, -0.015f), new(0.015f, 0.12f, 0.015f), Dark, Faces.Bottom | Faces.Top);
@@ -208,10 +201,9 @@ internal static class PropModels
         face.Decal(-0.035f, -0.06f, 0.035f, -0.01f, 0, Color.FromHex("#9EF0B0"));
         face.Decal(-0.035f, 0.0f, 0.035f, 0.06f, 0, Color.FromHex("#D5D8DC"));
         m.Add(face.Mesh, Matrix4x4.CreateRotationX(-MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0.141f, 0));
-        return new(0.09f, 0.14f, 0.14f);
     }
 
-    private static Vector3 Tray(LowPoly m)
+    private static void Tray(LowPoly m)
     {
         var blue = Color.FromHex("#5B8FB9");
         m.Box(new(-0.14f, 0, -0.1f), new(0.14f, 0.01f, 0.1f), blue, Faces.Bottom);
@@ -219,10 +211,9 @@ internal static class PropModels
         m.Box(new(-0.14f, 0.01f, -0.1f), new(0.14f, 0.03f, -0.085f), blue, Faces.Bottom);
         m.Box(new(-0.14f, 0.01f, -0.085f), new(-0.125f, 0.03f, 0.085f), blue, Faces.Bottom);
         m.Box(new(0.125f, 0.01f, -0.085f), new(0.14f, 0.03f, 0.085f), blue, Faces.Bottom);
-        return new(0.28f, 0.03f, 0.2f);
     }
 
-    private static Vector3 ShippingBox(LowPoly m)
+    private static void ShippingBox(LowPoly m)
     {
         var card = Color.FromHex("#C9A06A");
         m.Box(new(-0.6f, 0, -0.35f), new(0.6f, 0.5f, 0.35f), card);
@@ -230,10 +221,9 @@ internal static class PropModels
         m.Decal(-0.4f, 0.12f, -0.05f, 0.38f, 0.351f, Color.FromHex("#2F6D8C"));
         m.Decal(0.1f, 0.3f, 0.45f, 0.36f, 0.351f, Dark);
         m.Decal(0.1f, 0.2f, 0.35f, 0.25f, 0.351f, Dark);
-        return new(1.2f, 0.505f, 0.7f);
     }
 
-    private static Vector3 RewardBox(LowPoly m)
+    private static void RewardBox(LowPoly m)
     {
         var paper = Color.FromHex("#E84393");
         var ribbon = Color.FromHex("#F9E79F");
@@ -243,30 +233,26 @@ internal static class PropModels
         m.Box(new(-0.252f, 0, -0.06f), new(0.252f, 0.482f, 0.06f), ribbon, Faces.Bottom | Faces.Front | Faces.Back);
         m.Pyramid(new(-0.16f, 0.48f, -0.03f), new(0f, 0.48f, 0.03f), new(-0.08f, 0.6f, 0), ribbon);
         m.Pyramid(new(0f, 0.48f, -0.03f), new(0.16f, 0.48f, 0.03f), new(0.08f, 0.6f, 0), ribbon);
-        return new(0.54f, 0.6f, 0.54f);
     }
 
-    private static Vector3 PriceTag(LowPoly m)
+    private static void PriceTag(LowPoly m)
     {
         m.Box(new(-0.07f, -0.03f, -0.004f), new(0.07f, 0.03f, 0.004f), Color.FromHex("#FFF7D6"));
         m.Decal(-0.07f, 0.02f, 0.07f, 0.03f, 0.0045f, Color.FromHex("#E9A23B"));
-        return new(0.14f, 0.06f, 0.009f);
     }
 
-    private static Vector3 Mop(LowPoly m)
+    private static void Mop(LowPoly m)
     {
         m.Box(new(-0.012f, 0.05f, -0.012f), new(0.012f, 1.4f, 0.012f), Color.FromHex("#2F6D8C"), Faces.Bottom);
         m.Box(new(-0.16f, 0, -0.06f), new(0.16f, 0.06f, 0.06f), Color.FromHex("#EDE6D3"), Faces.Bottom);
-        return new(0.32f, 1.4f, 0.12f);
     }
 
-    private static Vector3 Extinguisher(LowPoly m)
+    private static void Extinguisher(LowPoly m)
     {
         var red = Color.FromHex("#D0312D");
         m.Ring(6, 0.075f, 0.075f, 0, 0.48f, red, capTop: true);
         m.Box(new(-0.02f, 0.48f, -0.02f), new(0.02f, 0.56f, 0.02f), Dark, Faces.Bottom);
         m.Box(new(-0.02f, 0.54f, 0.02f), new(0.02f, 0.56f, 0.12f), Dark, Faces.Back);
         m.Ring(6, 0.077f, 0.077f, 0.28f, 0.36f, Color.FromHex("#F2F2F2"));
-        return new(0.16f, 0.56f, 0.16f);
     }
 }

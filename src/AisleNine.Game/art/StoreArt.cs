@@ -24,7 +24,9 @@ public static class StoreArt
     /// <summary>One material serves every product and pet: their colours are in the meshes, so all units of a kind draw in one call.</summary>
     public static readonly Material GoodsMaterial = new();
 
-    private static readonly Material FurnitureMaterial = new() { TextureId = SurfaceTextures.Grain };
+    // Furniture carries its colours in its vertices and no texture: under software rendering every
+    // textured batch costs a sampler per pixel, and the shelves' faces are too small to need grain.
+    private static readonly Material FurnitureMaterial = new();
     private static readonly Material LightMaterial = new() { Emission = Color.FromHex("#E8DDBF") };
     private static readonly Material CartonMaterial = new() { Color = Color.FromHex("#C9A06A"), TextureId = SurfaceTextures.Cardboard };
     private static readonly Material CrateMaterial = new() { TextureId = SurfaceTextures.Crate };
@@ -74,17 +76,16 @@ public static class StoreArt
         }
         string id = string.Create(CultureInfo.InvariantCulture, $"art/furniture/{entry.ID}-{entry.EFurnitures}-{entry.Slots}");
         var piece = FurnitureModels.Build(entry.ID, entry.EFurnitures, entry.Slots);
-        MeshLibrary.GetOrAdd(id, piece.Mesh);
+        var mesh = MeshLibrary.GetOrAdd(id, piece.Mesh);
         var doors = piece.Doors.Select((d, k) =>
         {
             string doorId = string.Create(CultureInfo.InvariantCulture, $"{id}/door{k}");
             MeshLibrary.GetOrAdd(doorId, () => d.Mesh);
             return new FurnitureDoor(MeshDescriptor.Procedural(doorId), FurnitureMaterial, d.Hinge, d.Closed, d.Open, d.Left);
         }).ToArray();
-        var size = piece.Size;
+        var (min, max) = mesh.Bounds();
         art = new FurnitureArt(entry.ID, entry.EFurnitures, MeshDescriptor.Procedural(id),
-            entry.EFurnitures == EFurnitures.Light ? LightMaterial : FurnitureMaterial,
-            new Vector3(size.X, size.Z, size.Y), piece.Slots, doors);
+            entry.EFurnitures == EFurnitures.Light ? LightMaterial : FurnitureMaterial, max - min, piece.Slots, doors);
         furniture[furnitureId] = art;
         return art;
     }
@@ -115,6 +116,9 @@ public static class StoreArt
         MeshLibrary.GetOrAdd(id, () => BoxModels.Flap(type));
         return (MeshDescriptor.Procedural(id), CartonMaterial);
     }
+
+    /// <summary>Height of a checkout counter's top above the floor: where goods are laid out and the till stands.</summary>
+    public const float CounterTop = FurnitureModels.CounterTop;
 
     /// <summary>Outer size of a box in metres (x × y × z): the size of its collider, centred on its origin.</summary>
     public static Vector3 BoxSize(PlaceBoxType type) => BoxModels.Size(type);
@@ -175,9 +179,11 @@ public static class StoreArt
     {
         string id = $"art/prop/{prop}";
         if (propSizes.ContainsKey(prop) && MeshLibrary.Contains(id)) return id;
-        var (mesh, size) = PropModels.Build(prop);
+        var mesh = PropModels.Build(prop);
         MeshLibrary.Register(id, mesh);
-        propSizes[prop] = size;
+        var (min, max) = mesh.Bounds();
+        // The mesh is z up: its height is along z, its depth along y.
+        propSizes[prop] = new Vector3(max.X - min.X, max.Z - min.Z, max.Y - min.Y);
         return id;
     }
 

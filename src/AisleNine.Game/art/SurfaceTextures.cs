@@ -12,14 +12,12 @@ namespace AisleNine.Game.Art;
 internal static class SurfaceTextures
 {
     public const string Wall = "art/wall";
-    public const string Grain = "art/grain";
     public const string Asphalt = "art/asphalt";
     public const string Paving = "art/paving";
     public const string Grass = "art/grass";
     public const string Brick = "art/brick";
     public const string Cardboard = "art/cardboard";
     public const string Crate = "art/crate";
-    public const string Roof = "art/roof";
 
     /// <summary>Metres one repeat of a floor texture covers.</summary>
     public const float FloorRepeat = 1.6f;
@@ -39,14 +37,12 @@ internal static class SurfaceTextures
     {
         foreach (var (id, paint) in Floors) TextureLibrary.Register(id, paint);
         TextureLibrary.Register(Wall, () => ProceduralTextures.Grain(128, 0.07f, 5));
-        TextureLibrary.Register(Grain, () => ProceduralTextures.Grain(64, 0.05f, 9));
         TextureLibrary.Register(Asphalt, () => Speckle(128, Color.FromHex("#5B5F63"), 0.1f, 31));
         TextureLibrary.Register(Paving, () => Tint(ProceduralTextures.Tiles(128, 2, 41), Color.FromHex("#CFCBC3")));
         TextureLibrary.Register(Grass, () => Speckle(128, Color.FromHex("#7FA65A"), 0.16f, 51));
         TextureLibrary.Register(Brick, Bricks);
         TextureLibrary.Register(Cardboard, () => ProceduralTextures.Cardboard(128, 3));
         TextureLibrary.Register(Crate, Slats);
-        TextureLibrary.Register(Roof, () => Speckle(64, Color.FromHex("#6B6F73"), 0.08f, 61));
     }
 
     private static TextureData Checker(int size, int tiles, Color a, Color b, int seed)

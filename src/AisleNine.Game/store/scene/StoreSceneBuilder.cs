@@ -91,7 +91,7 @@ public static class StoreSceneBuilder
         var art = StoreArt.FurnitureInfo(8);
         var root = SceneKit.Upright(parent, "Checkout Counter", (art.Mesh, art.Material), position, yaw);
         SceneKit.Footprint(root, new Vector3(art.Size.X + 0.06f, art.Size.Z, art.Size.Y + 0.06f), Layers.InteractObject);
-        float top = art.Size.Z;
+        float top = StoreArt.CounterTop;
         var r = root.Transform;
         var till = SceneKit.Upright(r, "Till", StoreArt.Prop(StoreProp.Till), new(0.75f, top, -0.2f), 180);
         var scanner = SceneKit.Upright(r, "Scanner", StoreArt.Prop(StoreProp.Scanner), new(0.15f, top, 0.12f), 180);

@@ -20,9 +20,11 @@ internal static class StoreShell
     private const float ParapetHeight = 4.3f;
 
     private static readonly Material Facade = new() { Color = Color.FromHex("#E9DFCF"), TextureId = SurfaceTextures.Brick, Tiling = new(0.5f, 0.6f) };
-    private static readonly Material Plaster = new() { Color = Color.FromHex("#D9CDB8"), TextureId = SurfaceTextures.Wall, Tiling = new(0.25f, 0.25f) };
-    private static readonly Material Ceiling = new() { Color = Color.FromHex("#F6F3EC"), TextureId = SurfaceTextures.Wall, Tiling = new(0.3f, 0.3f) };
-    private static readonly Material Roof = new() { TextureId = SurfaceTextures.Roof, Tiling = new(0.25f, 0.25f) };
+    // Only the surfaces a player looks at closely are textured (floor, inside walls, facade): each
+    // texture costs a sampler on every pixel it covers under software rendering.
+    private static readonly Material Plaster = Material.Colored("#D9CDB8");
+    private static readonly Material Ceiling = Material.Colored("#F6F3EC");
+    private static readonly Material Roof = Material.Colored("#6B6F73");
     private static readonly Material Plain = new();
 
     private static readonly Color FrameWhite = Color.FromHex("#F4F1EA");

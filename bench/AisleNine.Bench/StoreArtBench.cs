@@ -1,0 +1,148 @@
+using System.Diagnostics;
+using AisleNine.Desktop;
+using AisleNine.Desktop.Demo;
+using AisleNine.Desktop.Rendering;
+using AisleNine.Engine;
+using AisleNine.Engine.Rendering;
+using AisleNine.Game.Store;
+
+namespace AisleNine.Bench;
+
+/// <summary>
+/// The stocked sample store without a window: how long the scene takes to build (building,
+/// street and walkable grid; then with its stock), how many triangles, instances and batches the
+/// whole store holds, and how many of them each fixed viewpoint sees after frustum culling —
+/// the figure the frame rate under software GL follows.
+/// </summary>
+public sealed class StoreArtSceneBench : IBenchmark
+{
+    public string Name => "store-art-scene";
+
+    public void Run(BenchRows rows)
+    {
+        var building = Timed(() => StoreSceneBuilder.Build());
+        rows.Add("build store scene (with nav grid)", building, "ms");
+        var stocked = Timed(() => StorePreview.Build(0));
+        rows.Add("build stocked sample store", stocked, "ms");
+
+        Runtime.Reset();
+        StorePreview.Build(0);
+        Runtime.Step(1 / 60f);
+        var list = new DrawListBuilder().Build();
+        long triangles = 0;
+        foreach (var batch in list.WorldBatches) triangles += (long)batch.Count * batch.Mesh.TriangleCount;
+        rows.Add("whole store: instances", list.InstanceCount, "meshes");
+        rows.Add("whole store: triangles", triangles, "triangles");
+        rows.Add("whole store: batches", list.WorldBatches.Count, "calls");
+        rows.Add("whole store: texts", list.WorldTexts.Count, "texts");
+
+        var bounds = new MeshBounds();
+        foreach (var (name, eye, target) in StorePreview.Viewpoints)
+        {
+            var view = GlSpace.View(eye, Euler.LookRotation(target - eye, System.Numerics.Vector3.UnitY));
+            var frustum = new Frustum(view * GlSpace.Perspective(64, 16 / 9f, 0.05f, 200f));
+            long seen = 0;
+            int instances = 0, batches = 0;
+            foreach (var batch in list.WorldBatches)
+            {
+                var (centre, radius) = bounds.Sphere(batch.Mesh);
+                int visible = 0;
+                foreach (var m in batch.Transforms)
+                {
+                    var c = System.Numerics.Vector3.Transform(centre, m);
+                    float scale = MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
+                        MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
+                    if (frustum.Intersects(c, radius * scale)) visible++;
+                }
+                if (visible == 0) continue;
+                batches++;
+                instances += visible;
+                seen += (long)visible * batch.Mesh.TriangleCount;
+            }
+            rows.Add($"view {name}: triangles in view", seen, "triangles");
+            rows.Add($"view {name}: instances in view", instances, "meshes");
+            rows.Add($"view {name}: instanced draw calls", batches, "calls");
+        }
+        Runtime.Reset();
+    }
+
+    /// <summary>Median of five builds, each into a fresh runtime, in milliseconds.</summary>
+    private static double Timed(Action build)
+    {
+        var samples = new double[5];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            Runtime.Reset();
+            long start = Stopwatch.GetTimestamp();
+            build();
+            samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        Runtime.Reset();
+        Array.Sort(samples);
+        return samples[samples.Length / 2];
+    }
+}
+
+/// <summary>
+/// Frames per second of the stocked sample store in a real window (vsync off, uncapped), from each
+/// fixed viewpoint, with and without 4× multisampling. Needs a display: run it under xvfb-run.
+/// </summary>
+public sealed class StoreArtRenderBench : IBenchmark
+{
+    private const int WarmupFrames = 30, MeasuredFrames = 240;
+
+    public string Name => "store-art-render";
+
+    public void Run(BenchRows rows)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            rows.Add("skipped: no display", 0, "");
+            return;
+        }
+        // Raylib only ever adds window flags, so the windows without multisampling come first.
+        foreach (bool msaa in (ReadOnlySpan<bool>)[false, true])
+            for (int view = 0; view < StorePreview.Viewpoints.Length; view++)
+            {
+                string label = $"{StorePreview.Viewpoints[view].Name}, {(msaa ? "msaa" : "no msaa")}";
+                var probe = new WarmupProbe();
+                var app = new DesktopApp(new DesktopOptions
+                {
+                    Scene = "store",
+                    Camera = view,
+                    Msaa = msaa,
+                    Frames = WarmupFrames + MeasuredFrames,
+                    DataDirectory = Path.Combine(Path.GetTempPath(), "aislenine-bench"),
+                })
+                {
+                    VSync = false,
+                    ConsoleLog = false,
+                };
+                app.Modules.Add(probe);
+                Application.TargetFrameRate = 0;
+                int code = app.Run();
+                if (code != 0)
+                {
+                    rows.Add($"{label}: FAILED (exit {code})", code, "");
+                    continue;
+                }
+                rows.Add($"{label}: fps", app.Stats.AverageFps, "frames/s");
+                rows.Add($"{label}: draw calls per frame", (double)app.Stats.TotalDrawCalls / app.Stats.Frames, "calls");
+                rows.Add($"{label}: render cpu per frame", app.Stats.TotalRenderMs / app.Stats.Frames, "ms");
+            }
+    }
+
+    /// <summary>Drops the warm-up frames (first uploads, the first shadow map) from the totals.</summary>
+    private sealed class WarmupProbe : IDesktopModule
+    {
+        private DesktopApp? app;
+        private int frames;
+
+        public void Start(DesktopApp started) => app = started;
+
+        public void AfterFrame()
+        {
+            if (++frames == WarmupFrames) app!.Stats.ResetTotals();
+        }
+    }
+}
