@@ -266,7 +266,23 @@ public static class StoreArt
     /// A small prop of the store's working parts, by id: "open_sign", "shop_name", "computer", "arcade",
     /// "minigame", "lost_goods", "broom", "fire_extinguisher", "trash_can", "shipping_box", "price_tag",
     /// "storage_label", "stand_box", "reward_glow", "fridge_door", "freezer_lid".
+    /// These are unit primitives that the store scales to each part's size; the colour tells the part.
     /// </summary>
-    public static (MeshDescriptor Mesh, Material Material) Prop(string id) =>
-        (MeshDescriptor.Box, Material.Colored("#8A8F99"));
+    public static (MeshDescriptor Mesh, Material Material) Prop(string id) => (MeshDescriptor.Box, PropColours.GetValueOrDefault(id, DefaultPropColour));
+
+    private static readonly Material DefaultPropColour = Material.Colored("#8A8F99");
+
+    private static readonly Dictionary<string, Material> PropColours = new(StringComparer.Ordinal)
+    {
+        ["price_tag"] = Material.Colored("#F7F4EC"),
+        ["storage_label"] = Material.Colored("#FFFFFF"),
+        ["stand_box"] = Material.Colored("#D9CDB8"),
+        ["shipping_box"] = Material.Colored("#C49A6C"),
+        ["trash_can"] = Material.Colored("#4E6B58"),
+        ["broom"] = Material.Colored("#3D7EA6"),
+        ["fire_extinguisher"] = Material.Colored("#C8322B"),
+        ["fridge_door"] = new() { Color = Color.FromHex("#BFD9E6"), Emission = Color.FromHex("#203038") },
+        ["freezer_lid"] = new() { Color = Color.FromHex("#BFD9E6"), Emission = Color.FromHex("#203038") },
+        ["reward_glow"] = new() { Color = Color.FromHex("#FFE08A"), Emission = Color.FromHex("#FFD04A") },
+    };
 }
