@@ -559,6 +559,7 @@ public partial class MainUIManager : UiBehaviour, IGameUi
             case HudControl.HireCashier: ActiveButtonHireCashier(visible); break;
             case HudControl.Throw: throwButton?.GameObject.SetActive(visible); break;
             case HudControl.Take: takeButton?.GameObject.SetActive(visible); break;
+            case HudControl.Place: pickButton?.GameObject.SetActive(visible); break;
             case HudControl.OnScreenControls: if (TouchLayout || !visible) TouchLayout = visible; break;
         }
     }
