@@ -139,6 +139,7 @@ public sealed partial class PlayerControl : Component, IStorePlayer
         if (Instance is not null && !ReferenceEquals(current, this)) Log.Warn("PlayerControl: a second player; the newer one takes over.");
         current = this;
         Application.TargetFrameRate = 60;
+        MainUIManager.DefineActions();
         sensitivity = ActionController.GetSensivity();
         ActionController.EV_Change_Sensivity.Subscribe(this, () => sensitivity = ActionController.GetSensivity());
         ActionController.EV_SetPriceSuccess.Subscribe(this, OutSetPrice);
