@@ -229,6 +229,7 @@ public sealed class DesktopApp
     private void BuildOptionScene()
     {
         if (Options.Scene == "boxes") BoxFieldScene.Build(BoxFieldScene.DefaultBoxes);
+        else if (Options.Scene is "store" or "store-bot") StorePlayerScene.Build(Options.Scene == "store-bot");
         else DemoRoom.Build();
     }
 
