@@ -37,8 +37,13 @@ public sealed partial class PlayerControl
 
     // ---- aiming while holding ------------------------------------------------------------------------
 
+    public Trash? currentTrash;
+    public Fire? currentFire;
+
     private void CheckHeld()
     {
+        if (interactObject?.objectType == ObjectType.Broom) { CheckTool(Layers.Trash); return; }
+        if (interactObject?.objectType == ObjectType.FireExtinguisher) { CheckTool(Layers.Fire); return; }
         var box = HeldBox;
         if (box is null) return;
         PlaceBox? slot = null;
@@ -70,6 +75,23 @@ public sealed partial class PlayerControl
             if (box.goods.Count == 0) { SetPick(true); ShowPrompt(KeyBindings.Pick, "lb_hud_throw"); }
         }
         else if (!bin) LeaveTrashCan();
+    }
+
+    /// <summary>The mop looks for litter, the extinguisher for fire.</summary>
+    private void CheckTool(int layer)
+    {
+        Component? found = null;
+        if (Physics.Raycast(CameraPosition, LookDirection, out var hit, PickDistance, LayerMask.FromLayers(layer), TriggerQuery.Include))
+            found = layer == Layers.Trash ? hit.GameObject.GetComponentInParent<Trash>() : hit.GameObject.GetComponentInParent<Fire>();
+        Component? previous = layer == Layers.Trash ? currentTrash : currentFire;
+        if (ReferenceEquals(found, previous)) return;
+        if (currentTrash is { Alive: true, outline: { } old }) old.Enabled = false;
+        currentTrash = found as Trash;
+        currentFire = found as Fire;
+        if (currentTrash?.outline is { } outline) outline.Enabled = true;
+        SetPick(found is not null);
+        if (found is null) HidePrompt();
+        else ShowPrompt(KeyBindings.Pick, layer == Layers.Trash ? "lb_noti_broom" : "lb_noti_fire_extinguisher");
     }
 
     /// <summary>A box the slot would not take shows a red outline.</summary>
@@ -186,8 +208,7 @@ public sealed partial class PlayerControl
         if (box is null) return;
         StopHold();
         StopHoldTake();
-        if (isThrowToTrashCan && trashCan is not null) box.ActiveThrowToTrashCan(trashCan.Transform.Position + new System.Numerics.Vector3(0, 0.6f, 0));
-        else box.ActiveThrowBox();
+        if (!isThrowToTrashCan || trashCan is null || !TrashCan.RemoveTrash(box, trashCan)) box.ActiveThrowBox();
         ReleaseHand();
         Audio.Play(ClipNames.Whoosh);
     }
@@ -205,6 +226,9 @@ public sealed partial class PlayerControl
     private void ReleaseHand()
     {
         interactObject = null;
+        if (currentTrash is { Alive: true, outline: { } outline }) outline.Enabled = false;
+        currentTrash = null;
+        currentFire = null;
         LeaveSlot();
         LeaveTrashCan();
         ClearHighlight();
@@ -219,6 +243,16 @@ public sealed partial class PlayerControl
     /// <summary>The pick key with something in the hand.</summary>
     private void UseHeld()
     {
+        if (interactObject?.objectType == ObjectType.Broom)
+        {
+            if (currentTrash is { Alive: true } trash && trash.OnClean()) { interactObject.PlayAnimBroom(); currentTrash = null; SetPick(false); HidePrompt(); }
+            return;
+        }
+        if (interactObject?.objectType == ObjectType.FireExtinguisher)
+        {
+            if (currentFire is { Alive: true } fire && fire.OnSpray()) interactObject.PlayAnimFireEx();
+            return;
+        }
         var box = HeldBox;
         if (box is null) return;
         if (aimingAtTrashCan && box.goods.Count == 0) { ThrowBox(true); return; }
