@@ -35,6 +35,7 @@ public static class StorePlayerScene
         public MainUIManager ui = null!;
         private int frame;
         private InteractObject? box;
+        private Fire? fire;
 
         protected override void LateUpdate()
         {
@@ -79,6 +80,20 @@ public static class StorePlayerScene
                     Aim(player.Position, new Vector3(-9, 0, 13));
                     break;
                 case 680: player.ActivePick(); break;
+                case 700: fire = Fire.Start(manager, new Vector3(-9.5f, 0, 11.5f)); break;
+                case >= 700 and < 760:
+                    Aim(new Vector3(-9.5f, 0, 9), new Vector3(-9.5f, 0.6f, 11.5f));
+                    break;
+                case 760: fire?.OnSpray(); break;
+                case >= 800 and < 810:
+                    Aim(run.Fixtures.Broom.Transform.Position + new Vector3(1.4f, 0, 0), run.Fixtures.Broom.Transform.Position + new Vector3(0, 0.6f, 0));
+                    break;
+                case 810: player.ActivePick(); break;
+                case 830: Trash.Drop(manager, new Vector3(-13, 0, 15)); break;
+                case >= 840 and < 850:
+                    Aim(new Vector3(-13, 0, 13.5f), new Vector3(-13, 0.02f, 15));
+                    break;
+                case 850: player.ActivePick(); break;
             }
         }
 

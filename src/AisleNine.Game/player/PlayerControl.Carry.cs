@@ -91,7 +91,7 @@ public sealed partial class PlayerControl
         if (currentTrash?.outline is { } outline) outline.Enabled = true;
         SetPick(found is not null);
         if (found is null) HidePrompt();
-        else ShowPrompt(KeyBindings.Pick, layer == Layers.Trash ? "lb_noti_broom" : "lb_noti_fire_extinguisher");
+        else ShowPrompt(KeyBindings.Pick, layer == Layers.Trash ? "lb_hud_clean" : "lb_hud_spray");
     }
 
     /// <summary>A box the slot would not take shows a red outline.</summary>

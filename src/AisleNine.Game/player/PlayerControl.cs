@@ -148,6 +148,7 @@ public sealed partial class PlayerControl : Component, IStorePlayer
     protected override void OnDestroy()
     {
         if (ReferenceEquals(current, this)) current = null;
+        Audio.StopLoop(footsteps);
         Cursor.Locked = false;
     }
 
@@ -247,12 +248,22 @@ public sealed partial class PlayerControl : Component, IStorePlayer
 
     private void Move()
     {
-        isWalking = movement.LengthSquared() >= 1e-10f;
+        bool walking = movement.LengthSquared() >= 1e-10f;
+        if (walking != isWalking) Footsteps(walking);
+        isWalking = walking;
         var direction = Transform.Right * movement.X + Transform.Forward * movement.Y;
         direction.Y = 0;
         direction = direction.LengthSquared() < 1e-10f ? Vector3.Zero : Vector3.Normalize(direction);
         float speed = isWalking ? groundSpeed : 0f;
         if (controller.Enabled) controller.Move(direction * speed * Time.DeltaTime + new Vector3(0, -Time.DeltaTime, 0));
+    }
+
+    private AudioLoop footsteps;
+
+    private void Footsteps(bool on)
+    {
+        if (on) footsteps = Audio.PlayLoop(ClipNames.Footstep, 0.6f);
+        else Audio.StopLoop(footsteps, 0.1f);
     }
 
     private void Look(bool popup)
