@@ -10,22 +10,6 @@ public class CarryTests : PlayerTest
 {
     private PlaceBox Slot(int index = 0) => Shelf(SuperMarketManager.StartingShelf).placeBoxs[index];
 
-    /// <summary>Holding a box, aim at a slot of the starting shelf from a step in front of it.</summary>
-    private void AimAtSlot(PlaceBox slot)
-    {
-        var centre = CentreOf(slot);
-        // Stand 1.4 m out from the slot along the floor, on the side the slot faces.
-        StandAndAim(new Vector3(centre.X, 0, centre.Z) + FacingOf(slot) * 1.4f, centre);
-    }
-
-    private static Vector3 FacingOf(PlaceBox slot)
-    {
-        var f = slot.shelf!.Transform.Up;
-        f = new Vector3(f.X, 0, f.Z);
-        if (f.LengthSquared() < 1e-4f) f = slot.shelf.Transform.Forward with { Y = 0 };
-        return Vector3.Normalize(f) * -1;
-    }
-
     [Fact]
     public void Looking_at_a_box_highlights_it_and_prompts_with_the_pick_key()
     {
