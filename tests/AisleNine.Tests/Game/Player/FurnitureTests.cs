@@ -140,4 +140,38 @@ public class FurnitureTests : PlayerTest
         Assert.InRange(MathF.Abs(Vector3.Dot(right, MainShelf.Transform.Right)), 0, 1e-3f);
         Assert.InRange(up.Y, 0.999f, 1.001f);
     }
+
+    [Fact]
+    public void A_sold_shelf_leaves_every_list_frees_its_floor_and_is_saved()
+    {
+        PlayerControl.OnScanMap.Subscribe(Player, () => scans++);
+        var slot = StockFirstSlot(MainShelf);
+        var shelf = MainShelf;
+        LookAtShelf(shelf);
+        int saves = Saves.SaveCount;
+        Player.SellShelf();
+        Host.Step();
+        Assert.False(shelf.Alive);
+        Assert.DoesNotContain(slot, Manager.placeBoxInShop);
+        Assert.DoesNotContain(slot, Manager.placeBoxHasGoods);
+        Assert.DoesNotContain(slot, Manager.placeBoxTrendGoods);
+        Assert.Equal(1, scans);
+        Assert.Equal(saves + 1, Saves.SaveCount);
+    }
+
+    [Fact]
+    public void A_storage_rack_that_still_stores_boxes_is_not_sold()
+    {
+        var rack = Manager.SpawnFurniture(PlayerControl.StorageShelfId, new Vector3(-9, 0, 12), Euler.ToQuaternion(-90, 0, 0))!;
+        Host.Step();
+        var slot = rack.placeBoxs.First(s => s.IsStorage);
+        var box = BoxOf(ShelfProduct(), new Vector3(-12, 0, 18));
+        slot.AddBox(box);
+        LookAtShelf(rack);
+        Player.SellShelf();
+        Host.Step();
+        Assert.True(rack.Alive);
+        Assert.Contains(box, slot.boxes);
+        Assert.Single(Ui.Toasts);
+    }
 }
