@@ -229,7 +229,7 @@ public sealed class DesktopApp
     private void BuildOptionScene()
     {
         if (Options.Scene == "boxes") BoxFieldScene.Build(BoxFieldScene.DefaultBoxes);
-        else if (Options.Scene is "store" or "store-bot") StorePlayerScene.Build(Options.Scene == "store-bot");
+        else if (Options.Scene is "player" or "player-bot") StorePlayerScene.Build(Options.Scene == "player-bot");
         else DemoRoom.Build();
     }
 

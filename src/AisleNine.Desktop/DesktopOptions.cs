@@ -14,7 +14,7 @@ public sealed record DesktopOptions
     /// <summary>Frames a screenshot or headless run takes when --frames is not given.</summary>
     public const int DefaultFrames = 60;
 
-    public static readonly IReadOnlyList<string> Scenes = ["demo", "boxes", "store", "store-bot"];
+    public static readonly IReadOnlyList<string> Scenes = ["demo", "boxes", "player", "player-bot"];
 
     /// <summary>Data folder override (--data); null uses the environment or the platform's default.</summary>
     public string? DataDirectory { get; init; }
@@ -52,7 +52,7 @@ public sealed record DesktopOptions
           --seed N                seed of the game's random source
           --headless              step the simulation without a window (with --frames, default 60)
           --gallery               open the gallery of screens and widgets
-          --scene NAME            scene to show: demo (default), boxes, store (walk the store) or store-bot (scripted play-through)
+          --scene NAME            scene to show: demo (default), boxes, player (walk the store) or player-bot (scripted play-through)
           --help                  show this help
 
         Exit codes: 0 done, 1 failed (see the log), 2 bad options.

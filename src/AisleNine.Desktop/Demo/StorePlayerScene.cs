@@ -10,8 +10,8 @@ using AisleNine.Game.Ui;
 namespace AisleNine.Desktop.Demo;
 
 /// <summary>
-/// The store with the interface and the first-person player in it ("store"), or the same store
-/// played by a small script ("store-bot"): it picks up a delivered box, fills a shelf, bins the
+/// The store with the interface and the first-person player in it ("player"), or the same store
+/// played by a small script ("player-bot"): it picks up a delivered box, fills a shelf, bins the
 /// empty box and moves a shelf. The session keeps its preferences in memory.
 /// </summary>
 public static class StorePlayerScene

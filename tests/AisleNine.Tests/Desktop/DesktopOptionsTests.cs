@@ -48,7 +48,7 @@ public class DesktopOptionsTests
     [InlineData("--data", "--data needs a value")]
     [InlineData("--screenshot", "--screenshot needs a value")]
     [InlineData("--seed 99999999999", "--seed needs a whole number")]
-    [InlineData("--scene store", "--scene must be one of demo, boxes, not 'store'")]
+    [InlineData("--scene mall", "--scene must be one of demo, boxes, player, player-bot, not 'mall'")]
     [InlineData("--fulscreen", "unknown option '--fulscreen'")]
     [InlineData("extra", "unexpected argument 'extra'")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
