@@ -501,7 +501,8 @@ public sealed partial class PlayerControl : Component, IStorePlayer
         switch (state)
         {
             case PlayerState.Cashier:
-                LeaveFixedView();
+                bool checkout = currentView == FixedView.Checkout;
+                if (LeaveFixedView() && !checkout) manager.UserProfile.ShowInterAuto();
                 return;
             case PlayerState.Decor:
                 ThrowShielf();
