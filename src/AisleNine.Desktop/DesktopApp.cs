@@ -231,8 +231,9 @@ public sealed class DesktopApp
     private void BuildOptionScene()
     {
         if (Options.Scene == "boxes") BoxFieldScene.Build(BoxFieldScene.DefaultBoxes);
-        else if (Options.Scene == "store") StorePreview.Build(Options.Camera);
+        else if (Options.Scene == "store") StorePreview.Build(Options.Camera ?? 0);
         else if (Options.Scene == "demo") DemoRoom.Build();
+        else if (Options.Scene == "bot") StorePlayerScene.Build(bot: true);
         else game = GameScene.Start(Options);
     }
 

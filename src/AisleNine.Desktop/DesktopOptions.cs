@@ -14,7 +14,7 @@ public sealed record DesktopOptions
     /// <summary>Frames a screenshot or headless run takes when --frames is not given.</summary>
     public const int DefaultFrames = 60;
 
-    public static readonly IReadOnlyList<string> Scenes = ["game", "demo", "boxes", "store"];
+    public static readonly IReadOnlyList<string> Scenes = ["game", "demo", "boxes", "store", "bot"];
 
     /// <summary>Data folder override (--data); null uses the environment or the platform's default.</summary>
     public string? DataDirectory { get; init; }
@@ -41,7 +41,8 @@ public sealed record DesktopOptions
     public string Scene { get; init; } = "game";
 
     /// <summary>Fixed viewpoint of the store scene (--camera).</summary>
-    public int Camera { get; init; }
+    /// <summary>A fixed viewpoint of the store instead of the walking player (null: walk).</summary>
+    public int? Camera { get; init; }
 
     public static string HelpText => """
         Usage: AisleNine [options]
@@ -55,8 +56,8 @@ public sealed record DesktopOptions
           --seed N                seed of the game's random source
           --headless              step the simulation without a window (with --frames, default 60)
           --gallery               open the gallery of screens and widgets
-          --scene NAME            scene to show: demo (default), boxes or store
-          --camera N              store viewpoint: 0 entrance, 1 counter, 2 street, 3 aisle, 4 computer
+          --scene NAME            game (default: your store), demo, boxes, store (a stocked sample) or bot (a scripted play-through)
+          --camera N              a fixed view instead of walking: 0 entrance, 1 counter, 2 street, 3 aisle, 4 computer
           --help                  show this help
 
         Exit codes: 0 done, 1 failed (see the log), 2 bad options.

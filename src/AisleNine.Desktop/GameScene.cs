@@ -4,17 +4,20 @@ using AisleNine.Engine;
 using AisleNine.Engine.Preferences;
 using AisleNine.Engine.Rendering;
 using AisleNine.Game;
+using AisleNine.Game.Player;
 using AisleNine.Game.Store;
 
 namespace AisleNine.Desktop;
 
 /// <summary>
 /// The game proper: the player's preferences file, the store building and the running store with
-/// its interface and clock. Until the player walks, the view stands at the entrance (--camera picks
-/// one of the fixed viewpoints).
+/// its interface and clock, and the player inside the door (or, with --camera, a fixed viewpoint).
 /// </summary>
 internal sealed class GameScene : IDisposable
 {
+    /// <summary>Where a session begins: inside the door, facing into the store.</summary>
+    private static readonly Vector3 PlayerStart = new(-6.5f, 0, 20.5f);
+
     private readonly SqlitePreferenceStore preferences;
 
     private GameScene(SqlitePreferenceStore preferences, RunningGame game)
@@ -30,11 +33,18 @@ internal sealed class GameScene : IDisposable
         var preferences = SqlitePreferenceStore.OpenInFolder(Application.PersistentDataPath);
         StoreSceneHook.BuildScene = () => StoreSceneBuilder.Build().GameObject;
         var game = GameStart.Start(preferences, options.Seed);
-        var view = StorePreview.Viewpoints[Math.Clamp(options.Camera, 0, StorePreview.Viewpoints.Length - 1)];
-        var eye = new GameObject("Main Camera");
-        eye.Transform.Position = view.Eye;
-        eye.Transform.Rotation = Euler.LookRotation(view.Target - view.Eye, Vector3.UnitY);
-        eye.AddComponent<Camera>(c => c.FieldOfView = 64);
+        if (options.Camera is int camera)
+        {
+            var view = StorePreview.Viewpoints[camera];
+            var eye = new GameObject("Main Camera");
+            eye.Transform.Position = view.Eye;
+            eye.Transform.Rotation = Euler.LookRotation(view.Target - view.Eye, Vector3.UnitY);
+            eye.AddComponent<Camera>(c => c.FieldOfView = 64);
+        }
+        else
+        {
+            PlayerControl.Spawn(game.Store.Manager, PlayerStart, 180);
+        }
         return new GameScene(preferences, game);
     }
 

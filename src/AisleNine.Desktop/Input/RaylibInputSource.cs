@@ -31,6 +31,11 @@ public sealed class RaylibInputSource : IInputSource, IClipboard
 
     public void Sample(InputSample sample)
     {
+        if (Cursor.Locked != Raylib.IsCursorHidden())
+        {
+            if (Cursor.Locked) Raylib.DisableCursor();
+            else Raylib.EnableCursor();
+        }
         foreach (var (ours, theirs) in keys)
         {
             if (Raylib.IsKeyDown(theirs)) sample.KeysHeld.Add(ours);

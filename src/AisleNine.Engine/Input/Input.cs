@@ -143,6 +143,7 @@ public static class Input
         inputString = "";
         MousePosition = MouseDelta = MouseScrollDelta = Vector2.Zero;
         AnyKeyDown = false;
+        Cursor.Reset();
         Bindings = new KeyBindings();
         SimulateTouchWithMouse = true;
     }

@@ -25,6 +25,9 @@ public partial class InteractObject
     /// <summary>Waiting on a reward spot until a video unlocks it.</summary>
     public bool isRewardLocked;
 
+    /// <summary>On its way into the trash can: it no longer counts as a box in the store.</summary>
+    public bool isDisposing;
+
     /// <summary>Crates and pet boxes have no flaps: they are always open.</summary>
     public static bool IsAlwaysOpen(PlaceBoxType type) => type is PlaceBoxType.WoodSmall or PlaceBoxType.WoodBig or PlaceBoxType.PetBox;
 
@@ -238,6 +241,7 @@ public partial class InteractObject
     /// <summary>Into the trash can: the box shrinks into it over half a second and returns to the pool.</summary>
     public void ActiveThrowToTrashCan(Vector3 trashCanPos)
     {
+        isDisposing = true;
         var manager = Manager;
         ReleaseFromHand();
         LockObject();

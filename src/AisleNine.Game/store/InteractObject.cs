@@ -133,6 +133,7 @@ public partial class InteractObject : Component, IPoolable
 
     public void OnPoolSpawn()
     {
+        isDisposing = false;
         StopCarry();
         ZeroVelocity();
     }

@@ -240,7 +240,7 @@ public partial class MainUIManager
             (nameof(closeFurnitureButton), "lb_hud_close_furniture", ActionCloseFurniture, null),
             (nameof(rotateButton), "lb_hud_rotate", KeyBindings.Rotate, null),
             (nameof(openButton), "lb_hud_open", KeyBindings.Place, null),
-            (nameof(takeButton), "lb_hud_take", KeyBindings.Place, null),
+            (nameof(takeButton), "lb_hud_take", KeyBindings.Take, null),
             (nameof(outCashierModeButton), "lb_hud_leave_counter", KeyBindings.Throw, null),
             (nameof(throwButton), "lb_hud_throw", KeyBindings.Throw, null),
             (nameof(pickButton), "lb_noti_pick_box", KeyBindings.Pick, null),

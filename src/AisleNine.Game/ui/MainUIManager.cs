@@ -121,7 +121,8 @@ public partial class MainUIManager : UiBehaviour, IGameUi
         base.OnDestroy();
     }
 
-    private static void DefineActions()
+    /// <summary>Adds the game's own actions to the binding table (kept when already there).</summary>
+    public static void DefineActions()
     {
         Input.Bindings.Define(ActionClean, KeyCode.C);
         Input.Bindings.Define(ActionPet, KeyCode.P);
@@ -559,6 +560,7 @@ public partial class MainUIManager : UiBehaviour, IGameUi
             case HudControl.HireCashier: ActiveButtonHireCashier(visible); break;
             case HudControl.Throw: throwButton?.GameObject.SetActive(visible); break;
             case HudControl.Take: takeButton?.GameObject.SetActive(visible); break;
+            case HudControl.Place: pickButton?.GameObject.SetActive(visible); break;
             case HudControl.OnScreenControls: if (TouchLayout || !visible) TouchLayout = visible; break;
         }
     }

@@ -1,0 +1,111 @@
+using System.Numerics;
+using AisleNine.Engine;
+using AisleNine.Game.Core;
+using AisleNine.Game.Player;
+
+namespace AisleNine.Tests.Game.Player;
+
+public class WalkAndLookTests : PlayerTest
+{
+    [Fact]
+    public void Standing_still_the_body_does_not_drift()
+    {
+        var start = Player.Position;
+        Host.AdvanceSeconds(2);
+        Assert.InRange(Vector3.Distance(start with { Y = 0 }, Player.Position with { Y = 0 }), 0, 1e-3f);
+        Assert.False(Player.isWalking);
+    }
+
+    [Theory]
+    [InlineData(new[] { KeyCode.W }, 0f, 1f)]
+    [InlineData(new[] { KeyCode.S }, 0f, -1f)]
+    [InlineData(new[] { KeyCode.D }, 1f, 0f)]
+    [InlineData(new[] { KeyCode.W, KeyCode.D }, 0.7071f, 0.7071f)]
+    public void Walking_keys_move_at_ground_speed_whatever_the_direction(KeyCode[] keys, float x, float z)
+    {
+        var start = Player.Position;
+        foreach (var key in keys) Keys.Press(key);
+        Host.AdvanceSeconds(1);
+        foreach (var key in keys) Keys.Release(key);
+        Host.Step();
+        var moved = Player.Position - start;
+        Assert.InRange(moved.X, x * 3.5f - 0.15f, x * 3.5f + 0.15f);
+        Assert.InRange(moved.Z, z * 3.5f - 0.15f, z * 3.5f + 0.15f);
+    }
+
+    [Fact]
+    public void A_fixed_view_holds_the_body_still_and_frees_the_cursor()
+    {
+        _ = Player;
+        Host.Step();
+        Assert.True(Cursor.Locked);
+        Player.CashierMode();
+        var start = Player.Position;
+        Keys.Press(KeyCode.W);
+        Host.AdvanceSeconds(1);
+        Assert.Equal(start, Player.Position);
+        Assert.False(Cursor.Locked);
+        Assert.Equal(PlayerState.Cashier, Player.state);
+    }
+
+    [Fact]
+    public void Escape_frees_the_cursor_and_the_next_click_takes_it_back_without_picking()
+    {
+        _ = Player;
+        Host.Step();
+        Tap(KeyCode.Escape);
+        Assert.False(Cursor.Locked);
+        Keys.Nudge(new Vector2(200, 0));
+        var facing = Player.Transform.Rotation;
+        Host.Step();
+        Assert.Equal(facing, Player.Transform.Rotation);
+        Keys.SetMouseButton(0, true);
+        Host.Step();
+        Keys.SetMouseButton(0, false);
+        Host.Step();
+        Assert.True(Cursor.Locked);
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    public void The_sensitivity_setting_scales_the_mouse_turn(float setting)
+    {
+        _ = Player;
+        ActionController.SetSensivity(setting);
+        var before = Player.Transform.EulerAngles.Y;
+        Keys.Nudge(new Vector2(100, 0));
+        Host.Step();
+        float turned = Player.Transform.EulerAngles.Y - before;
+        Assert.Equal(100 * 0.1f * setting, turned, 2);
+    }
+
+    [Theory]
+    [InlineData(100000f, false)]
+    [InlineData(-100000f, false)]
+    [InlineData(100000f, true)]
+    public void Pitch_stays_within_seventy_degrees(float delta, bool invert)
+    {
+        Player.invertY = invert;
+        Keys.Nudge(new Vector2(0, delta));
+        Host.Step();
+        Assert.InRange(Player.pitch, -70f, 70f);
+        Assert.Equal(70f, MathF.Abs(Player.pitch), 3);
+        // Mouse up looks up (negative pitch) unless inverted.
+        Assert.Equal(delta > 0 != invert, Player.pitch < 0);
+    }
+
+    [Fact]
+    public void The_checkout_view_turns_only_between_its_limits()
+    {
+        Player.CashierMode();
+        Keys.Press(KeyCode.D);
+        Host.AdvanceSeconds(5);
+        Assert.Equal(PlayerControl.CheckoutYawMax, Player.checkoutYaw, 3);
+        Keys.Release(KeyCode.D);
+        Keys.Press(KeyCode.A);
+        Host.AdvanceSeconds(5);
+        Assert.Equal(PlayerControl.CheckoutYawMin, Player.checkoutYaw, 3);
+    }
+}
