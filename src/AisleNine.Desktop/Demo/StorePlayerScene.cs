@@ -10,9 +10,8 @@ using AisleNine.Game.Ui;
 namespace AisleNine.Desktop.Demo;
 
 /// <summary>
-/// The store with the interface and the first-person player in it ("player"), or the same store
-/// played by a small script ("player-bot"): it picks up a delivered box, fills a shelf, bins the
-/// empty box and moves a shelf. The session keeps its preferences in memory.
+/// The store played by a small script (--scene bot): it picks up a delivered box, fills a shelf,
+/// bins the empty box and moves a shelf. The session keeps its preferences in memory.
 /// </summary>
 public static class StorePlayerScene
 {
@@ -22,6 +21,7 @@ public static class StorePlayerScene
         Application.Quitting += session.Dispose;
         KSPlayerPrefs.SetInt(PreferenceKeys.TutorialComplete, 1);
         var ui = MainUIManager.Create();
+        StoreSceneHook.BuildScene = () => StoreSceneBuilder.Build().GameObject;
         var run = StoreBootstrap.Start(session);
         var player = PlayerControl.Spawn(run.Manager, new Vector3(-12, 0, 15), 0);
         if (bot) new GameObject("Bot").AddComponent<StoreBot>(b => { b.player = player; b.run = run; b.ui = ui; });
