@@ -1,0 +1,79 @@
+using System.Numerics;
+using AisleNine.Engine;
+using AisleNine.Game.Core;
+using AisleNine.Game.Player;
+using AisleNine.Game.Store;
+using AisleNine.Game.Ui;
+
+namespace AisleNine.Game;
+
+/// <summary>
+/// What the clock asks of the running store and its screens. Requests whose owners are not in the
+/// game yet (visitors, reward objects, quests, mail) are left undone; the clock keeps its timing.
+/// </summary>
+public sealed class StoreClockWorld(SuperMarketManager store) : IClockWorld
+{
+    private static MainUIManager? Ui => MainUIManager.instance;
+
+    public void SetClockText(string text)
+    {
+        if (Ui?.timeText is { } label) label.Text = text;
+    }
+
+    public void SetWeekdayTerm(string term)
+    {
+        if (Ui?.dayOfWeekText is { } label) label.Text = MyHelper.GetTranslation(term);
+    }
+
+    public void HideTurnOnLightNotice() => Ui?.ActiveNotiTurnOnLight(false);
+
+    public void SelectMusic(float timeline) => SoundManager.Existing?.PlayMusic(timeline);
+
+    public int ShopSlotCount => store.placeBoxInShop.Count;
+
+    public StoreSlot GetShopSlot(int index)
+    {
+        var slot = store.placeBoxInShop[index];
+        return new StoreSlot(slot.placeShelfType, slot.Transform.Position, store.placeBoxHasGoods.Contains(slot));
+    }
+
+    public int TrashAndEmptyBoxCount => store.trashList.Count + store.emptyBoxList.Count;
+
+    public bool IsInFire => store.isInFire;
+
+    public void StartFire(Vector3 position) => Fire.Start(store, position);
+
+    public void ShowMarketManagementWarning(Action onEnd) => Ui?.ShowUIWarningMarketManagement(onEnd);
+
+    public void ShowFireSafetyWarning(Action onEnd) => Ui?.ShowUIWarningPCCC(onEnd);
+
+    public void ForgiveInspectionWarnings() { }
+
+    public void MarkPromotionMailUnread() { }
+
+    public void OpenPromotion() { }
+
+    public void ShowRentNotice(string text) => Ui?.ShowUIToast(text);
+
+    public IAsyncWait LoadVisitor(string name) => NullClockWorld.Instance.LoadVisitor(name);
+
+    public void SpawnVisitor(string name) { }
+
+    public bool SpawnMultiRewardBox(Vector3 position) => false;
+
+    public bool SpawnRewardBox(RewardBoxOrder order, Vector3 position) => false;
+
+    public void ShowSafe() { }
+
+    public void ShowGift() { }
+
+    public void SaveGame()
+    {
+        TimeController.Existing?.SaveTime();
+        GameSession.Current?.Flush();
+    }
+
+    public void ReportDayChange(int currentDay) { }
+
+    public void StartDailyQuests() { }
+}
