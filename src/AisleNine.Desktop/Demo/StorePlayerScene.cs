@@ -11,7 +11,9 @@ namespace AisleNine.Desktop.Demo;
 
 /// <summary>
 /// The store played by a small script (--scene bot): it picks up a delivered box, fills a shelf,
-/// bins the empty box and moves a shelf. The session keeps its preferences in memory.
+/// bins the empty box, moves a shelf, puts out a fire and mops a piece of litter. The session keeps
+/// its preferences in memory. It plays in the plain stand-in building, whose open floor its moves are
+/// measured for.
 /// </summary>
 public static class StorePlayerScene
 {
@@ -21,7 +23,6 @@ public static class StorePlayerScene
         Application.Quitting += session.Dispose;
         KSPlayerPrefs.SetInt(PreferenceKeys.TutorialComplete, 1);
         var ui = MainUIManager.Create();
-        StoreSceneHook.BuildScene = () => StoreSceneBuilder.Build().GameObject;
         var run = StoreBootstrap.Start(session);
         var player = PlayerControl.Spawn(run.Manager, new Vector3(-12, 0, 15), 0);
         if (bot) new GameObject("Bot").AddComponent<StoreBot>(b => { b.player = player; b.run = run; b.ui = ui; });
@@ -59,6 +60,8 @@ public static class StorePlayerScene
                     break;
                 case 150: player.Place(); break;
                 case 260: player.StopHold(); break;
+                // The price screen opens for the new product; the script closes it without a price.
+                case 280: ui.HideAllUI(); break;
                 case 300 when box is not null:
                     while (box.ActivePlaceGoods(slot) == GoodsMoveResult.Moved) { }
                     break;

@@ -202,6 +202,11 @@ public sealed partial class PlayerControl : Component, IStorePlayer
                 LookFixedView(popup);
                 CheckComputerClosed();
                 break;
+            case PlayerState.SetPrice:
+                // However the price screen closed (a price set, closed without one, or not there at
+                // all), the player walks again once no screen is up.
+                if (!popup && MainUIManager.instance is not null) state = PlayerState.None;
+                break;
         }
         HandSway();
         ShelfLongPress();
