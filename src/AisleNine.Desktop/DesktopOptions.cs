@@ -44,6 +44,9 @@ public sealed record DesktopOptions
     /// <summary>A fixed viewpoint of the store instead of the walking player (null: walk).</summary>
     public int? Camera { get; init; }
 
+    /// <summary>Holds the store's daylight at this hour (0–23), for pictures of the day's light.</summary>
+    public int? Hour { get; init; }
+
     public static string HelpText => """
         Usage: AisleNine [options]
 
@@ -58,6 +61,7 @@ public sealed record DesktopOptions
           --gallery               open the gallery of screens and widgets
           --scene NAME            game (default: your store), demo, boxes, store (a stocked sample) or bot (a scripted play-through)
           --camera N              a fixed view instead of walking: 0 entrance, 1 counter, 2 street, 3 aisle, 4 computer
+          --hour H                hold the store's daylight at hour H (0-23)
           --help                  show this help
 
         Exit codes: 0 done, 1 failed (see the log), 2 bad options.
@@ -84,6 +88,7 @@ public sealed record DesktopOptions
                 "--gallery" => options with { Gallery = true },
                 "--scene" => options with { Scene = SceneName(args, ref i) },
                 "--camera" => options with { Camera = Number(args, ref i, 0, Demo.StorePreview.Viewpoints.Length - 1) },
+                "--hour" => options with { Hour = Number(args, ref i, 0, 23) },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new OptionsException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'"),
             };

@@ -33,6 +33,7 @@ internal sealed class GameScene : IDisposable
         var preferences = SqlitePreferenceStore.OpenInFolder(Application.PersistentDataPath);
         StoreSceneHook.BuildScene = () => StoreSceneBuilder.Build().GameObject;
         var game = GameStart.Start(preferences, options.Seed);
+        if (options.Hour is int hour) DayLightingPreview.Apply(hour);
         if (options.Camera is int camera)
         {
             var view = StorePreview.Viewpoints[camera];
