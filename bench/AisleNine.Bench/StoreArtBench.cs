@@ -104,6 +104,8 @@ public sealed class StoreArtRenderBench : IBenchmark
         foreach (bool msaa in (ReadOnlySpan<bool>)[false, true])
             for (int view = 0; view < StorePreview.Viewpoints.Length; view++)
             {
+                if (Environment.GetEnvironmentVariable("STORE_VIEWS") is string only && !only.Contains((char)('0' + view))) continue;
+                if (Environment.GetEnvironmentVariable("STORE_MSAA") is string m && m != (msaa ? "1" : "0")) continue;
                 string label = $"{StorePreview.Viewpoints[view].Name}, {(msaa ? "msaa" : "no msaa")}";
                 var probe = new WarmupProbe();
                 var app = new DesktopApp(new DesktopOptions
@@ -111,6 +113,8 @@ public sealed class StoreArtRenderBench : IBenchmark
                     Scene = "store",
                     Camera = view,
                     Msaa = msaa,
+                    Width = int.Parse(Environment.GetEnvironmentVariable("STORE_W") ?? "1280", System.Globalization.CultureInfo.InvariantCulture),
+                    Height = int.Parse(Environment.GetEnvironmentVariable("STORE_H") ?? "720", System.Globalization.CultureInfo.InvariantCulture),
                     Frames = WarmupFrames + MeasuredFrames,
                     DataDirectory = Path.Combine(Path.GetTempPath(), "aislenine-bench"),
                 })

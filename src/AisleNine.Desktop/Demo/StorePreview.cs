@@ -11,7 +11,8 @@ namespace AisleNine.Desktop.Demo;
 /// The store scene with a sample of stocked furniture, boxes and a few customers, seen from one
 /// of a few fixed viewpoints: what the store looks like before its own code fills it. The
 /// furniture here is placeholder art only (no slots, no colliders); every slot is filled with the
-/// 12 units a shelf slot holds, so the triangle count is that of a fully stocked store.
+/// 12 units a shelf slot holds, drawn as one <see cref="GoodsBatch"/> per slot, so the cost is that
+/// of a fully stocked store.
 /// </summary>
 internal static class StorePreview
 {
@@ -70,6 +71,13 @@ internal static class StorePreview
         Customers(scene, withCashier: viewpoint != CounterView);
         scene.Counter.TillDisplay.Text = "$12.47";
         AddCamera(scene, Viewpoints[Math.Clamp(viewpoint, 0, Viewpoints.Length - 1)]);
+        var exp = Environment.GetEnvironmentVariable("STORE_EXP") ?? "";
+        if (exp.Contains('g')) foreach (var r in GameObject.FindObjectsOfType<MeshRenderer>()) if (r.GameObject.Name is "Goods" or "Pets") r.Visible = false;
+        if (exp.Contains('n')) foreach (var b in GameObject.FindObjectsOfType<GoodsBatch>()) b.FarDistance = 1000;
+        if (exp.Contains('x')) foreach (var r in GameObject.FindObjectsOfType<MeshRenderer>()) r.Material = r.Material with { TextureId = null };
+        if (exp.Contains('t')) foreach (var t in GameObject.FindObjectsOfType<TextMesh>()) t.Visible = false;
+        if (exp.Contains('f')) foreach (var r in GameObject.FindObjectsOfType<MeshRenderer>()) if (r.GameObject.Name is not ("Goods" or "Pets")) r.Visible = false;
+        if (exp.Contains('s')) Application.QualityLevel = 1;
         return scene;
     }
 
@@ -125,11 +133,10 @@ internal static class StorePreview
             return fits[k % fits.Length].ID;
         }
 
-        /// <summary>Units in rows from the front edge back, spread across the slot's width, stacked when the slot is shallow.</summary>
+        /// <summary>Units in rows from the front edge back, spread across the slot's width, stacked when the slot is shallow; drawn as one batch.</summary>
         private void Fill(Transform body, FurnitureSlot slot, int goodsId, bool pet, float yaw)
         {
             var size = StoreArt.ProductSize(goodsId, pet);
-            var (mesh, material) = StoreArt.Product(goodsId, pet);
             const float gap = 0.012f;
             int units = pet ? PetsPerSlot : UnitsPerSlot;
             int fitCols = Math.Max(1, (int)((slot.Area.X + gap) / (size.X + gap)));
@@ -138,25 +145,18 @@ internal static class StorePreview
             int cols = Math.Min(fitCols, units);
             int rows = Math.Min(fitRows, (units + cols - 1) / cols);
             units = Math.Min(units, cols * rows * fitLayers);
-            var rotation = Euler.ToQuaternion(0, yaw, 0);
-            Vector3 right = Vector3.Transform(Vector3.UnitX, rotation), front = Vector3.Transform(Vector3.UnitZ, rotation);
-            Vector3 origin = body.TransformPoint(slot.Position);
             float pitch = slot.Area.X / cols;
+            var placed = new BatchedUnit[units];
             for (int k = 0; k < units; k++)
             {
                 int layer = k / (cols * rows), r = k % (cols * rows) / cols, c = k % cols;
-                Vector3 p = origin + right * ((c - (cols - 1) / 2f) * pitch) + front * (slot.Area.Y / 2 - (r + 0.5f) * (size.Z + gap))
-                    + Vector3.UnitY * (0.002f + layer * (size.Y + 0.003f));
-                var unit = new GameObject(pet ? "Pet" : "Product", parent);
-                unit.Transform.Position = p;
-                unit.Transform.Rotation = rotation;
-                unit.AddComponent<MeshRenderer>(m =>
-                {
-                    m.Mesh = mesh;
-                    m.Material = material;
-                    m.CastShadows = false;
-                });
+                var p = new Vector3((c - (cols - 1) / 2f) * pitch, 0.002f + layer * (size.Y + 0.003f), slot.Area.Y / 2 - (r + 0.5f) * (size.Z + gap));
+                placed[k] = new BatchedUnit(goodsId, pet, p, Quaternion.Identity);
             }
+            var group = new GameObject(pet ? "Pets" : "Goods", parent);
+            group.Transform.Position = body.TransformPoint(slot.Position);
+            group.Transform.Rotation = Euler.ToQuaternion(0, yaw, 0);
+            group.AddComponent<GoodsBatch>().SetUnits(placed);
         }
 
         private void Tag(Transform body, FurnitureSlot slot, int goodsId, bool pet, float yaw)

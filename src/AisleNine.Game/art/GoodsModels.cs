@@ -45,6 +45,22 @@ internal static class GoodsModels
         return m.Mesh;
     }
 
+    /// <summary>A block over the near model's bounds: body colour, the label on the front, the accent on top.</summary>
+    public static MeshData BuildFar(GoodsLook look, MeshData nearModel)
+    {
+        var (min, max) = nearModel.Bounds();
+        var m = new LowPoly($"{nearModel.Name}-far");
+        // Slimmer than the bounds: handles and ears reach out further than the body they belong to.
+        Vector3 inset = (max - min) * new Vector3(0.08f, 0, 0.08f);
+        min += inset;
+        max -= inset with { Y = 0 };
+        m.Box(min, max, look.Body, Faces.Bottom | Faces.Front | Faces.Top);
+        m.Decal(min.X, min.Y, max.X, max.Y, max.Z, look.IsPet ? look.Body : look.Label);
+        m.Quad(new(min.X, max.Y, min.Z), new(max.X, max.Y, min.Z), new(max.X, max.Y, max.Z), new(min.X, max.Y, max.Z),
+            look.IsPet ? look.Body : look.Accent, new Vector3(0, min.Y, 0));
+        return m.Mesh;
+    }
+
     private static (float W, float H, float D) Half(GoodsLook l) => (l.Size.X / 2, l.Size.Y, l.Size.Z / 2);
 
     /// <summary>A banded pack; flat ones (pizza, chocolate) show their picture on the top, where a shopper looks at them.</summary>
