@@ -30,7 +30,7 @@ public sealed class GoodsBatch : Component
     private bool showingFar;
 
     /// <summary>Distance from the camera (metres) beyond which the far version is drawn.</summary>
-    public float FarDistance { get; set; } = 7f;
+    public float FarDistance { get; set; } = 6.5f;
 
     public int UnitCount { get; private set; }
 
