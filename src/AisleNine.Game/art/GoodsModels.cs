@@ -16,7 +16,6 @@ internal static class GoodsModels
     public const int MaxTriangles = 40;
 
     private static readonly Color Dark = Color.FromHex("#1E1E1E");
-    private static readonly Color Shine = Color.FromHex("#FFFFFF");
 
     public static MeshData Build(GoodsLook look)
     {
@@ -259,6 +258,4 @@ internal static class GoodsModels
         m.Decal(-spacing - size / 2, y - size / 2, -spacing + size / 2, y + size / 2, z, Dark);
         m.Decal(spacing - size / 2, y - size / 2, spacing + size / 2, y + size / 2, z, Dark);
     }
-
-    internal static Color Highlight => Shine;
 }
