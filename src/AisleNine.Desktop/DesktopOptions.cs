@@ -43,6 +43,9 @@ public sealed record DesktopOptions
     /// <summary>Fixed viewpoint of the store scene (--camera).</summary>
     public int Camera { get; init; }
 
+    /// <summary>Shows the F3 panel (frame rate, draw calls) from the first frame, so a screenshot carries it.</summary>
+    public bool DebugOverlay { get; init; }
+
     public static string HelpText => """
         Usage: AisleNine [options]
 
@@ -57,6 +60,7 @@ public sealed record DesktopOptions
           --gallery               open the gallery of screens and widgets
           --scene NAME            scene to show: demo (default), boxes or store
           --camera N              store viewpoint: 0 entrance, 1 counter, 2 street, 3 aisle, 4 computer
+          --debug-overlay         show the F3 panel (frame rate, draw calls) from the start
           --help                  show this help
 
         Exit codes: 0 done, 1 failed (see the log), 2 bad options.
@@ -82,6 +86,7 @@ public sealed record DesktopOptions
                 "--headless" => options with { Headless = true },
                 "--gallery" => options with { Gallery = true },
                 "--scene" => options with { Scene = SceneName(args, ref i) },
+                "--debug-overlay" => options with { DebugOverlay = true },
                 "--camera" => options with { Camera = Number(args, ref i, 0, Demo.StorePreview.Viewpoints.Length - 1) },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new OptionsException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'"),
