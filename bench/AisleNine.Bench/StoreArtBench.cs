@@ -40,11 +40,11 @@ public sealed class StoreArtSceneBench : IBenchmark
             {
                 long all = 0;
                 foreach (var batch in list.WorldBatches) all += (long)batch.Count * batch.Mesh.TriangleCount;
-                rows.Add("whole store: instances", list.InstanceCount, "meshes");
-                rows.Add("whole store: triangles (as seen from the entrance)", all, "triangles");
-                rows.Add("whole store: batches", list.WorldBatches.Count, "calls");
-                rows.Add("whole store: texts", list.WorldTexts.Count, "texts");
-                rows.Add("whole store: goods batches", GameObject.FindObjectsOfType<GoodsBatch>().Count, "pieces");
+                rows.Add("stocked store: instances", list.InstanceCount, "meshes");
+                rows.Add("stocked store: triangles, far goods as blocks (entrance)", all, "triangles");
+                rows.Add("stocked store: batches", list.WorldBatches.Count, "calls");
+                rows.Add("stocked store: texts drawn (entrance)", list.WorldTexts.Count, "texts");
+                rows.Add("stocked store: goods batches", GameObject.FindObjectsOfType<GoodsBatch>().Count, "pieces");
             }
             var view = GlSpace.View(eye, Euler.LookRotation(target - eye, System.Numerics.Vector3.UnitY));
             var frustum = new Frustum(view * GlSpace.Perspective(64, 16 / 9f, 0.05f, 200f));
