@@ -4,6 +4,7 @@ using AisleNine.Desktop.Demo;
 using AisleNine.Desktop.Rendering;
 using AisleNine.Engine;
 using AisleNine.Engine.Rendering;
+using AisleNine.Game.Art;
 using AisleNine.Game.Store;
 
 namespace AisleNine.Bench;
@@ -25,23 +26,29 @@ public sealed class StoreArtSceneBench : IBenchmark
         var stocked = Timed(() => StorePreview.Build(0));
         rows.Add("build stocked sample store", stocked, "ms");
 
-        Runtime.Reset();
-        StorePreview.Build(0);
-        Runtime.Step(1 / 60f);
-        var list = new DrawListBuilder().Build();
-        long triangles = 0;
-        foreach (var batch in list.WorldBatches) triangles += (long)batch.Count * batch.Mesh.TriangleCount;
-        rows.Add("whole store: instances", list.InstanceCount, "meshes");
-        rows.Add("whole store: triangles", triangles, "triangles");
-        rows.Add("whole store: batches", list.WorldBatches.Count, "calls");
-        rows.Add("whole store: texts", list.WorldTexts.Count, "texts");
-
         var bounds = new MeshBounds();
-        foreach (var (name, eye, target) in StorePreview.Viewpoints)
+        for (int v = 0; v < StorePreview.Viewpoints.Length; v++)
         {
+            var (name, eye, target) = StorePreview.Viewpoints[v];
+            Runtime.Reset();
+            StorePreview.Build(v);
+            // Two steps: the camera settles, then the goods batches pick their near or far version for it.
+            Runtime.Step(1 / 60f);
+            Runtime.Step(1 / 60f);
+            var list = new DrawListBuilder().Build();
+            if (v == 0)
+            {
+                long all = 0;
+                foreach (var batch in list.WorldBatches) all += (long)batch.Count * batch.Mesh.TriangleCount;
+                rows.Add("stocked store: instances", list.InstanceCount, "meshes");
+                rows.Add("stocked store: triangles, far goods as blocks (entrance)", all, "triangles");
+                rows.Add("stocked store: batches", list.WorldBatches.Count, "calls");
+                rows.Add("stocked store: texts drawn (entrance)", list.WorldTexts.Count, "texts");
+                rows.Add("stocked store: goods batches", GameObject.FindObjectsOfType<GoodsBatch>().Count, "pieces");
+            }
             var view = GlSpace.View(eye, Euler.LookRotation(target - eye, System.Numerics.Vector3.UnitY));
             var frustum = new Frustum(view * GlSpace.Perspective(64, 16 / 9f, 0.05f, 200f));
-            long seen = 0;
+            long seen = 0, goods = 0;
             int instances = 0, batches = 0;
             foreach (var batch in list.WorldBatches)
             {
@@ -58,8 +65,10 @@ public sealed class StoreArtSceneBench : IBenchmark
                 batches++;
                 instances += visible;
                 seen += (long)visible * batch.Mesh.TriangleCount;
+                if (batch.Mesh.Name.StartsWith("goods-batch", StringComparison.Ordinal)) goods += (long)visible * batch.Mesh.TriangleCount;
             }
             rows.Add($"view {name}: triangles in view", seen, "triangles");
+            rows.Add($"view {name}: of which goods", goods, "triangles");
             rows.Add($"view {name}: instances in view", instances, "meshes");
             rows.Add($"view {name}: instanced draw calls", batches, "calls");
         }
@@ -85,11 +94,13 @@ public sealed class StoreArtSceneBench : IBenchmark
 
 /// <summary>
 /// Frames per second of the stocked sample store in a real window (vsync off, uncapped), from each
-/// fixed viewpoint, with and without 4× multisampling. Needs a display: run it under xvfb-run.
+/// fixed viewpoint, with and without 4× multisampling, at quality 2 (the sun's shadows) and 1
+/// (none). Each figure is the best of two runs: software GL shares the machine's cores, and the
+/// best run is the one least disturbed. Needs a display: run it under xvfb-run.
 /// </summary>
 public sealed class StoreArtRenderBench : IBenchmark
 {
-    private const int WarmupFrames = 30, MeasuredFrames = 240;
+    private const int WarmupFrames = 30, MeasuredFrames = 180, Runs = 2;
 
     public string Name => "store-art-render";
 
@@ -102,43 +113,57 @@ public sealed class StoreArtRenderBench : IBenchmark
         }
         // Raylib only ever adds window flags, so the windows without multisampling come first.
         foreach (bool msaa in (ReadOnlySpan<bool>)[false, true])
-            for (int view = 0; view < StorePreview.Viewpoints.Length; view++)
-            {
-                string label = $"{StorePreview.Viewpoints[view].Name}, {(msaa ? "msaa" : "no msaa")}";
-                var probe = new WarmupProbe();
-                var app = new DesktopApp(new DesktopOptions
+            foreach (int quality in (ReadOnlySpan<int>)[2, 1])
+                for (int view = 0; view < StorePreview.Viewpoints.Length; view++)
                 {
-                    Scene = "store",
-                    Camera = view,
-                    Msaa = msaa,
-                    Frames = WarmupFrames + MeasuredFrames,
-                    DataDirectory = Path.Combine(Path.GetTempPath(), "aislenine-bench"),
-                })
-                {
-                    VSync = false,
-                    ConsoleLog = false,
-                };
-                app.Modules.Add(probe);
-                Application.TargetFrameRate = 0;
-                int code = app.Run();
-                if (code != 0)
-                {
-                    rows.Add($"{label}: FAILED (exit {code})", code, "");
-                    continue;
+                    string label = $"{StorePreview.Viewpoints[view].Name}, {(msaa ? "msaa" : "no msaa")}, quality {quality}";
+                    FrameStats? best = null;
+                    for (int run = 0; run < Runs; run++)
+                    {
+                        var stats = Measure(view, msaa, quality);
+                        if (stats is null)
+                        {
+                            rows.Add($"{label}: FAILED", 1, "");
+                            break;
+                        }
+                        if (best is null || stats.AverageFps > best.AverageFps) best = stats;
+                    }
+                    if (best is null) continue;
+                    rows.Add($"{label}: fps", best.AverageFps, "frames/s");
+                    rows.Add($"{label}: draw calls per frame", (double)best.TotalDrawCalls / best.Frames, "calls");
                 }
-                rows.Add($"{label}: fps", app.Stats.AverageFps, "frames/s");
-                rows.Add($"{label}: draw calls per frame", (double)app.Stats.TotalDrawCalls / app.Stats.Frames, "calls");
-                rows.Add($"{label}: render cpu per frame", app.Stats.TotalRenderMs / app.Stats.Frames, "ms");
-            }
     }
 
-    /// <summary>Drops the warm-up frames (first uploads, the first shadow map) from the totals.</summary>
-    private sealed class WarmupProbe : IDesktopModule
+    private static FrameStats? Measure(int view, bool msaa, int quality)
+    {
+        var app = new DesktopApp(new DesktopOptions
+        {
+            Scene = "store",
+            Camera = view,
+            Msaa = msaa,
+            Frames = WarmupFrames + MeasuredFrames,
+            DataDirectory = Path.Combine(Path.GetTempPath(), "aislenine-bench"),
+        })
+        {
+            VSync = false,
+            ConsoleLog = false,
+        };
+        app.Modules.Add(new Probe(quality));
+        Application.TargetFrameRate = 0;
+        return app.Run() == 0 ? app.Stats : null;
+    }
+
+    /// <summary>Sets the quality for the run and drops the warm-up frames (first uploads, the first shadow map) from the totals.</summary>
+    private sealed class Probe(int quality) : IDesktopModule
     {
         private DesktopApp? app;
         private int frames;
 
-        public void Start(DesktopApp started) => app = started;
+        public void Start(DesktopApp started)
+        {
+            app = started;
+            Application.QualityLevel = quality;
+        }
 
         public void AfterFrame()
         {

@@ -31,7 +31,7 @@ public sealed class DesktopApp
     {
         Options = options ?? throw new ArgumentNullException(nameof(options));
         SceneSetup = BuildOptionScene;
-        debugOverlay = new DebugOverlay(Stats);
+        debugOverlay = new DebugOverlay(Stats) { Visible = options.DebugOverlay };
     }
 
     public DesktopOptions Options { get; }

@@ -47,6 +47,9 @@ public sealed record DesktopOptions
     /// <summary>Holds the store's daylight at this hour (0–23), for pictures of the day's light.</summary>
     public int? Hour { get; init; }
 
+    /// <summary>Shows the F3 panel (frame rate, draw calls) from the first frame, so a screenshot carries it.</summary>
+    public bool DebugOverlay { get; init; }
+
     public static string HelpText => """
         Usage: AisleNine [options]
 
@@ -62,6 +65,7 @@ public sealed record DesktopOptions
           --scene NAME            game (default: your store), demo, boxes, store (a stocked sample) or bot (a scripted play-through)
           --camera N              a fixed view instead of walking: 0 entrance, 1 counter, 2 street, 3 aisle, 4 computer
           --hour H                hold the store's daylight at hour H (0-23)
+          --debug-overlay         show the F3 panel (frame rate, draw calls) from the start
           --help                  show this help
 
         Exit codes: 0 done, 1 failed (see the log), 2 bad options.
@@ -87,6 +91,7 @@ public sealed record DesktopOptions
                 "--headless" => options with { Headless = true },
                 "--gallery" => options with { Gallery = true },
                 "--scene" => options with { Scene = SceneName(args, ref i) },
+                "--debug-overlay" => options with { DebugOverlay = true },
                 "--camera" => options with { Camera = Number(args, ref i, 0, Demo.StorePreview.Viewpoints.Length - 1) },
                 "--hour" => options with { Hour = Number(args, ref i, 0, 23) },
                 "--help" or "-h" => options with { Help = true },

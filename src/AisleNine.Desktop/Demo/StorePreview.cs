@@ -11,7 +11,8 @@ namespace AisleNine.Desktop.Demo;
 /// The store scene with a sample of stocked furniture, boxes and a few customers, seen from one
 /// of a few fixed viewpoints: what the store looks like before its own code fills it. The
 /// furniture here is placeholder art only (no slots, no colliders); every slot is filled with the
-/// 12 units a shelf slot holds, so the triangle count is that of a fully stocked store.
+/// 12 units a shelf slot holds, each piece's goods drawn as one <see cref="GoodsBatch"/>, so the
+/// cost is that of a fully stocked store.
 /// </summary>
 internal static class StorePreview
 {
@@ -24,7 +25,7 @@ internal static class StorePreview
     public static readonly (string Name, Vector3 Eye, Vector3 Target)[] Viewpoints =
     [
         ("entrance", new(-4.3f, 1.68f, 22.6f), new(-10.5f, 0.95f, 13.2f)),
-        ("counter", new(-5.05f, 1.62f, 15.85f), new(-7.3f, 1.05f, 22.5f)),
+        ("counter", new(-5.15f, 1.66f, 15.75f), new(-6.9f, 0.95f, 21.5f)),
         ("street", new(-6.2f, 1.7f, 35.2f), new(-9.2f, 1.7f, 24f)),
         ("aisle", new(-11.4f, 1.6f, 12.35f), new(-13.4f, 0.85f, 10.4f)),
         ("computer", new(-2.3f, 1.62f, 11.6f), new(-4.2f, 0.9f, 19f)),
@@ -69,6 +70,7 @@ internal static class StorePreview
         DeliveryPile(scene);
         Customers(scene, withCashier: viewpoint != CounterView);
         scene.Counter.TillDisplay.Text = "$12.47";
+        Basket(scene);
         AddCamera(scene, Viewpoints[Math.Clamp(viewpoint, 0, Viewpoints.Length - 1)]);
         return scene;
     }
@@ -106,13 +108,22 @@ internal static class StorePreview
                 foreach (var slot in art.Slots) StoreBox(body, slot, yaw);
                 return;
             }
+            // The whole piece's goods draw as one batch: the store changes them slot by slot, the renderer sees one mesh.
+            var units = new List<BatchedUnit>();
+            var rotation = Euler.ToQuaternion(0, yaw, 0);
+            var toPiece = Matrix4x4.CreateTranslation(-position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(rotation));
+            bool pets = art.Kind == EFurnitures.Pet_Shelf;
             foreach (var slot in art.Slots)
             {
-                bool pets = art.Kind == EFurnitures.Pet_Shelf;
                 int goodsId = NextGoods(art.Kind);
-                Fill(body, slot, goodsId, pets, yaw);
+                var surface = Vector3.Transform(body.TransformPoint(slot.Position), toPiece);
+                foreach (var unit in Fill(slot, goodsId, pets)) units.Add(unit with { Position = surface + unit.Position });
                 Tag(body, slot, goodsId, pets, yaw);
             }
+            var goods = new GameObject(pets ? "Pets" : "Goods", parent);
+            goods.Transform.Position = position;
+            goods.Transform.Rotation = rotation;
+            goods.AddComponent<GoodsBatch>().SetUnits(units);
         }
 
         private int NextGoods(EFurnitures kind)
@@ -125,11 +136,10 @@ internal static class StorePreview
             return fits[k % fits.Length].ID;
         }
 
-        /// <summary>Units in rows from the front edge back, spread across the slot's width, stacked when the slot is shallow.</summary>
-        private void Fill(Transform body, FurnitureSlot slot, int goodsId, bool pet, float yaw)
+        /// <summary>Units in rows from the front edge back, spread across the slot's width, stacked when the slot is shallow (slot space, y up, front +z).</summary>
+        private static IEnumerable<BatchedUnit> Fill(FurnitureSlot slot, int goodsId, bool pet)
         {
             var size = StoreArt.ProductSize(goodsId, pet);
-            var (mesh, material) = StoreArt.Product(goodsId, pet);
             const float gap = 0.012f;
             int units = pet ? PetsPerSlot : UnitsPerSlot;
             int fitCols = Math.Max(1, (int)((slot.Area.X + gap) / (size.X + gap)));
@@ -138,24 +148,12 @@ internal static class StorePreview
             int cols = Math.Min(fitCols, units);
             int rows = Math.Min(fitRows, (units + cols - 1) / cols);
             units = Math.Min(units, cols * rows * fitLayers);
-            var rotation = Euler.ToQuaternion(0, yaw, 0);
-            Vector3 right = Vector3.Transform(Vector3.UnitX, rotation), front = Vector3.Transform(Vector3.UnitZ, rotation);
-            Vector3 origin = body.TransformPoint(slot.Position);
             float pitch = slot.Area.X / cols;
             for (int k = 0; k < units; k++)
             {
                 int layer = k / (cols * rows), r = k % (cols * rows) / cols, c = k % cols;
-                Vector3 p = origin + right * ((c - (cols - 1) / 2f) * pitch) + front * (slot.Area.Y / 2 - (r + 0.5f) * (size.Z + gap))
-                    + Vector3.UnitY * (0.002f + layer * (size.Y + 0.003f));
-                var unit = new GameObject(pet ? "Pet" : "Product", parent);
-                unit.Transform.Position = p;
-                unit.Transform.Rotation = rotation;
-                unit.AddComponent<MeshRenderer>(m =>
-                {
-                    m.Mesh = mesh;
-                    m.Material = material;
-                    m.CastShadows = false;
-                });
+                var p = new Vector3((c - (cols - 1) / 2f) * pitch, 0.002f + layer * (size.Y + 0.003f), slot.Area.Y / 2 - (r + 0.5f) * (size.Z + gap));
+                yield return new BatchedUnit(goodsId, pet, p, Quaternion.Identity);
             }
         }
 
@@ -177,6 +175,7 @@ internal static class StorePreview
                 t.Size = 0.052f;
                 t.Color = Color.FromHex("#1F1F1F");
             });
+            text.AddComponent<ReadableRange>();
         }
 
         private void StoreBox(Transform body, FurnitureSlot slot, float yaw)
@@ -252,6 +251,19 @@ internal static class StorePreview
                 SceneParts.Part(box, pet ? "Pet" : "Product", mesh,
                     new((c - (cols - 1) / 2f) * (size.X + 0.01f), -StoreArt.BoxSize(type).Y / 2 + 0.014f, (r - (rows - 1) / 2f) * (size.Z + 0.01f)),
                     Vector3.One, material, castShadows: false);
+    }
+
+    /// <summary>The paying customer's goods laid out on the belt, one already scanned past the scanner.</summary>
+    private static void Basket(StoreScene scene)
+    {
+        int[] basket = [9, 17, 22, 1];
+        var layout = scene.Layout;
+        for (int i = 0; i < basket.Length; i++)
+        {
+            var (mesh, material) = StoreArt.Product(basket[i], false);
+            var at = i < basket.Length - 1 ? layout.CashierPoints[i] : layout.CompleteCashierPoint;
+            SceneParts.Part(scene.ObjectHolder, "Product", mesh, at, Vector3.One, material, Euler.ToQuaternion(0, 160 + 25 * i, 0), castShadows: false);
+        }
     }
 
     /// <summary>Customers standing still: one paying, one queueing, two shopping, one passing outside.</summary>

@@ -82,7 +82,7 @@ internal sealed class Canvas
                 for (int gx = 0; gx < PixelFont.GlyphWidth; gx++)
                 {
                     if (!PixelFont.Ink(text[i], gx, gy)) continue;
-                    int px = left + (i * (PixelFont.GlyphWidth + 1) + gx) * scale, py = top + gy * scale;
+                    int px = left + i * (PixelFont.GlyphWidth * scale + PixelFont.Gap(scale)) + gx * scale, py = top + gy * scale;
                     for (int y = py; y < py + scale; y++)
                         for (int x = px; x < px + scale; x++)
                             if ((uint)x < (uint)Width && (uint)y < (uint)Height) pixels[y * Width + x] = Blend(pixels[y * Width + x], ink, 1);

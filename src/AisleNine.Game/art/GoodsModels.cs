@@ -16,7 +16,6 @@ internal static class GoodsModels
     public const int MaxTriangles = 40;
 
     private static readonly Color Dark = Color.FromHex("#1E1E1E");
-    private static readonly Color Shine = Color.FromHex("#FFFFFF");
 
     public static MeshData Build(GoodsLook look)
     {
@@ -42,6 +41,22 @@ internal static class GoodsModels
                 default: PetModels.Build(m, look); break;
             }
         }
+        return m.Mesh;
+    }
+
+    /// <summary>A block over the near model's bounds: body colour, the label on the front, the accent on top.</summary>
+    public static MeshData BuildFar(GoodsLook look, MeshData nearModel)
+    {
+        var (min, max) = nearModel.Bounds();
+        var m = new LowPoly($"{nearModel.Name}-far");
+        // Slimmer than the bounds: handles and ears reach out further than the body they belong to.
+        Vector3 inset = (max - min) * new Vector3(0.08f, 0, 0.08f);
+        min += inset;
+        max -= inset with { Y = 0 };
+        m.Box(min, max, look.Body, Faces.Bottom | Faces.Front | Faces.Top);
+        m.Decal(min.X, min.Y, max.X, max.Y, max.Z, look.IsPet ? look.Body : look.Label);
+        m.Quad(new(min.X, max.Y, min.Z), new(max.X, max.Y, min.Z), new(max.X, max.Y, max.Z), new(min.X, max.Y, max.Z),
+            look.IsPet ? look.Body : look.Accent, new Vector3(0, min.Y, 0));
         return m.Mesh;
     }
 
@@ -243,6 +258,4 @@ internal static class GoodsModels
         m.Decal(-spacing - size / 2, y - size / 2, -spacing + size / 2, y + size / 2, z, Dark);
         m.Decal(spacing - size / 2, y - size / 2, spacing + size / 2, y + size / 2, z, Dark);
     }
-
-    internal static Color Highlight => Shine;
 }

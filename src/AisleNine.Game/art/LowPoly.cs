@@ -16,8 +16,6 @@ internal sealed class LowPoly
 
     public MeshData Mesh { get; }
 
-    public int Triangles => Mesh.TriangleCount;
-
     /// <summary>A box between two corners; faces listed in skip are left out.</summary>
     public LowPoly Box(Vector3 min, Vector3 max, Color color, Faces skip = Faces.None)
     {

@@ -62,6 +62,9 @@ internal static class PixelFont
 
     public static bool Knows(char c) => c == ' ' || glyphs.ContainsKey(char.ToUpperInvariant(c));
 
-    /// <summary>Width in texels of text at a scale, one texel column between letters.</summary>
-    public static int Measure(string text, int scale) => text.Length == 0 ? 0 : (text.Length * (GlyphWidth + 1) - 1) * scale;
+    /// <summary>Texels between two letters at a scale: one font texel, but at most half of it when enlarged, so seven letters fit a label.</summary>
+    public static int Gap(int scale) => Math.Max(1, scale / 2);
+
+    /// <summary>Width in texels of text at a scale.</summary>
+    public static int Measure(string text, int scale) => text.Length == 0 ? 0 : text.Length * (GlyphWidth * scale + Gap(scale)) - Gap(scale);
 }

@@ -184,12 +184,13 @@ internal static class PropModels
 
     private static void Scanner(LowPoly m)
     {
-        m.Box(new(-0.15f, 0, -0.15f), new(0.15f, 0.012f, 0.15f), Dark, Faces.Bottom);
+        // A flat window set into the counter and a low upright one behind it, toward the cashier.
+        m.Box(new(-0.11f, 0, -0.11f), new(0.11f, 0.012f, 0.11f), Dark, Faces.Bottom);
         var glass = new LowPoly("glass");
-        glass.Decal(-0.1f, -0.1f, 0.1f, 0.1f, 0, Color.FromHex("#C0392B"));
+        glass.Decal(-0.075f, -0.075f, 0.075f, 0.075f, 0, Color.FromHex("#C0392B"));
         m.Add(glass.Mesh, Matrix4x4.CreateRotationX(-MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0.013f, 0));
-        m.Box(new(-0.15f, 0.012f, -0.15f), new(0.15f, 0.2f, -0.11f), Dark, Faces.Bottom);
-        m.Decal(-0.1f, 0.05f, 0.1f, 0.17f, -0.109f, Color.FromHex("#C0392B"));
+        m.Box(new(-0.11f, 0.012f, -0.11f), new(0.11f, 0.15f, -0.08f), Dark, Faces.Bottom);
+        m.Decal(-0.075f, 0.04f, 0.075f, 0.13f, -0.079f, Color.FromHex("#C0392B"));
     }
 
     private static void CardReader(LowPoly m)

@@ -148,6 +148,18 @@ public static class StoreArt
         return (MeshDescriptor.Procedural(id), GoodsMaterial);
     }
 
+    /// <summary>
+    /// The far version of a unit: a block of its size in its colours with the label on its front
+    /// (10 triangles), for goods far from the camera (see <see cref="GoodsBatch"/>).
+    /// </summary>
+    public static MeshDescriptor FarProduct(int goodsId, bool isPet)
+    {
+        var look = Look(goodsId, isPet);
+        string id = (isPet ? "art/pet/" : "art/product/") + look.Name + "/far";
+        MeshLibrary.GetOrAdd(id, () => GoodsModels.BuildFar(look, Resolved(Product(goodsId, isPet).Mesh)));
+        return MeshDescriptor.Procedural(id);
+    }
+
     /// <summary>Procedural texture id of a product's icon, for the shop computer and the info panels (the catalogue's icon id).</summary>
     public static string ProductIcon(int goodsId, bool isPet)
     {
@@ -242,6 +254,8 @@ public static class StoreArt
             return looks!.Value;
         }
     }
+
+    private static MeshData Resolved(MeshDescriptor descriptor) => MeshLibrary.Resolve(descriptor)!;
 
     internal static GoodsLook Look(int goodsId, bool isPet) => (isPet ? Looks.Pets : Looks.Products)[Index(goodsId, isPet)];
 

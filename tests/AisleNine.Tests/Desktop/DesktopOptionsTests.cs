@@ -25,6 +25,7 @@ public class DesktopOptionsTests
     [InlineData("--help", "Help", "True")]
     [InlineData("--scene boxes", "Scene", "boxes")]
     [InlineData("--scene store --camera 2", "Camera", "2")]
+    [InlineData("--debug-overlay", "DebugOverlay", "True")]
     [InlineData("--screenshot shot.png --frames 120", "Frames", "120")]
     [InlineData("--screenshot shot.png", "Frames", "60")]
     [InlineData("--headless", "Frames", "60")]

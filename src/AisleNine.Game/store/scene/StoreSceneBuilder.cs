@@ -10,7 +10,8 @@ namespace AisleNine.Game.Store;
 /// Builds the store scene in code: the building with its fixed fittings (counter, computer, sign,
 /// arcade machines, lamps, trash can, delivery corner), the street outside, the light, and the
 /// walkable grid over all of it. Furniture and goods are not part of it: the store's code places
-/// them from the saved layout.
+/// them from the saved layout (and re-scans the grid under a placed piece with
+/// NavigationSystem.ScanRegion). Goods resting on a piece draw cheapest as one <see cref="Art.GoodsBatch"/>.
 /// </summary>
 public static class StoreSceneBuilder
 {

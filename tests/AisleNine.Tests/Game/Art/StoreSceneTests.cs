@@ -135,6 +135,18 @@ public sealed class StoreSceneTests : EngineTest
         }
     }
 
+    [Theory]
+    [InlineData(0f, "Closed Text")]
+    [InlineData(180f, "Open Text")]
+    public void The_sign_shows_the_street_closed_at_rest_and_open_when_turned(float yaw, string facingStreet)
+    {
+        scene.OpenSign.LocalRotation = Euler.ToQuaternion(0, yaw, 0);
+        var text = scene.OpenSign.Find(facingStreet)!;
+        // The street side is +z; a text reads along its forward axis, so it must look back into the store.
+        Assert.True(text.Position.Z > scene.OpenSign.Position.Z, $"{facingStreet} hangs on the inner face");
+        Assert.True(text.Forward.Z < -0.99f, $"{facingStreet} reads from inside");
+    }
+
     [Fact]
     public void A_customer_figure_has_every_part_of_the_rig_at_a_person_s_height()
     {
