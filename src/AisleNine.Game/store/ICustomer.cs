@@ -17,6 +17,15 @@ public interface ICustomer
     /// <summary>Every good was scanned: hold out the card or the cash.</summary>
     void StartPaying();
 
+    /// <summary>The card or cash being held out (shown), or null while the customer is not paying.</summary>
+    CardAndMoney? CurrentCard { get; }
+
+    /// <summary>The payment item was handed over (the pay clip's hand-over moment); the staff cashier waits for it.</summary>
+    bool IsGiveMoney { get; }
+
+    /// <summary>The player took the held-out payment item: it hides and the customer turns to leave once paid.</summary>
+    void TakePaymentItem();
+
     /// <summary>The sale is done; the customer has already left the queue and now leaves the store.</summary>
     void CompleteVisit();
 

@@ -45,6 +45,12 @@ public sealed class StandingCustomer : Component, ICustomer
 
     public void StartPaying() { }
 
+    public CardAndMoney? CurrentCard => null;
+
+    public bool IsGiveMoney => false;
+
+    public void TakePaymentItem() { }
+
     public void CompleteVisit() => Leave();
 
     public void RunOutOfStore() => Leave();

@@ -150,6 +150,14 @@ public sealed class QueueCustomer : Component, ICustomer
 
     public void StartPaying() => Paying++;
 
+    public CardAndMoney? CurrentCard { get; set; }
+
+    public bool IsGiveMoney { get; set; }
+
+    public int PaymentsTaken { get; private set; }
+
+    public void TakePaymentItem() => PaymentsTaken++;
+
     public void CompleteVisit() => Completed++;
 
     public void RunOutOfStore()
