@@ -21,8 +21,7 @@ public sealed class CapsuleCollider : Collider
         get => radius;
         set
         {
-            if (!(value > 0)) throw new ArgumentOutOfRangeException(nameof(value), value, "A capsule needs a positive radius.");
-            radius = value;
+            radius = PositiveDimension(value, "radius");
             ShapeChanged();
         }
     }
@@ -33,8 +32,7 @@ public sealed class CapsuleCollider : Collider
         get => height;
         set
         {
-            if (!(value > 0)) throw new ArgumentOutOfRangeException(nameof(value), value, "A capsule needs a positive height.");
-            height = value;
+            height = PositiveDimension(value, "height");
             ShapeChanged();
         }
     }

@@ -32,8 +32,7 @@ public sealed class CharacterController : Collider
         get => radius;
         set
         {
-            if (!(value > 0)) throw new ArgumentOutOfRangeException(nameof(value), value, "A capsule needs a positive radius.");
-            radius = value;
+            radius = PositiveDimension(value, "radius");
             ShapeChanged();
         }
     }
@@ -44,8 +43,7 @@ public sealed class CharacterController : Collider
         get => height;
         set
         {
-            if (!(value > 0)) throw new ArgumentOutOfRangeException(nameof(value), value, "A capsule needs a positive height.");
-            height = value;
+            height = PositiveDimension(value, "height");
             ShapeChanged();
         }
     }

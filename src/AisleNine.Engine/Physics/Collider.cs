@@ -81,6 +81,10 @@ public abstract class Collider : Component
     /// <summary>Whether the shapes may belong to a simulated (dynamic) body.</summary>
     internal virtual bool CanBeDynamic => true;
 
+    /// <summary>Refuses a zero, negative or NaN capsule dimension, naming it.</summary>
+    private protected static float PositiveDimension(float value, string name) =>
+        value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, $"A capsule needs a positive {name}.");
+
     protected void ShapeChanged()
     {
         if (Body is not null) Body.System.RebuildCollider(this);
