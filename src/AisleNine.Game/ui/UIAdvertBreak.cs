@@ -11,41 +11,24 @@ namespace AisleNine.Game.Ui;
 /// The local interstitial: a short "break" card with one of the store's products, which the player
 /// may dismiss after two seconds. Dismissing it runs the caller's close action.
 /// </summary>
-public sealed class UIAdvertBreak : UIBase, IScreenInit<AdvertRequest>
+public sealed class UIAdvertBreak : UIAdvertScreen
 {
     public const float LockedSeconds = 2f;
 
     public Button? _btnContinue;
     public Label? _txtContinue;
-    public Image? _imgProduct;
-    public Label? _txtProduct;
-    public Label? _txtCompany;
-    public Label? _txtPrice;
-
-    private AdvertRequest? request;
     private float locked = LockedSeconds;
     private bool ended;
 
     /// <summary>Real seconds before the card can be dismissed.</summary>
     public float Locked => locked;
 
-    public void InitInfo(AdvertRequest value)
+    protected override void Restart()
     {
-        request = value;
         locked = LockedSeconds;
         ended = false;
-        AdvertCard.Fill(_imgProduct, _txtProduct, _txtCompany, _txtPrice);
         Refresh();
     }
-
-    public override void Show()
-    {
-        if (CurrentState != StatesUI.Closed) return;
-        base.Show();
-        SoundManager.Existing?.PlayFXSoundPooled(GameSounds.Advert);
-    }
-
-    public override void ShowBanner() { }
 
     /// <summary>Esc or Continue; nothing during the first two seconds.</summary>
     public override void OnClose()
@@ -102,9 +85,6 @@ public sealed class UIAdvertBreak : UIBase, IScreenInit<AdvertRequest>
         screen._btnPrimary = button;
         screen._btnContinue = button;
         screen._txtContinue = caption;
-        screen._imgProduct = product;
-        screen._txtProduct = name;
-        screen._txtCompany = company;
-        screen._txtPrice = price;
+        screen.AttachCard(product, name, company, price);
     }
 }

@@ -12,19 +12,14 @@ namespace AisleNine.Game.Ui;
 /// five-second countdown. Played to the end it grants its reward, once; closed early it grants
 /// nothing. It counts real time, so it plays the same while the game is paused.
 /// </summary>
-public sealed class UIAdvertVideo : UIBase, IScreenInit<AdvertRequest>
+public sealed class UIAdvertVideo : UIAdvertScreen
 {
     public const float Seconds = 5f;
 
     public Label? _txtCountdown;
     public Image? _imgProgress;
-    public Image? _imgProduct;
-    public Label? _txtProduct;
-    public Label? _txtCompany;
-    public Label? _txtPrice;
     public RectTransform? _card;
 
-    private AdvertRequest? request;
     private float remaining = Seconds;
     private bool finished;
     private bool ended;
@@ -32,20 +27,15 @@ public sealed class UIAdvertVideo : UIBase, IScreenInit<AdvertRequest>
     /// <summary>Real seconds left until the reward.</summary>
     public float Remaining => remaining;
 
-    public void InitInfo(AdvertRequest value)
+    protected override void Restart()
     {
-        request = value;
         remaining = Seconds;
         finished = ended = false;
-        AdvertCard.Fill(_imgProduct, _txtProduct, _txtCompany, _txtPrice);
         Refresh();
     }
 
-    public override void Show()
+    protected override void OnShown()
     {
-        if (CurrentState != StatesUI.Closed) return;
-        base.Show();
-        SoundManager.Existing?.PlayFXSoundPooled(GameSounds.Advert);
         if (_card is null) return;
         var card = _card.Transform;
         card.LocalScale = new Vector3(0.86f);
@@ -53,8 +43,6 @@ public sealed class UIAdvertVideo : UIBase, IScreenInit<AdvertRequest>
         if (_imgProduct is not null)
             _imgProduct.Transform.DoScale(1.07f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true).SetId(this);
     }
-
-    public override void ShowBanner() { }
 
     protected override void Update()
     {
@@ -124,10 +112,7 @@ public sealed class UIAdvertVideo : UIBase, IScreenInit<AdvertRequest>
         screen._btnClose = close;
         screen._txtCountdown = countdown;
         screen._imgProgress = bar;
-        screen._imgProduct = product;
-        screen._txtProduct = name;
-        screen._txtCompany = company;
-        screen._txtPrice = price;
+        screen.AttachCard(product, name, company, price);
         screen._card = card;
     }
 }
