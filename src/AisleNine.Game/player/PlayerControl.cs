@@ -148,7 +148,6 @@ public sealed partial class PlayerControl : Component, IStorePlayer
     protected override void OnDestroy()
     {
         if (ReferenceEquals(current, this)) current = null;
-        Audio.StopLoop(footsteps);
         Cursor.Locked = false;
     }
 
@@ -263,12 +262,17 @@ public sealed partial class PlayerControl : Component, IStorePlayer
         if (controller.Enabled) controller.Move(direction * speed * Time.DeltaTime + new Vector3(0, -Time.DeltaTime, 0));
     }
 
-    private AudioLoop footsteps;
+    private SoundFootStep? footsteps;
 
+    // Steps follow the sound setting through the footstep player; it is shared with the sound manager.
     private void Footsteps(bool on)
     {
-        if (on) footsteps = Audio.PlayLoop(ClipNames.Footstep, 0.6f);
-        else Audio.StopLoop(footsteps, 0.1f);
+        if (footsteps is null)
+        {
+            footsteps = GetComponent<SoundFootStep>() ?? AddComponent<SoundFootStep>();
+            if (SoundManager.Existing is { } sound) sound.SoundFootStepPlayer = footsteps;
+        }
+        footsteps.Active(on);
     }
 
     private void Look(bool popup)

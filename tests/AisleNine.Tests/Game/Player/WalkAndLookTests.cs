@@ -2,6 +2,7 @@ using System.Numerics;
 using AisleNine.Engine;
 using AisleNine.Game.Core;
 using AisleNine.Game.Player;
+using AisleNine.Game.Ui;
 
 namespace AisleNine.Tests.Game.Player;
 
@@ -31,6 +32,25 @@ public class WalkAndLookTests : PlayerTest
         var moved = Player.Position - start;
         Assert.InRange(moved.X, x * 3.5f - 0.15f, x * 3.5f + 0.15f);
         Assert.InRange(moved.Z, z * 3.5f - 0.15f, z * 3.5f + 0.15f);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Footsteps_sound_while_walking_and_only_with_the_sound_setting_on(bool soundOn)
+    {
+        var speaker = new NullAudioBackend();
+        global::AisleNine.Engine.Audio.UseBackend(speaker);
+        _ = Player;
+        SoundManager.ValueSound = soundOn;
+        Host.Step();
+        Host.AdvanceSeconds(1);
+        Assert.Equal(0, speaker.PlaysOf(ClipNames.Footstep));
+
+        Keys.Press(KeyCode.W);
+        Host.AdvanceSeconds(1.2);
+        Keys.Release(KeyCode.W);
+        Assert.Equal(soundOn, speaker.PlaysOf(ClipNames.Footstep) > 0);
     }
 
     [Fact]
