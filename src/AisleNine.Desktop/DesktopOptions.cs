@@ -50,6 +50,9 @@ public sealed record DesktopOptions
     /// <summary>Shows the F3 panel (frame rate, draw calls) from the first frame, so a screenshot carries it.</summary>
     public bool DebugOverlay { get; init; }
 
+    /// <summary>The touch layout: the on-screen stick, drag to look and the HUD's buttons, with the cursor free.</summary>
+    public bool Touch { get; init; }
+
     public static string HelpText => """
         Usage: AisleNine [options]
 
@@ -66,6 +69,7 @@ public sealed record DesktopOptions
           --camera N              a fixed view instead of walking: 0 entrance, 1 counter, 2 street, 3 aisle, 4 computer
           --hour H                hold the store's daylight at hour H (0-23)
           --debug-overlay         show the F3 panel (frame rate, draw calls) from the start
+          --touch                 the touch layout: on-screen stick, drag to look, tap the HUD's buttons
           --help                  show this help
 
         Exit codes: 0 done, 1 failed (see the log), 2 bad options.
@@ -92,6 +96,7 @@ public sealed record DesktopOptions
                 "--gallery" => options with { Gallery = true },
                 "--scene" => options with { Scene = SceneName(args, ref i) },
                 "--debug-overlay" => options with { DebugOverlay = true },
+                "--touch" => options with { Touch = true },
                 "--camera" => options with { Camera = Number(args, ref i, 0, Demo.StorePreview.Viewpoints.Length - 1) },
                 "--hour" => options with { Hour = Number(args, ref i, 0, 23) },
                 "--help" or "-h" => options with { Help = true },

@@ -44,7 +44,8 @@ internal sealed class GameScene : IDisposable
         }
         else
         {
-            PlayerControl.Spawn(game.Store.Manager, PlayerStart, 180);
+            var player = PlayerControl.Spawn(game.Store.Manager, PlayerStart, 180);
+            if (options.Touch) player.UseTouchLayout(true);
         }
         return new GameScene(preferences, game);
     }

@@ -31,6 +31,10 @@ public static class Input
     private static readonly Dictionary<string, float> smoothedAxes = new(StringComparer.Ordinal);
     private static bool mouseTouchDown;
     private static string inputString = "";
+    // Actions held by on-screen controls (the touch layout's buttons), beside the bound keys.
+    private static readonly HashSet<string> screenHeld = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> screenHeldAtFrameStart = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> screenReleaseNextFrame = new(StringComparer.Ordinal);
 
     /// <summary>Where input comes from; the desktop host sets its window adapter, tests a script.</summary>
     public static IInputSource? Source { get; set; }
@@ -41,6 +45,12 @@ public static class Input
 
     /// <summary>When true (the default), the left mouse button is reported as touch 0 if no finger is down.</summary>
     public static bool SimulateTouchWithMouse { get; set; } = true;
+
+    /// <summary>
+    /// Whether mouse buttons bound to actions press them. The touch layout turns this off: there the
+    /// mouse is a finger, and a tap on the screen is not also the pick action.
+    /// </summary>
+    public static bool MouseButtonsAsActions { get; set; } = true;
 
     public static Vector2 MousePosition { get; private set; }
 
@@ -82,11 +92,39 @@ public static class Input
 
     public static bool Control => GetKey(KeyCode.LeftControl) || GetKey(KeyCode.RightControl);
 
-    public static bool GetAction(string action) => Any(action, GetKey);
+    public static bool GetAction(string action) => Any(action, GetKey) || screenHeld.Contains(action);
 
-    public static bool GetActionDown(string action) => Any(action, GetKeyDown);
+    // A key and an on-screen control holding the same action read as one hold: it goes down with the
+    // first of them and up with the last.
+    public static bool GetActionDown(string action) =>
+        (Any(action, GetKeyDown) && !screenHeldAtFrameStart.Contains(action))
+        || (screenHeld.Contains(action) && !screenHeldAtFrameStart.Contains(action) && !Any(action, static k => previous.Contains(k)));
 
-    public static bool GetActionUp(string action) => Any(action, GetKeyUp);
+    public static bool GetActionUp(string action) =>
+        (Any(action, GetKeyUp) && !screenHeld.Contains(action))
+        || (!screenHeld.Contains(action) && screenHeldAtFrameStart.Contains(action) && !Any(action, GetKey));
+
+    /// <summary>
+    /// An on-screen control presses (or lets go of) an action, as its bound key would: the press is
+    /// seen by <see cref="GetActionDown"/> in the frame it happens, the release in the frame after.
+    /// A press and release within one frame still counts as one press, released the next frame.
+    /// </summary>
+    public static void HoldAction(string action, bool isHeld)
+    {
+        if (isHeld)
+        {
+            screenReleaseNextFrame.Remove(action);
+            screenHeld.Add(action);
+        }
+        else if (screenHeld.Contains(action) && !screenHeldAtFrameStart.Contains(action))
+        {
+            screenReleaseNextFrame.Add(action);
+        }
+        else
+        {
+            screenHeld.Remove(action);
+        }
+    }
 
     /// <summary>-1, 0 or 1 for the key axes; raw mouse movement for the mouse axes.</summary>
     public static float GetAxisRaw(string axis) => axis switch
@@ -117,6 +155,10 @@ public static class Input
             if (sample.MouseButtons[b]) held.Add(MouseKey(b));
         repeated.Clear();
         repeated.UnionWith(sample.KeysRepeated);
+        screenHeldAtFrameStart.Clear();
+        screenHeldAtFrameStart.UnionWith(screenHeld);
+        screenHeld.ExceptWith(screenReleaseNextFrame);
+        screenReleaseNextFrame.Clear();
         AnyKeyDown = held.Any(k => !previous.Contains(k));
 
         MousePresent = sample.MousePresent;
@@ -136,6 +178,9 @@ public static class Input
         held.Clear();
         previous.Clear();
         repeated.Clear();
+        screenHeld.Clear();
+        screenHeldAtFrameStart.Clear();
+        screenReleaseNextFrame.Clear();
         touches.Clear();
         lastTouchPositions.Clear();
         smoothedAxes.Clear();
@@ -146,6 +191,7 @@ public static class Input
         Cursor.Reset();
         Bindings = new KeyBindings();
         SimulateTouchWithMouse = true;
+        MouseButtonsAsActions = true;
     }
 
     private static void UpdateTouches()
@@ -209,7 +255,10 @@ public static class Input
     private static bool Any(string action, Func<KeyCode, bool> test)
     {
         foreach (var key in Bindings.KeysOf(action))
+        {
+            if (!MouseButtonsAsActions && key is KeyCode.Mouse0 or KeyCode.Mouse1 or KeyCode.Mouse2) continue;
             if (test(key)) return true;
+        }
         return false;
     }
 

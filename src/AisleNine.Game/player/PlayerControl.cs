@@ -199,6 +199,7 @@ public sealed partial class PlayerControl : Component, IStorePlayer
                 break;
             case PlayerState.Cashier:
                 LookFixedView(popup);
+                if (platform != Platform.PC) Look(popup);
                 CheckComputerClosed();
                 break;
             case PlayerState.SetPrice:
@@ -245,9 +246,16 @@ public sealed partial class PlayerControl : Component, IStorePlayer
 
     private void ReadMovement(bool popup)
     {
-        movement = popup || platform != Platform.PC
-            ? Vector2.Zero
-            : new Vector2(Input.GetAxisRaw(Input.Horizontal), Input.GetAxisRaw(Input.Vertical));
+        if (popup) movement = Vector2.Zero;
+        else if (platform == Platform.PC) movement = new Vector2(Input.GetAxisRaw(Input.Horizontal), Input.GetAxisRaw(Input.Vertical));
+        else movement = MainUIManager.instance?.StickDirection ?? Vector2.Zero;
+    }
+
+    /// <summary>Switches between the desktop's keys and mouse and the touch layout (stick, look area, HUD buttons).</summary>
+    public void UseTouchLayout(bool on)
+    {
+        platform = on ? Platform.Android : Platform.PC;
+        if (MainUIManager.instance is { } ui) ui.TouchLayout = on;
     }
 
     private void Move()
@@ -277,7 +285,13 @@ public sealed partial class PlayerControl : Component, IStorePlayer
 
     private void Look(bool popup)
     {
-        if (popup || platform != Platform.PC || cursorReleased) return;
+        if (platform != Platform.PC)
+        {
+            var drag = MainUIManager.instance?.TakeTouchLook() ?? Vector2.Zero;
+            if (!popup && drag != Vector2.Zero) TouchLook(drag);
+            return;
+        }
+        if (popup || cursorReleased) return;
         float scale = mouseSensitivity * sensitivity;
         float dy = Input.GetAxisRaw(Input.MouseY) * scale;
         pitch = Math.Clamp(pitch - (invertY ? -dy : dy), -PitchLimit, PitchLimit);

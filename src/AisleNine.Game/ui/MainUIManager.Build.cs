@@ -15,12 +15,25 @@ public partial class MainUIManager
 {
     private static UiTheme T => UiTheme.Current;
 
-    /// <summary>Shows the floating stick (the touch layout) instead of the desktop's keys.</summary>
+    /// <summary>Shows the floating stick and the look area (the touch layout) beside the desktop's keys.</summary>
     public bool TouchLayout
     {
         get => joystick is not null && joystick.GameObject.ActiveSelf;
-        set => joystick?.GameObject.SetActive(value);
+        set
+        {
+            joystick?.GameObject.SetActive(value);
+            touchLook?.GameObject.SetActive(value);
+            Input.MouseButtonsAsActions = !value;
+            if (!value) joystick?.GetComponent<FloatingJoystick>()?.Stop();
+        }
     }
+
+    /// <summary>The touch stick's direction (−1…1 on each axis); zero without the touch layout.</summary>
+    public Vector2 StickDirection =>
+        TouchLayout && joystick?.GetComponent<FloatingJoystick>() is { } stick ? stick.Direction : Vector2.Zero;
+
+    /// <summary>Pixels dragged across the look area since the last call; zero without the touch layout.</summary>
+    public Vector2 TakeTouchLook() => touchLook is not null && TouchLayout ? touchLook.Take() : Vector2.Zero;
 
     /// <summary>Builds the whole interface in the active scene and returns its manager.</summary>
     public static MainUIManager Create(IUiContext? context = null)
@@ -74,6 +87,7 @@ public partial class MainUIManager
         public Label? BoxText;
         public GameObject? RotateHint;
         public CanvasGroup? Joystick;
+        public TouchLookArea? TouchLook;
 
         public void Apply(MainUIManager m)
         {
@@ -87,6 +101,7 @@ public partial class MainUIManager
             m.boxDataText = BoxText;
             m.RotateUICheckout = RotateHint;
             m.joystick = Joystick;
+            m.touchLook = TouchLook;
             m.pickButton = Buttons.GetValueOrDefault(nameof(pickButton));
             m.throwButton = Buttons.GetValueOrDefault(nameof(throwButton));
             m.openButton = Buttons.GetValueOrDefault(nameof(openButton));
@@ -214,6 +229,12 @@ public partial class MainUIManager
 
     private static void BuildControls(RectTransform controls, HudParts parts)
     {
+        // First, so every control drawn after it takes its own touches.
+        var lookArea = EngineUi.Fill(controls, "Touch Look");
+        lookArea.AddComponent<Image>(i => i.Color = Color.Clear);
+        parts.TouchLook = lookArea.AddComponent<TouchLookArea>();
+        lookArea.GameObject.SetActive(false);
+
         var cross = EngineUi.Image(controls, "Crosshair", Color.Black.WithAlpha(0.35f), sprite: UiTextures.Disc);
         cross.RectTransform.Place(AnchorPreset.Center, Vector2.Zero, new Vector2(16, 16));
         var dot = EngineUi.Image(cross.RectTransform, "Dot", Color.White, sprite: UiTextures.Disc);
@@ -248,6 +269,7 @@ public partial class MainUIManager
         foreach (var (field, text, action, tint) in buttons)
         {
             var button = HudButton(actions.RectTransform, MyHelper.GetTranslation(text), action, field, tint);
+            button.AddComponent<ActionPress>(p => p.Action = action);
             button.GameObject.SetActive(false);
             parts.Buttons[field] = button;
         }

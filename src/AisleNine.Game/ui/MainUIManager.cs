@@ -45,6 +45,7 @@ public partial class MainUIManager : UiBehaviour, IGameUi
     public Label? dayOfWeekText;
     public CanvasGroup? controlCanvas;
     public CanvasGroup? joystick;
+    public TouchLookArea? touchLook;
     public Button? pickButton, throwButton, openButton, takeButton, rotateButton, outCashierModeButton, closeFurnitureButton, petButton, cleanPoopButton;
     public Button? hireCashier;
     public GameObject? RotateUICheckout;

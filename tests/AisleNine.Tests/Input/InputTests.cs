@@ -31,6 +31,43 @@ public sealed class InputTests : EngineTest
         Assert.False(Input.GetKeyUp(KeyCode.E));
     }
 
+    // Frame by frame: what an on-screen control does before the frame's step ("press", "release",
+    // "tap" = both within one frame, "-" nothing), and the action's down / held / up that frame.
+    [Theory]
+    [InlineData("press,-,release,-", "D,H,U,-")]
+    [InlineData("tap,-,-", "D,U,-")]
+    [InlineData("press,release,press,-", "D,U,D,H")]
+    [InlineData("release,-", "-,-")]
+    public void A_control_holding_an_action_gives_the_same_edges_as_its_key(string steps, string expected)
+    {
+        var seen = new List<string>();
+        foreach (string step in steps.Split(','))
+        {
+            Host.Step();
+            if (step is "press" or "tap") Input.HoldAction(KeyBindings.Pick, true);
+            if (step is "release" or "tap") Input.HoldAction(KeyBindings.Pick, false);
+            seen.Add(Input.GetActionDown(KeyBindings.Pick) ? "D"
+                : Input.GetActionUp(KeyBindings.Pick) ? "U"
+                : Input.GetAction(KeyBindings.Pick) ? "H" : "-");
+        }
+        Assert.Equal(expected, string.Join(',', seen));
+    }
+
+    [Fact]
+    public void A_held_control_and_its_key_together_read_as_one_held_action_and_a_reset_lets_go()
+    {
+        Input.HoldAction(KeyBindings.Pick, true);
+        script.Press(KeyCode.E);
+        Host.Step();
+        Input.HoldAction(KeyBindings.Pick, false);
+        Assert.True(Input.GetAction(KeyBindings.Pick));
+        Assert.False(Input.GetActionUp(KeyBindings.Pick));
+
+        Input.HoldAction(KeyBindings.Throw, true);
+        Input.Reset();
+        Assert.False(Input.GetAction(KeyBindings.Throw));
+    }
+
     [Fact]
     public void Movement_axes_come_from_wasd_and_arrows_and_ease_in_real_time()
     {
