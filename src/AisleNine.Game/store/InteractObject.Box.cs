@@ -71,8 +71,15 @@ public partial class InteractObject
         TakeIntoHand(pos);
         bool tilt = boxType == PlaceBoxType.PetBox;
         if (tilt) Transform.LocalEulerAngles = new Vector3(25, 0, 0);
-        MoveToHand(pos, tilt);
+        MoveToHand(pos, tilt, HeldOffset(BoxTemplates.Size(boxType)));
     }
+
+    /// <summary>
+    /// Where a carried box rests from the player's hand point: low and to the right, so that its top
+    /// stays under the crosshair and its near face half a metre out, whatever its size (a box's origin
+    /// is the middle of its bottom face).
+    /// </summary>
+    public static Vector3 HeldOffset(Vector3 size) => new(size.X / 2 - 0.18f, 0.13f - size.Y, size.Z / 2 - 0.1f);
 
     /// <summary>A staff member lifts the box into its hand.</summary>
     public void ActivePickBoxNPC(Transform pos)

@@ -311,11 +311,14 @@ public partial class InteractObject : Component, IPoolable
     // ---- Moves -------------------------------------------------------------------------------------
 
     /// <summary>Flies to the hand at <see cref="CarrySpeed"/>; the outline goes off on arrival.</summary>
-    public void MoveToHand(Transform pos, bool isRotate)
+    public void MoveToHand(Transform pos, bool isRotate) => MoveToHand(pos, isRotate, Vector3.Zero);
+
+    /// <summary>Flies into the hand, resting at offset (in the hand's own axes) from it.</summary>
+    public void MoveToHand(Transform pos, bool isRotate, Vector3 offset)
     {
         StopCarry();
         if (!isRotate) Transform.LocalRotation = Quaternion.Identity;
-        carry = StartRoutine(MoveTo(() => pos.Position, onArrive: () =>
+        carry = StartRoutine(MoveTo(() => pos.TransformPoint(offset), onArrive: () =>
         {
             if (outlinable is not null) outlinable.Enabled = false;
         }));
