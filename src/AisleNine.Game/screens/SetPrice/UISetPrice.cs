@@ -177,6 +177,10 @@ public sealed class UISetPrice : UIBase, IScreenInit<SetPriceInfo>
     {
         if (CurrentState != StatesUI.Opened || Setting is null) return;
         if (MainUIManager.instance is { } ui && !ReferenceEquals(ui.TopScreen(), this)) return;
+        // Enter is OK here whatever was clicked last: a click gives the slider or the + button the
+        // focus, and the focused slider would take the arrows as tenths of its range, the + button Enter.
+        if (_btnOK is not null && UiSystem.Existing is { } focus && !ReferenceEquals(focus.Selected, _btnOK.GameObject))
+            focus.SetSelected(_btnOK);
         long step = Input.Shift ? CoarseStepCents : FineStepCents;
         int direction = 0;
         if (Input.GetKeyRepeat(KeyCode.RightArrow)) direction++;
