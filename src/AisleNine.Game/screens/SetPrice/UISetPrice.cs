@@ -296,12 +296,17 @@ public sealed class UISetPrice : UIBase, IScreenInit<SetPriceInfo>
         var max = EngineUi.Label(body, "", t.Small, t.TextMuted, TextAnchor.MiddleRight, name: "Max");
         max.RectTransform.Place(AnchorPreset.TopRight, new Vector2(-102, -398), new Vector2(200, 28));
 
+        // The fingertip rests on the track, the hand hangs below it.
         var hand = EngineUi.Node(track, "Tutorial Hand");
-        hand.Pivot = new Vector2(0.3f, 1f);
-        hand.SizeDelta = new Vector2(64, 64);
-        hand.AnchoredPosition = new Vector2(0, -4);
-        var handImage = hand.AddComponent<Image>(i => { i.Color = Color.White; i.Sprite = Hand; i.RaycastTarget = false; });
-        handImage.AddComponent<Shadow>(s => { s.Color = t.Shadow; s.Blur = 10; s.Offset = new Vector2(0, -3); });
+        hand.Pivot = new Vector2(26f / 64f, 1f);
+        hand.SizeDelta = new Vector2(84, 84);
+        hand.AnchoredPosition = new Vector2(0, 4);
+        var handEdge = EngineUi.Image(hand, "Edge", Color.FromHex("#0E1526"), sprite: HandEdge);
+        handEdge.RaycastTarget = false;
+        handEdge.RectTransform.Stretch();
+        var handFill = EngineUi.Image(hand, "Fill", Color.White, sprite: Hand);
+        handFill.RaycastTarget = false;
+        handFill.RectTransform.Stretch();
         hand.GameObject.SetActive(false);
 
         // Auto price, shop, OK with the energy it takes.
@@ -381,8 +386,15 @@ public sealed class UISetPrice : UIBase, IScreenInit<SetPriceInfo>
         return chip;
     }
 
-    /// <summary>A pointing hand: the fingertip up, the palm below it.</summary>
-    private static Sprite Hand => UiTextures.Icon("price-hand", p => MathF.Min(
-        UiTextures.RoundedBox(p, new Vector2(24, 22), new Vector2(7, 18), 7f),
-        UiTextures.RoundedBox(p, new Vector2(34, 46), new Vector2(20, 15), 9f)));
+    /// <summary>A pointing hand: the index finger up, the folded fingers and the thumb on the palm below it.</summary>
+    private static Sprite Hand => UiTextures.Icon("price-hand", HandShape);
+
+    /// <summary>The hand grown by a dark rim, drawn behind it so it reads on the light handle and the dark panel alike.</summary>
+    private static Sprite HandEdge => UiTextures.Icon("price-hand-edge", p => HandShape(p) - 3f);
+
+    private static float HandShape(Vector2 p) => MathF.Min(
+        MathF.Min(UiTextures.RoundedBox(p, new Vector2(26, 21), new Vector2(6, 16), 6f),
+            UiTextures.RoundedBox(p, new Vector2(35, 45), new Vector2(15, 13), 8f)),
+        MathF.Min(MathF.Min(Vector2.Distance(p, new Vector2(39, 33)) - 6f, Vector2.Distance(p, new Vector2(47, 36)) - 5.5f),
+            UiTextures.RoundedBox(p, new Vector2(17, 41), new Vector2(5, 8), 5f)));
 }
