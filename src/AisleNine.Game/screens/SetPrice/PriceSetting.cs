@@ -87,6 +87,9 @@ public sealed class PriceSetting(UserProfile profile)
 
     public string EnergyText => EnergyCost.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The player has the energy OK would take (the panel shows the cost red when not).</summary>
+    public bool CanAffordEnergy => profile.Energy >= EnergyCost;
+
     /// <summary>
     /// Where the market-price marker stands along the slider track, 0 at the slider's minimum and 1 at
     /// its maximum: measured on the track itself, so the marker sits exactly where the handle stands

@@ -117,7 +117,11 @@ public sealed class UISetPrice : UIBase, IScreenInit<SetPriceInfo>
             _txtProfit.Text = s.ProfitText;
             _txtProfit.Color = s.IsProfitGreen ? t.Positive : t.Danger;
         }
-        SetText(_txtEnergy, s.EnergyText);
+        if (_txtEnergy is not null)
+        {
+            _txtEnergy.Text = s.EnergyText;
+            _txtEnergy.Color = s.CanAffordEnergy ? t.Text : t.Danger;
+        }
         _gEnergy?.SetActive(s.EnergyCost > 0);
         _slider?.SetValueWithoutNotify(s.SliderValue);
     }

@@ -216,7 +216,10 @@ public class PricePanelTests : UiGameTest
     {
         Profile.AddEnergy(-97, Placement.Cheat);
         var panel = Open();
-        Slide(panel, 0.5f, 1f);
+        Slide(panel, 0.5f, 0.7f);
+        Assert.Equal(UiTheme.Current.Text, panel._txtEnergy!.Color);
+        Slide(panel, 0.7f, 1f);
+        Assert.Equal(UiTheme.Current.Danger, panel._txtEnergy.Color);
 
         Click(panel._btnOK!);
         Seconds(0.4);
