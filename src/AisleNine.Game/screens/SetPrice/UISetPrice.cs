@@ -135,25 +135,14 @@ public sealed class UISetPrice : UIBase, IScreenInit<SetPriceInfo>
         UpdateTextPrice();
     }
 
-    public void OnClickAdd() => Step(FineStepCents);
+    public void OnClickAdd() => Apply(s => s.OnClickAdd());
 
-    public void OnClickSub() => Step(-FineStepCents);
+    public void OnClickSub() => Apply(s => s.OnClickSub());
 
-    /// <summary>Moves the price by cents (clamped to the slider's range), as the buttons, keys and wheel do.</summary>
-    public void Step(long cents)
-    {
-        if (Setting is not { } s) return;
-        if (cents == FineStepCents) s.OnClickAdd();
-        else if (cents == -FineStepCents) s.OnClickSub();
-        else s.SetPrice(cents);
-        UpdateTextPrice();
-    }
+    /// <summary>Moves the price by cents (kept within the slider's range), as the arrow keys and the wheel do.</summary>
+    public void Step(long cents) => Apply(s => s.SetPrice(cents));
 
-    public void OnClickAuto()
-    {
-        if (Setting is not { } s || !s.OnClickAuto()) return;
-        UpdateTextPrice();
-    }
+    public void OnClickAuto() => Apply(s => s.OnClickAuto());
 
     public void OnClickOK()
     {
@@ -199,6 +188,13 @@ public sealed class UISetPrice : UIBase, IScreenInit<SetPriceInfo>
     {
         StopTutorial();
         base.OnDeactivated();
+    }
+
+    private void Apply(Action<PriceSetting> change)
+    {
+        if (Setting is not { } s) return;
+        change(s);
+        UpdateTextPrice();
     }
 
     private void PlayTutorial(PriceSetting s)
