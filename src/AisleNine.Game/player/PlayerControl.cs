@@ -204,8 +204,9 @@ public sealed partial class PlayerControl : Component, IStorePlayer
                 break;
             case PlayerState.SetPrice:
                 // However the price screen closed (a price set, closed without one, or not there at
-                // all), the player walks again once no screen is up.
-                if (!popup && MainUIManager.instance is not null) state = PlayerState.None;
+                // all), the player walks again once no screen is up. Asked again, not from the frame's
+                // start: the pick key may have opened the screen earlier in this very frame.
+                if (!IsPopupOpen && MainUIManager.instance is not null) state = PlayerState.None;
                 break;
         }
         HandSway();

@@ -92,7 +92,7 @@ public static class FurnitureTemplates
             food = Hidden(go.Transform, "Food");
             litter = Hidden(go.Transform, "Trash");
         }
-        return go.AddComponent<PlaceBox>(p =>
+        var slotBox = go.AddComponent<PlaceBox>(p =>
         {
             p.placeShelfType = kind;
             p.high = spot.High;
@@ -102,6 +102,9 @@ public static class FurnitureTemplates
             p.trash = litter;
             p.outline = outline;
         });
+        // The player opens the price panel for the slot its tag names; without this a tag priced nothing.
+        if (tag is not null) tag.placeBox = slotBox;
+        return slotBox;
     }
 
     /// <summary>The tag at the front edge of the board, read from in front of the shelf.</summary>

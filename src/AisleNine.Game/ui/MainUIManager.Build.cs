@@ -377,6 +377,7 @@ public partial class MainUIManager
             n.Noti_TurnOnLight = light;
             n.Noti_CantEndDay = cantEnd;
             n.Task = task;
+            n.ButtonX2ValueCheckout = Screens.ButtonX2ValueCheckout.Build(holder).GameObject;
         });
         noti.IconNotiShop = store.Transform.Find("Controls/Shop Shortcut/Badge")?.GameObject;
         return noti;

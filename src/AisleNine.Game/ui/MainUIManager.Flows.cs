@@ -107,10 +107,6 @@ public partial class MainUIManager
         HideUICheckout();
     }
 
-    /// <summary>The set-price screen for a product, remembered so that it can be closed from outside.</summary>
-    public void ShowUISetPrice(int idProduct, Core.GoodsType goodsType) =>
-        _uiSetPrice = OpenWith(UIPaths.UISetprice, new SetPriceInfo(idProduct, goodsType));
-
     public void ShowUISellFurnitures(int idFurnitures) => OpenWith(UIPaths.UISellFurnitures, idFurnitures);
 
     private UIBase? OpenThen(string path, Action continuation) =>

@@ -27,9 +27,6 @@ public enum PriceOkOutcome
 /// </summary>
 public sealed class PriceSetting(UserProfile profile)
 {
-    /// <summary>Width of the slider track, centred on 0, in the panel's units.</summary>
-    public const float TrackWidth = 390;
-
     public const long SliderMinCents = 1;
 
     /// <summary>One press of the + or − button.</summary>
@@ -90,13 +87,21 @@ public sealed class PriceSetting(UserProfile profile)
 
     public string EnergyText => EnergyCost.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Local x of the market-price marker on the slider track.</summary>
-    public float MarketMarkerX => TrackX(MarketPriceCents - SliderMinCents);
+    /// <summary>The player has the energy OK would take (the panel shows the cost red when not).</summary>
+    public bool CanAffordEnergy => profile.Energy >= EnergyCost;
 
-    /// <summary>The tutorial hand slides along the track, from <see cref="TutorialStartX"/> to its end point, until the slider moves.</summary>
+    /// <summary>
+    /// Where the market-price marker stands along the slider track, 0 at the slider's minimum and 1 at
+    /// its maximum: measured on the track itself, so the marker sits exactly where the handle stands
+    /// at the market price, whatever width the panel gives the track.
+    /// </summary>
+    public float MarketMarkerFraction => TrackFraction(MarketPriceCents);
+
+    /// <summary>The tutorial hand slides along the track, from <see cref="TutorialStartFraction"/> to its end point, until the slider moves.</summary>
     public bool IsTutorialShown { get; private set; }
 
-    public float TutorialStartX { get; private set; }
+    /// <summary>Where the tutorial hand starts along the track (0–1): at the handle.</summary>
+    public float TutorialStartFraction { get; private set; }
 
     /// <summary>Opens the panel on a product (zero-based id) or pet (zero-based index); a bad id reads entry 0.</summary>
     public void InitInfo(int id, GoodsType goodsType)
@@ -121,7 +126,7 @@ public sealed class PriceSetting(UserProfile profile)
         IsTutorialShown = !GameHooks.Store.IsDoneTutSetPrice;
         if (IsTutorialShown)
         {
-            TutorialStartX = TrackX(PriceCents);
+            TutorialStartFraction = TrackFraction(PriceCents);
             GameHooks.Store.DoneTutSetPrice();
         }
     }
@@ -200,5 +205,5 @@ public sealed class PriceSetting(UserProfile profile)
 
     private long Clamp(long cents) => Math.Clamp(cents, SliderMinCents, MarketPriceMaxCents);
 
-    private float TrackX(long cents) => (float)((Money.ToAmount(cents) - 0.5 * Money.ToAmount(MarketPriceMaxCents)) * TrackWidth / Money.ToAmount(MarketPriceMaxCents));
+    private float TrackFraction(long cents) => (float)(cents - SliderMinCents) / (MarketPriceMaxCents - SliderMinCents);
 }

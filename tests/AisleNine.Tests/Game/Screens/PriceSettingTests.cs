@@ -160,7 +160,8 @@ public class PriceSettingTests : GameTest
 
         Assert.Equal(("Cost $2", "Market price $3", "PROFIT $1"), (panel.CostText, panel.MarketPriceText, panel.ProfitText));
         Assert.Equal((5f, 0.01f), (panel.SliderMax, PriceSetting.SliderMin));
-        Assert.Equal((3f - 2.5f - 0.01f) * 390f / 5f, panel.MarketMarkerX, 3);
+        // The marker stands where the handle stands at the market price: 2.99 of the track's 4.99.
+        Assert.Equal(2.99f / 4.99f, panel.MarketMarkerFraction, 5);
         Assert.Equal(MyHelper.GetTranslation(Catalogue.ShopProducts[0].GetKeyName(GoodsType.Product)).ToUpperInvariant(), panel.NameText);
 
         panel.OnchangeValue(1.99f);
@@ -189,7 +190,7 @@ public class PriceSettingTests : GameTest
 
         panel.InitInfo(0, GoodsType.Product);
         Assert.True(panel.IsTutorialShown);
-        Assert.Equal((3f - 2.5f) * 390f / 5f, panel.TutorialStartX, 3);
+        Assert.Equal(2.99f / 4.99f, panel.TutorialStartFraction, 5);
         Assert.Equal(1, tutorial.DoneTutSetPriceCalls);
         panel.OnClickAdd();
         Assert.True(panel.IsTutorialShown);
