@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Text.Json;
 using AisleNine.Engine;
 using AisleNine.Game.Core;
 
@@ -16,10 +17,24 @@ public sealed partial class SuperMarketManager
 
     private static readonly WaitForSeconds HalfSecond = new(0.5f);
 
+    /// <summary>How far a drop may move sideways to miss a box already lying there, and how many tries it gets per height.</summary>
+    public const float DropJitter = 0.4f;
+    private const int DropTriesPerHeight = 8, DropHeights = 6;
+
+    // Boxes dropped since the layout was last saved: a pause or quit must not lose them.
+    private bool dropsUnsaved;
+    private TimerSystem? dropTimer;
+
     /// <summary>A due order line: quatity boxes of catalogue id (one-based) drop one per second.</summary>
     public void Buy(ETypeShop type, int id, int quatity)
     {
+        if (quatity < 1)
+        {
+            Log.Error($"SuperMarketManager: an order of {quatity} boxes of {type} {id}; nothing to drop.");
+            return;
+        }
         for (int i = 0; i < quatity; i++) waitGoods.Add(new WaitGoods(id, (int)type));
+        SavePendingDrops();
         if (type == ETypeShop.Furnitures && !KSPlayerPrefs.HasKey(BuyShelfTutorialKey))
         {
             KSPlayerPrefs.Store.SetInt(BuyShelfTutorialKey, 1);
@@ -27,7 +42,7 @@ public sealed partial class SuperMarketManager
             else if (KSPlayerPrefs.HasKey(Shop.UpgradeStoreKey)) Tutorial.HideTask();
             else Tutorial.ShowTask(Shop.TutorialStepUpgradeStore);
         }
-        if (!isStartDelivery && waitGoods.Count > 0) StartRoutine(DeliveryGood());
+        if (!isStartDelivery) StartRoutine(DeliveryGood());
     }
 
     private IEnumerator DeliveryGood()
@@ -37,24 +52,117 @@ public sealed partial class SuperMarketManager
         while (waitGoods.Count > 0)
         {
             var head = waitGoods[0];
-            waitGoods.RemoveAt(0);
             Delivery((ETypeShop)head.type, head.id);
+            // Removed only once the box exists, so that a quit in between drops it again rather than never.
+            waitGoods.RemoveAt(0);
+            dropsUnsaved = true;
+            SavePendingDrops();
             yield return OneSecond;
         }
         isStartDelivery = false;
+        SaveDroppedBoxes();
     }
 
     /// <summary>Drops one box of a due order at the delivery corner.</summary>
     public InteractObject? Delivery(ETypeShop type, int id)
     {
         var layout = StoreLayout.Current;
-        return type switch
+        var box = type switch
         {
             ETypeShop.Pets => SpawnPet(id, layout.PetFurnitureDrop),
             ETypeShop.Furnitures => SpawnShippingBox(id, layout.PetFurnitureDrop),
             ETypeShop.Products => SpawnProduct(id, layout.ProductDrop),
             _ => null,
         };
+        if (box is not null) ClearDropSpot(box);
+        return box;
+    }
+
+    /// <summary>
+    /// Moves a box that was just spawned in the air off anything it overlaps: first sideways by up to
+    /// <see cref="DropJitter"/>, then higher by its own height, so that boxes dropped on one spot fall
+    /// onto each other instead of appearing inside each other.
+    /// </summary>
+    public void ClearDropSpot(InteractObject box)
+    {
+        if (box._collider is not { } collider) return;
+        Physics.SyncTransforms();
+        var origin = box.Transform.Position;
+        var bounds = collider.Bounds;
+        var offset = bounds.Center - origin;
+        float rise = bounds.Extents.Y * 2 + 0.05f;
+        for (int level = 0; level < DropHeights; level++)
+        {
+            var baseSpot = origin + new Vector3(0, rise * level, 0);
+            for (int attempt = 0; attempt < DropTriesPerHeight; attempt++)
+            {
+                var spot = attempt == 0 ? baseSpot : baseSpot + new Vector3(
+                    GameRandom.Shared.Range(-DropJitter, DropJitter), 0, GameRandom.Shared.Range(-DropJitter, DropJitter));
+                if (IsClearFor(box, spot + offset, bounds.Extents))
+                {
+                    box.Transform.Position = spot;
+                    Physics.SyncTransforms();
+                    return;
+                }
+            }
+        }
+        Log.Warn("SuperMarketManager: no clear spot above the delivery corner; the box drops where it is.");
+    }
+
+    private static bool IsClearFor(InteractObject box, Vector3 centre, Vector3 extents)
+    {
+        foreach (var other in Physics.OverlapBox(centre, extents, StoreLayers.PutDownBlockers, TriggerQuery.Ignore))
+            if (!other.Transform.IsChildOf(box.Transform)) return false;
+        return true;
+    }
+
+    // ---- Boxes still to drop survive a restart ------------------------------------------------------
+
+    /// <summary>
+    /// Start-up: boxes that were due but not dropped when the game closed drop now, and a pause or quit
+    /// from now on saves the boxes already dropped.
+    /// </summary>
+    public void RestorePendingDrops()
+    {
+        LoadPending(PreferenceKeys.WaitGoods, waitGoods);
+        LoadPending(PreferenceKeys.LostGoodsQueue, lostGoods);
+        if (waitGoods.Count > 0 && !isStartDelivery) StartRoutine(DeliveryGood());
+        if (lostGoods.Count > 0 && !isInSpawnProcess) StartRoutine(DeliveryLostGood());
+        dropTimer?.OnSaveData.Unsubscribe(SaveOnPause);
+        dropTimer = TimerSystem.Current;
+        dropTimer?.OnSaveData.Subscribe(this, SaveOnPause);
+    }
+
+    private void SaveOnPause()
+    {
+        if (dropsUnsaved) SaveDroppedBoxes();
+    }
+
+    private void SaveDroppedBoxes()
+    {
+        dropsUnsaved = false;
+        SaveSystem.SaveGame();
+    }
+
+    private void SavePendingDrops()
+    {
+        KSPlayerPrefs.SetString(PreferenceKeys.WaitGoods, JsonSerializer.Serialize(waitGoods));
+        KSPlayerPrefs.SetString(PreferenceKeys.LostGoodsQueue, JsonSerializer.Serialize(lostGoods));
+    }
+
+    private static void LoadPending<T>(string key, List<T> into)
+    {
+        string text = KSPlayerPrefs.GetString(key, "");
+        if (text.Length == 0) return;
+        try
+        {
+            into.AddRange(JsonSerializer.Deserialize<List<T>>(text) ?? []);
+        }
+        catch (JsonException e)
+        {
+            Log.Error($"SuperMarketManager: the boxes still to drop under '{key}' could not be read ({e.Message}); none restored.");
+            KSPlayerPrefs.SetString(key + PreferenceKeys.CorruptSuffix, text);
+        }
     }
 
     /// <summary>A full box of product id (one-based) at pos.</summary>
@@ -172,6 +280,7 @@ public sealed partial class SuperMarketManager
             quatity -= perBox;
         }
         if (quatity > 0) lostGoods.Add(new LostGoods(id, (int)goodsType, quatity));
+        SavePendingDrops();
         if (!isInSpawnProcess) StartRoutine(DeliveryLostGood());
     }
 
@@ -181,15 +290,22 @@ public sealed partial class SuperMarketManager
         while (lostGoods.Count > 0)
         {
             var head = lostGoods[0];
-            lostGoods.RemoveAt(0);
             SpawnLostGoods(head.id, (GoodsType)head.type, head.quatity);
+            lostGoods.RemoveAt(0);
+            dropsUnsaved = true;
+            SavePendingDrops();
             yield return OneSecond;
         }
         isInSpawnProcess = false;
+        SaveDroppedBoxes();
     }
 
-    public InteractObject? SpawnLostGoods(int id, GoodsType goodsType, int quatity) =>
-        SpawnBox(goodsType, id, quatity, StoreLayout.Current.PetFurnitureDrop, Quaternion.Identity);
+    public InteractObject? SpawnLostGoods(int id, GoodsType goodsType, int quatity)
+    {
+        var box = SpawnBox(goodsType, id, quatity, StoreLayout.Current.PetFurnitureDrop, Quaternion.Identity);
+        if (box is not null) ClearDropSpot(box);
+        return box;
+    }
 
     /// <summary>A reward box opens: count random full boxes of unlocked products or pets drop at pos.</summary>
     public void ActiveSpawnBoxOfMTRB(Vector3 pos, int count) => StartRoutine(SpawnBoxOfMTRB(pos, count));
@@ -206,8 +322,8 @@ public sealed partial class SuperMarketManager
             if (ids.Count > 0)
             {
                 int id = ids[GameRandom.Shared.Range(0, ids.Count)];
-                if (pet) SpawnPet(id, drop);
-                else SpawnProduct(id, drop);
+                var box = pet ? SpawnPet(id, drop) : SpawnProduct(id, drop);
+                if (box is not null) ClearDropSpot(box);
             }
             yield return HalfSecond;
         }

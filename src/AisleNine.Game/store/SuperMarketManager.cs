@@ -135,6 +135,7 @@ public sealed partial class SuperMarketManager : Component
     private IEnumerator StartUp()
     {
         yield return new WaitForSeconds(0.1f);
+        RestorePendingDrops();
         UserProfile.InitInfo();
         var ui = GameHooks.Ui;
         ui.SetCheckoutTotal(0);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using AisleNine.Engine;
 using AisleNine.Game.Core;
@@ -159,7 +160,9 @@ public sealed class CheckoutController
             }
             catch (JsonException e)
             {
-                Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Get Checkout Error: {0}", e.Message));
+                Log.Error(string.Format(CultureInfo.InvariantCulture, "Get Checkout Error: {0}", e.Message));
+                // The next save overwrites the only copy of the player's orders: keep it for a look later.
+                KSPlayerPrefs.SetString(PreferenceKeys.ItemCheckout + PreferenceKeys.CorruptSuffix, text);
                 _listItemCheckoutComplete.Clear();
             }
         }
