@@ -110,6 +110,7 @@ public sealed partial class SuperMarketManager : Component
         for (int layer = 0; layer < Layers.Count; layer++) Physics.IgnoreLayerCollision(Layers.Shelves, layer);
         CreatePoints();
         CreateCameras();
+        RestorePendingDrops();
         StartRoutine(StartUp());
         ActionController.InitGraphicQuality();
         maxNPC = gameControlData.maxNPCNormal;
@@ -135,7 +136,6 @@ public sealed partial class SuperMarketManager : Component
     private IEnumerator StartUp()
     {
         yield return new WaitForSeconds(0.1f);
-        RestorePendingDrops();
         UserProfile.InitInfo();
         var ui = GameHooks.Ui;
         ui.SetCheckoutTotal(0);
