@@ -67,13 +67,13 @@ public sealed class CheckoutController
 
     /// <summary>
     /// One tick of second seconds. Time beyond the head's wait carries on to the next lines, so one
-    /// tick (a long pause) may deliver several.
+    /// tick (a long pause, the time the game was closed) may deliver several; each raises its own
+    /// delivery event.
     /// </summary>
     public void OnUpdate(float second)
     {
         if (_countItem == 0 || !float.IsFinite(second)) return;
         second = Math.Max(0, second);
-        bool delivered = false;
         while (_countItem > 0)
         {
             var head = _listItemCheckoutComplete[0];
@@ -86,9 +86,8 @@ public sealed class CheckoutController
             head.TimeCooldown = 0;
             if (!Receiver.TryReceive(head.Type, head.ID + 1, head.Quantity)) break;
             RemoveItem();
-            delivered = true;
+            ActionController.EV_Delivered.Raise();
         }
-        if (delivered) ActionController.EV_Delivered.Raise();
         if (_countItem > 0) ActionController.EV_Time_Delivery_Change.Raise();
     }
 
