@@ -79,9 +79,10 @@ public sealed partial class SuperMarketManager
     }
 
     /// <summary>
-    /// Moves a box that was just spawned in the air off anything it overlaps: first sideways by up to
-    /// <see cref="DropJitter"/>, then higher by its own height, so that boxes dropped on one spot fall
-    /// onto each other instead of appearing inside each other.
+    /// Moves a box that was just spawned in the air so that it neither appears inside anything nor
+    /// lands on a box already lying there: first a spot up to <see cref="DropJitter"/> to the side whose
+    /// whole fall is clear; when the corner is too full for that, a spot where at least the box itself
+    /// is clear, higher by its own height each round, so that it falls onto the others.
     /// </summary>
     public void ClearDropSpot(InteractObject box)
     {
@@ -90,23 +91,30 @@ public sealed partial class SuperMarketManager
         var origin = box.Transform.Position;
         var bounds = collider.Bounds;
         var offset = bounds.Center - origin;
+        float floor = objectHolder.Position.Y;
+        // Stops just above the floor, which the column would otherwise always touch.
+        float fall = bounds.Min.Y - floor - 0.02f;
+        var column = new Vector3(bounds.Extents.X, bounds.Extents.Y + fall / 2, bounds.Extents.Z);
+        var columnOffset = offset - new Vector3(0, fall / 2, 0);
+        if (fall > 0 && TryPlace(box, origin, spot => IsClearFor(box, spot + columnOffset, column))) return;
         float rise = bounds.Extents.Y * 2 + 0.05f;
         for (int level = 0; level < DropHeights; level++)
-        {
-            var baseSpot = origin + new Vector3(0, rise * level, 0);
-            for (int attempt = 0; attempt < DropTriesPerHeight; attempt++)
-            {
-                var spot = attempt == 0 ? baseSpot : baseSpot + new Vector3(
-                    GameRandom.Shared.Range(-DropJitter, DropJitter), 0, GameRandom.Shared.Range(-DropJitter, DropJitter));
-                if (IsClearFor(box, spot + offset, bounds.Extents))
-                {
-                    box.Transform.Position = spot;
-                    Physics.SyncTransforms();
-                    return;
-                }
-            }
-        }
+            if (TryPlace(box, origin + new Vector3(0, rise * level, 0), spot => IsClearFor(box, spot + offset, bounds.Extents))) return;
         Log.Warn("SuperMarketManager: no clear spot above the delivery corner; the box drops where it is.");
+    }
+
+    private static bool TryPlace(InteractObject box, Vector3 around, Func<Vector3, bool> isClear)
+    {
+        for (int attempt = 0; attempt < DropTriesPerHeight; attempt++)
+        {
+            var spot = attempt == 0 ? around : around + new Vector3(
+                GameRandom.Shared.Range(-DropJitter, DropJitter), 0, GameRandom.Shared.Range(-DropJitter, DropJitter));
+            if (!isClear(spot)) continue;
+            box.Transform.Position = spot;
+            Physics.SyncTransforms();
+            return true;
+        }
+        return false;
     }
 
     private static bool IsClearFor(InteractObject box, Vector3 centre, Vector3 extents)
