@@ -235,6 +235,7 @@ public sealed class DesktopApp
         else if (Options.Scene == "demo") DemoRoom.Build();
         else if (Options.Scene == "bot") StorePlayerScene.Build(bot: true);
         else if (Options.Scene == "price") PricePanelScene.Build();
+        else if (Options.Scene == "delivery") DeliveryScene.Build(Options);
         else game = GameScene.Start(Options);
     }
 

@@ -110,6 +110,7 @@ public sealed partial class SuperMarketManager : Component
         for (int layer = 0; layer < Layers.Count; layer++) Physics.IgnoreLayerCollision(Layers.Shelves, layer);
         CreatePoints();
         CreateCameras();
+        RestorePendingDrops();
         StartRoutine(StartUp());
         ActionController.InitGraphicQuality();
         maxNPC = gameControlData.maxNPCNormal;

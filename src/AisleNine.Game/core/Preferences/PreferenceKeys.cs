@@ -57,6 +57,8 @@ public static class PreferenceKeys
     public const string TimeNewDay = "time_newday";
     public const string ItemCheckout = "item_checkout";
     public const string TimeCheckout = "time_checkout";
+    public const string WaitGoods = "wait_goods";
+    public const string LostGoodsQueue = "lost_goods_queue";
     public const string FirstSpendEnergy = "first_spend_energy";
     public const string DaysPlaying = "DaysPlaying";
     public const string CountDay = "CountDay";
@@ -104,6 +106,9 @@ public static class PreferenceKeys
         new(TimeNewDay, false, PreferenceFamily.Typed, PreferenceKind.Long, "-1", "real-time timers"),
         new(ItemCheckout, false, PreferenceFamily.Typed, PreferenceKind.Text, "empty (JSON)", "delivery"),
         new(TimeCheckout, false, PreferenceFamily.Typed, PreferenceKind.Long, "-1", "delivery"),
+        new(ItemCheckout + CorruptSuffix, false, PreferenceFamily.Typed, PreferenceKind.Text, "absent", "delivery"),
+        new(WaitGoods, false, PreferenceFamily.Typed, PreferenceKind.Text, "empty (JSON array of boxes still to drop)", "delivery"),
+        new(LostGoodsQueue, false, PreferenceFamily.Typed, PreferenceKind.Text, "empty (JSON array of lost-goods boxes still to drop)", "delivery"),
         new(FirstSpendEnergy, false, PreferenceFamily.Engine, PreferenceKind.Int, "0", "analytics"),
         new(DaysPlaying, false, PreferenceFamily.Engine, PreferenceKind.Int, "0", "analytics"),
 

@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using AisleNine.Engine;
 using AisleNine.Game.Platform;
+using AisleNine.Game.Store;
 
 namespace AisleNine.Game.Core;
 
@@ -70,8 +71,15 @@ public sealed class UserProfile : IProfileState
     /// <summary>Lost-goods key (one-based id, + 1000 for pets) → units, mirrored in "item_lost".</summary>
     public Dictionary<int, int> ListItemLost { get; } = [];
 
-    /// <summary>Start-up work that needs the store to exist (trend products today).</summary>
-    public void InitInfo() => GetProductTrend();
+    /// <summary>The delivery queue of ordered goods.</summary>
+    public CheckoutController CheckoutController { get; } = new();
+
+    /// <summary>Start-up work that needs the store to exist (trend products today, deliveries due while closed).</summary>
+    public void InitInfo()
+    {
+        GetProductTrend();
+        CheckoutController.InitInfo();
+    }
 
     // ---- Cash, energy, experience ----------------------------------------------------------
 
