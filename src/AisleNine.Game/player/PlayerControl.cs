@@ -200,6 +200,7 @@ public sealed partial class PlayerControl : Component, IStorePlayer
                 break;
             case PlayerState.Cashier:
                 LookFixedView(popup);
+                CheckoutPointer(popup);
                 CheckComputerClosed();
                 break;
             case PlayerState.SetPrice:
@@ -466,6 +467,7 @@ public sealed partial class PlayerControl : Component, IStorePlayer
         }
         if (interactObject is not null) { UseHeld(); return; }
         var target = currentInteractObject;
+        if (target is null && EnterCheckoutFromCounterGoods()) return;
         if (target is null || !target.Alive || !IsOffered(target)) return;
         switch (target.objectType)
         {
