@@ -138,10 +138,10 @@ public sealed class UICheckoutCard : UIBase
         var t = UiTheme.Current;
         var screen = root.AddComponent<UICheckoutCard>();
         screen._keepInScene = true;
-        var body = UiKit.Popup(screen, MyHelper.GetTranslation("lb_checkout_card_title"), new Vector2(700, 960), closeButton: false);
+        var body = UiKit.Popup(screen, MyHelper.GetTranslation("lb_checkout_card_title"), new Vector2(720, 1000), closeButton: false);
         // The world stays visible around the terminal: the customer is still at the counter.
         root.Transform.Find("Backdrop")!.GameObject.GetComponent<Image>()!.Color = t.Backdrop.WithAlpha(0.35f);
-        screen._content!.Place(AnchorPreset.Right, new Vector2(-90, 0), new Vector2(700, 960));
+        screen._content!.Place(AnchorPreset.Right, new Vector2(-60, -10), new Vector2(720, 1000));
 
         var due = EngineUi.Label(body, MyHelper.GetTranslation("lb_checkout_total"), t.Body, t.TextMuted, TextAnchor.MiddleLeft);
         due.RectTransform.Place(AnchorPreset.StretchTop, new Vector2(0, 0), new Vector2(0, 60));
@@ -164,7 +164,7 @@ public sealed class UICheckoutCard : UIBase
         var pad = EngineUi.Image(body, "Keypad", Terminal, 18);
         pad.RectTransform.Stretch(0, 0, 270, 60);
         var keys = pad.RectTransform;
-        const float gap = 14, cell = 112;
+        const float gap = 14, cell = 128;
         ENUMPAd[,] grid =
         {
             { ENUMPAd.NUM_7, ENUMPAd.NUM_8, ENUMPAd.NUM_9 },
@@ -181,9 +181,9 @@ public sealed class UICheckoutCard : UIBase
             }
         float side = gap + 3 * (cell + gap);
         var clear = Key(screen, keys, ENUMPAd.C, ButtonStyle.Danger);
-        clear.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(side, -gap), new Vector2(cell + 40, cell));
+        clear.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(side, -gap), new Vector2(cell + 50, cell));
         var ok = Key(screen, keys, ENUMPAd.OK, ButtonStyle.Positive);
-        ok.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(side, -gap - (cell + gap)), new Vector2(cell + 40, 3 * cell + 2 * gap));
+        ok.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(side, -gap - (cell + gap)), new Vector2(cell + 50, 3 * cell + 2 * gap));
 
         var hint = EngineUi.Label(body, MyHelper.GetTranslation("lb_checkout_keys_card"), t.Small, t.TextMuted, TextAnchor.MiddleCenter);
         hint.RectTransform.Place(AnchorPreset.StretchBottom, new Vector2(0, 0), new Vector2(0, 48));
@@ -196,7 +196,14 @@ public sealed class UICheckoutCard : UIBase
 
     private static Button Key(UICheckoutCard screen, RectTransform parent, ENUMPAd key, ButtonStyle style)
     {
-        var b = UiKit.Button(parent, Caption(key), style, keyHint: KeyHintOf(key), name: "Key " + key);
+        var b = UiKit.Button(parent, Caption(key), style, name: "Key " + key);
+        // The key caps sit under the caption, so narrow keys keep their whole caption.
+        if (KeyHintOf(key) is { Length: > 0 } hint)
+        {
+            b.RectTransform.Transform.Find("Text")!.GameObject.GetComponent<Label>()!.RectTransform.Stretch(8, 8, 8, 40);
+            var cap = EngineUi.KeyCap(b.RectTransform, hint);
+            cap.RectTransform.Place(AnchorPreset.Bottom, new Vector2(0, 10), new Vector2(18 + hint.Length * 14, 32));
+        }
         b.OnClick.AddListener(() => OnClickCalculator.Raise(key));
         screen.keypad[key] = b;
         return b;
@@ -213,7 +220,7 @@ public sealed class UICheckoutCard : UIBase
 
     private static string KeyHintOf(ENUMPAd key) => key switch
     {
-        ENUMPAd.DELETE => "⌫",
+        ENUMPAd.DELETE => "Bksp",
         ENUMPAd.C => "Del",
         ENUMPAd.OK => "Enter",
         _ => "",

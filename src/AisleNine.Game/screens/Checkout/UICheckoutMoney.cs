@@ -219,10 +219,16 @@ public sealed class UICheckoutMoney : UIBase
         image.GameObject.SetActive(true);
         image.Transform.SetAsLastSibling();
         Tween.Kill(image.Transform);
-        var start = image.Transform.LocalPosition;
-        image.Transform.DoLocalMove(new Vector3(picture.Target.X, picture.Target.Y, start.Z), TrayPicture.MoveSeconds).SetUpdate(true);
+        Tween.To(() => rt.AnchoredPosition, v => rt.AnchoredPosition = v, OnTray(picture.Target), TrayPicture.MoveSeconds)
+            .SetUpdate(true).SetTarget(image.Transform);
         return image;
     }
+
+    /// <summary>
+    /// Where a landing spot lies on this tray: the spots are rolled for a tray a fifth as wide, so
+    /// they are spread out across it, notes in the upper half and coins in the lower.
+    /// </summary>
+    public static Vector2 OnTray(Vector2 landing) => new(landing.X * 5, landing.Y * 1.6f + 60);
 
     private static Image NewPicture(RectTransform tray)
     {
@@ -290,7 +296,7 @@ public sealed class UICheckoutMoney : UIBase
         screen._posStart = new Vector2(0, 200);
 
         // Notes and coins below, then the actions.
-        const float cellW = 210, cellH = 128, gap = 14;
+        const float cellW = 220, cellH = 128, gap = 14;
         var notes = EngineUi.Node(body, "Notes");
         notes.Place(AnchorPreset.BottomLeft, new Vector2(0, cellH + gap + 60), new Vector2(5 * (cellW + gap), cellH));
         var coins = EngineUi.Node(body, "Coins");
@@ -300,12 +306,12 @@ public sealed class UICheckoutMoney : UIBase
             var note = Denomination(screen, notes, ECASH.USD, CashDenominations.Notes[i], (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), sprites);
             note.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(i * (cellW + gap), 0), new Vector2(cellW, cellH));
             if (CashDenominations.Notes[i] == CashDenominations.TutorialNote) screen._g5S = note.GameObject;
-            var coin = Denomination(screen, coins, ECASH.C, CashDenominations.Coins[i], "⇧" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), sprites);
+            var coin = Denomination(screen, coins, ECASH.C, CashDenominations.Coins[i], "Shift+" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), sprites);
             coin.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(i * (cellW + gap), 0), new Vector2(cellW, cellH));
         }
         if (sprites is not null) CashDenominations.Validate(screen.denominations.Keys, sprites);
 
-        var undo = UiKit.Button(body, MyHelper.GetTranslation("lb_checkout_undo"), ButtonStyle.Secondary, keyHint: "⌫", name: "Undo");
+        var undo = UiKit.Button(body, MyHelper.GetTranslation("lb_checkout_undo"), ButtonStyle.Secondary, keyHint: "Bksp", name: "Undo");
         undo.RectTransform.Place(AnchorPreset.BottomRight, new Vector2(0, cellH + gap + 60 + 64), new Vector2(380, 64));
         screen.Listen(undo, screen.OnClickUndo);
         var clear = UiKit.Button(body, MyHelper.GetTranslation("lb_checkout_clear"), ButtonStyle.Secondary, keyHint: "Del", name: "Clear");
@@ -337,7 +343,7 @@ public sealed class UICheckoutMoney : UIBase
             var sprite = CashPictures.For(type, value, sprites);
             var picture = EngineUi.Image(button.RectTransform, "Picture", Color.White, sprite: sprite);
             var size = type == ECASH.USD ? new Vector2(150, 75) : sprite.Size * 0.8f;
-            picture.RectTransform.Place(AnchorPreset.Left, new Vector2(type == ECASH.USD ? 12 : 30, 0), size);
+            picture.RectTransform.Place(AnchorPreset.Left, new Vector2(12, 0), size);
             picture.RaycastTarget = false;
             var face = EngineUi.Label(picture.RectTransform, CashPictures.FaceText(type, value), type == ECASH.USD ? 34 : 26,
                 CashPictures.FaceColor(type), TextAnchor.MiddleCenter, bold: true, name: "Face");
