@@ -64,8 +64,19 @@ public partial class MainUIManager : ICheckoutScreens
     /// <summary>Closes whichever payment screen is up without paying (a fire, a robbery): nothing is booked and no sale reaches the counter.</summary>
     private void ForceHideCheckoutScreens()
     {
-        if (UICheckoutMoney is UICheckoutMoney { Alive: true, IsShowing: true } money) money.ForceHide();
-        else if (UICheckoutCard is UICheckoutCard { Alive: true, IsShowing: true } card) card.ForceHide();
+        if (!ForceHide(UICheckoutMoney)) ForceHide(UICheckoutCard);
+    }
+
+    private static bool ForceHide(UIBase? ui)
+    {
+        if (ui is null || !ui.Alive || !ui.IsShowing) return false;
+        switch (ui)
+        {
+            case UICheckoutMoney money: money.ForceHide(); break;
+            case UICheckoutCard card: card.ForceHide(); break;
+            default: ui.Hide(); break;
+        }
+        return true;
     }
 
     void IGameUi.SetCheckoutTotal(float total) => CheckoutCard.Payment.SetTotalPice(Money.Cents(total));
