@@ -164,7 +164,7 @@ public sealed class UICheckoutCard : UIBase
         var pad = EngineUi.Image(body, "Keypad", Terminal, 18);
         pad.RectTransform.Stretch(0, 0, 270, 60);
         var keys = pad.RectTransform;
-        const float gap = 14, cell = 128;
+        const float gap = 14, cell = 128, row = 112;
         ENUMPAd[,] grid =
         {
             { ENUMPAd.NUM_7, ENUMPAd.NUM_8, ENUMPAd.NUM_9 },
@@ -172,18 +172,18 @@ public sealed class UICheckoutCard : UIBase
             { ENUMPAd.NUM_1, ENUMPAd.NUM_2, ENUMPAd.NUM_3 },
             { ENUMPAd.NUM_, ENUMPAd.NUM_0, ENUMPAd.DELETE },
         };
-        for (int row = 0; row < 4; row++)
-            for (int col = 0; col < 3; col++)
+        for (int r = 0; r < 4; r++)
+            for (int c = 0; c < 3; c++)
             {
-                var key = grid[row, col];
+                var key = grid[r, c];
                 var b = Key(screen, keys, key, ButtonStyle.Secondary);
-                b.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(gap + col * (cell + gap), -gap - row * (cell + gap)), new Vector2(cell, cell));
+                b.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(gap + c * (cell + gap), -gap - r * (row + gap)), new Vector2(cell, row));
             }
         float side = gap + 3 * (cell + gap);
         var clear = Key(screen, keys, ENUMPAd.C, ButtonStyle.Danger);
-        clear.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(side, -gap), new Vector2(cell + 50, cell));
+        clear.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(side, -gap), new Vector2(cell + 50, row));
         var ok = Key(screen, keys, ENUMPAd.OK, ButtonStyle.Positive);
-        ok.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(side, -gap - (cell + gap)), new Vector2(cell + 50, 3 * cell + 2 * gap));
+        ok.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(side, -gap - (row + gap)), new Vector2(cell + 50, 3 * row + 2 * gap));
 
         var hint = EngineUi.Label(body, MyHelper.GetTranslation("lb_checkout_keys_card"), t.Small, t.TextMuted, TextAnchor.MiddleCenter);
         hint.RectTransform.Place(AnchorPreset.StretchBottom, new Vector2(0, 0), new Vector2(0, 48));

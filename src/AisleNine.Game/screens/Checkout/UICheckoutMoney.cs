@@ -225,10 +225,10 @@ public sealed class UICheckoutMoney : UIBase
     }
 
     /// <summary>
-    /// Where a landing spot lies on this tray: the spots are rolled for a tray a fifth as wide, so
+    /// Where a landing spot lies on this tray: the spots are rolled for a tray an eighth as wide, so
     /// they are spread out across it, notes in the upper half and coins in the lower.
     /// </summary>
-    public static Vector2 OnTray(Vector2 landing) => new(landing.X * 5, landing.Y * 1.6f + 60);
+    public static Vector2 OnTray(Vector2 landing) => new(landing.X * 8, landing.Y * 1.6f + 60);
 
     private static Image NewPicture(RectTransform tray)
     {

@@ -191,14 +191,4 @@ public class CounterTests : StoreTest
         Assert.True(Ui.IsControlVisible(HudControl.OutCashierMode));
         Assert.Equal(0f, Ui.CheckoutTotals[^1]);
     }
-
-    private sealed class RecordingScreens : ICheckoutScreens
-    {
-        public List<(long Total, long Received, bool Cash)> Opened { get; } = [];
-
-        public void ShowCheckoutCard(long totalCents) => Opened.Add((totalCents, 0, false));
-
-        public void ShowCheckoutMoney(long totalCents, long cashReceivedCents, ECheckoutMoney type, bool isReset) =>
-            Opened.Add((totalCents, cashReceivedCents, true));
-    }
 }

@@ -1,0 +1,114 @@
+using System.Numerics;
+using AisleNine.Desktop.Demo;
+using AisleNine.Engine;
+using AisleNine.Engine.Rendering;
+using AisleNine.Game.Checkout;
+using AisleNine.Game.Core;
+using AisleNine.Game.Player;
+using AisleNine.Game.Store;
+using AisleNine.Tests.Game.Player;
+
+namespace AisleNine.Tests.Game.Checkout;
+
+/// <summary>The player behind the counter with the mouse: hover, click to scan, click to take the payment, the way out.</summary>
+public class CounterPointerTests : PlayerTest
+{
+    private readonly RecordingScreens screens = new();
+
+    private CheckoutStandIn Serve(PaymentType pays, params float[] prices)
+    {
+        Player.Counter.Screens = screens;
+        Player.CashierMode();
+        Host.AdvanceSeconds(1);
+        return CheckoutStandIn.Arrive(Manager, prices.Select((p, i) => (ShelfProduct(i), p)).ToArray(), pays, instant: true);
+    }
+
+    private Vector2 PixelOf(Component c)
+    {
+        var camera = Manager.checkoutCamera;
+        var p = CameraPose.Of(camera.Transform, camera.FieldOfView, camera.NearClip, camera.FarClip)
+            .WorldToScreen(CentreOf(c), Screen.Width, Screen.Height);
+        return new Vector2(p.X, p.Y);
+    }
+
+    private void ClickAt(Vector2 pixel)
+    {
+        Keys.MoveMouse(pixel);
+        Host.Step();
+        Keys.SetMouseButton(0, true);
+        Host.Step();
+        Keys.SetMouseButton(0, false);
+        Host.Step();
+    }
+
+    [Fact]
+    public void The_item_under_the_mouse_is_highlighted_and_a_click_scans_it()
+    {
+        var customer = Serve(PaymentType.Card, 1.25f, 2.50f);
+        var item = customer.Goods[1];
+        float normal = item._outline!.Width;
+
+        Keys.MoveMouse(PixelOf(item));
+        Host.Step();
+        Assert.Same(item, Player.CounterHover);
+        Assert.Equal(PlayerControl.HoverOutlineWidth, item._outline.Width);
+
+        ClickAt(PixelOf(item));
+        Assert.Equal(250, Manager.totalPriceCents);
+        Assert.False(CheckoutCounter.IsScannable(item));
+        Keys.MoveMouse(Vector2.Zero);
+        Host.Step();
+        Assert.Equal(normal, item._outline.Width);
+    }
+
+    [Fact]
+    public void Space_scans_the_next_item_and_a_click_on_the_held_out_card_takes_it_the_first_sale_teaching_change()
+    {
+        var customer = Serve(PaymentType.Card, 1.25f, 2.50f);
+        Tap(KeyCode.Space);
+        Tap(KeyCode.Space);
+        Assert.Equal(375, Manager.totalPriceCents);
+        var card = customer.CurrentCard!;
+        Assert.NotNull(card);
+
+        ClickAt(PixelOf(card));
+
+        Assert.Equal(1, customer.PaymentsTaken);
+        // The game's first payment is always cash of the total plus 5, whatever the customer holds out.
+        Assert.Equal([(375L, 875L, true)], screens.Opened);
+    }
+
+    [Fact]
+    public void The_counter_cannot_be_left_between_the_first_scan_and_the_sale()
+    {
+        var customer = Serve(PaymentType.Card, 1.25f);
+        Tap(KeyCode.Space);
+        Assert.False(Player.CanLeaveCheckout);
+
+        Tap(KeyCode.Q);
+        Assert.True(Player.IsCheckoutMode);
+
+        ActionController.EV_CheckoutSuccess.Raise();
+        Assert.Equal(1, customer.Completed);
+        Tap(KeyCode.Q);
+        Assert.False(Player.IsCheckoutMode);
+        Assert.Equal(PlayerState.None, Player.state);
+    }
+
+    [Fact]
+    public void Clicking_a_good_on_the_counter_while_walking_steps_behind_it_unless_a_cashier_works_there()
+    {
+        var customer = CheckoutStandIn.Arrive(Manager, [(ShelfProduct(), 1.0f)], PaymentType.Card, instant: true);
+        var item = customer.Goods[0];
+        StandAndAim(Manager.payPosition.Position + new Vector3(-0.8f, 0, 0.2f), CentreOf(item));
+
+        Manager.IsStaffCashierWorking = true;
+        Player.ActivePick();
+        Assert.False(Player.IsCheckoutMode);
+
+        Manager.IsStaffCashierWorking = false;
+        Player.ActivePick();
+        Assert.True(Player.IsCheckoutMode);
+        Assert.Equal(0, Manager.totalPriceCents);
+    }
+}
