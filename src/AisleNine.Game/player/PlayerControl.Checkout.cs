@@ -33,6 +33,9 @@ public sealed partial class PlayerControl
     /// <summary>The player may leave the counter only while the leave control shows (it hides from the first scan to the sale).</summary>
     public bool CanLeaveCheckout => GameHooks.Ui.IsControlVisible(HudControl.OutCashierMode);
 
+    /// <summary>Behind the counter the right button drags the view round; it must not also leave the counter as a throw.</summary>
+    private bool IsCounterLookClick => currentView == FixedView.Checkout && Input.GetMouseButtonDown(1);
+
     /// <summary>What lies under a screen point in the checkout view: a scannable good, a held-out payment item, or nothing.</summary>
     public Component? PickAtCounter(Vector2 screenPoint)
     {

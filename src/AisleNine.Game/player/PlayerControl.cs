@@ -232,7 +232,7 @@ public sealed partial class PlayerControl : Component, IStorePlayer
             return;
         }
         if (Input.GetActionDown(KeyBindings.Pick)) ActivePick();
-        if (Input.GetActionDown(KeyBindings.Throw)) ActiveThrow();
+        if (Input.GetActionDown(KeyBindings.Throw) && !IsCounterLookClick) ActiveThrow();
         if (Input.GetActionDown(KeyBindings.Place)) OpenBox();
         if (Input.GetActionDown(KeyBindings.Take))
         {
