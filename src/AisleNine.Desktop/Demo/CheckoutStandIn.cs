@@ -113,12 +113,14 @@ public sealed class CheckoutStandIn : Component, ICustomer
 
     public void CompleteVisit()
     {
+        if (gone) return;
         Completed++;
         Leave();
     }
 
     public void RunOutOfStore()
     {
+        if (gone) return;
         RanOut++;
         Leave();
     }

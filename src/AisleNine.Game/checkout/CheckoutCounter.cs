@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using AisleNine.Engine;
+using AisleNine.Engine.Rendering;
 using AisleNine.Game.Core;
 using AisleNine.Game.Store;
 using AisleNine.Game.Ui;
@@ -72,7 +73,24 @@ public sealed class CheckoutCounter : Component
         return counter;
     }
 
+    private TextMesh? till;
+    private bool tillSearched;
+    private long tillShown = -1;
+
     private GameRandom Rng => Random ?? GameRandom.Shared;
+
+    /// <summary>The till on the counter shows the running total, so the player sees it grow at the scanner too.</summary>
+    protected override void LateUpdate()
+    {
+        if (!tillSearched)
+        {
+            tillSearched = true;
+            till = GameObject.FindObjectOfType<StoreScene>()?.Counter?.TillDisplay;
+        }
+        if (till is null || manager.totalPriceCents == tillShown) return;
+        tillShown = manager.totalPriceCents;
+        till.Text = Money.Full(tillShown);
+    }
 
     private ICheckoutScreens? ScreensOrUi => Screens ?? GameHooks.Ui as ICheckoutScreens;
 

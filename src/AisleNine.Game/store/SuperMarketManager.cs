@@ -252,8 +252,11 @@ public sealed partial class SuperMarketManager : Component
     public void CustomerLeft(ICustomer customer)
     {
         nPCsInShop.Remove(customer);
+        bool wasServed = nPCsPay.Count > 0 && ReferenceEquals(nPCsPay[0], customer);
         if (nPCsPay.Remove(customer)) CloseUpQueue();
         countNPC = Math.Max(0, countNPC - 1);
+        // A customer who walks off mid-scan takes its bill along, not the next customer's way.
+        if (wasServed) FlushCheckout();
     }
 
     private static void AddOnce<T>(List<T> list, T item)

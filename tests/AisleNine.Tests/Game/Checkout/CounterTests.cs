@@ -97,21 +97,20 @@ public class CounterTests : StoreTest
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Regression_a_customer_who_flees_mid_scan_leaves_nothing_on_the_next_bill_and_the_way_out_open(bool fire)
+    [InlineData("fire")]
+    [InlineData("robber")]
+    [InlineData("walks off")]
+    public void Regression_a_customer_who_flees_mid_scan_leaves_nothing_on_the_next_bill_and_the_way_out_open(string why)
     {
+        bool fire = why == "fire";
         Player.IsCheckoutMode = true;
         var fled = Customer(PaymentType.Card, 4.00f, 5.00f, 6.00f);
         Counter.Scan(fled.Goods[0]);
         Assert.False(Ui.IsControlVisible(HudControl.OutCashierMode));
 
         if (fire) Manager.ShopInFire();
-        else
-        {
-            Manager.ScareCustomers();
-            fled.RunOutOfStore();
-        }
+        else if (why == "robber") Manager.ScareCustomers();
+        fled.RunOutOfStore();
 
         Assert.Equal(1, fled.RanOut);
         Assert.True(Ui.IsControlVisible(HudControl.OutCashierMode));
