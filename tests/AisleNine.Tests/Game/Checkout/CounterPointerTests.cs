@@ -6,6 +6,7 @@ using AisleNine.Game.Checkout;
 using AisleNine.Game.Core;
 using AisleNine.Game.Player;
 using AisleNine.Game.Store;
+using AisleNine.Game.Ui;
 using AisleNine.Tests.Game.Player;
 
 namespace AisleNine.Tests.Game.Checkout;
@@ -110,5 +111,53 @@ public class CounterPointerTests : PlayerTest
         Player.ActivePick();
         Assert.True(Player.IsCheckoutMode);
         Assert.Equal(0, Manager.totalPriceCents);
+    }
+
+    [Theory]
+    [InlineData(PaymentType.Card)]
+    [InlineData(PaymentType.Money)]
+    public void A_customer_is_served_end_to_end_with_clicks_and_keys_and_the_sale_booked_once(PaymentType pays)
+    {
+        _ = Run;
+        KSPlayerPrefs.SetInt(CheckoutCounter.PayTutorialKey, 1);
+        var ui = MainUIManager.Create();
+        Player.Counter.Random = new GameRandom(11);
+        Player.CashierMode();
+        Host.AdvanceSeconds(1);
+        long before = Money.Cents(Manager.UserProfile.Cash);
+        var customer = CheckoutStandIn.Arrive(Manager, [(ShelfProduct(0), 2.45f), (ShelfProduct(1), 1.30f)], pays, instant: true);
+
+        ClickAt(PixelOf(customer.Goods[0]));
+        ClickAt(PixelOf(customer.Goods[1]));
+        Assert.Equal("$3.75", ui.CheckoutCard.Payment.Info.TotalText);
+        ClickAt(PixelOf(customer.CurrentCard!));
+        Host.AdvanceSeconds(0.5);
+
+        if (pays == PaymentType.Card)
+            foreach (var key in new[] { KeyCode.Alpha3, KeyCode.Period, KeyCode.Alpha7, KeyCode.Alpha5 }) Tap(key);
+        else
+        {
+            var cash = ui.CheckoutMoney;
+            Assert.Equal(UIBase.StatesUI.Opened, cash.CurrentState);
+            foreach (var (type, value) in Change(cash.Payment.DueCents)) cash.denominations[(type, value)].Press();
+        }
+        Tap(KeyCode.Return);
+        Tap(KeyCode.Return);
+        Host.AdvanceSeconds(0.5);
+
+        Assert.Equal(375, Money.Cents(Manager.UserProfile.Cash) - before);
+        Assert.Equal(1, customer.Completed);
+        Assert.Equal(1, Manager.UserProfile.GetCustomerToday());
+        Assert.Equal("$0.00", ui.CheckoutCard.Payment.Info.TotalText);
+        Tap(KeyCode.Q);
+        Assert.False(Player.IsCheckoutMode);
+    }
+
+    private static IEnumerable<(ECASH, int)> Change(long cents)
+    {
+        foreach (var (type, values) in new[] { (ECASH.USD, CashDenominations.Notes), (ECASH.C, CashDenominations.Coins) })
+            foreach (int value in values.Reverse())
+                for (long each = CashDenominations.Cents(type, value); cents >= each; cents -= each)
+                    yield return (type, value);
     }
 }
