@@ -57,8 +57,8 @@ public sealed class CheckoutStandIn : Component, ICustomer
             c.manager = manager;
             c.Pays = pays;
         });
-        customer.card = PaymentItem(customer, PaymentType.Card, new Vector3(0.09f, 0.005f, 0.055f), Color.FromHex("#2F6FD6"));
-        customer.cash = PaymentItem(customer, PaymentType.Money, new Vector3(0.15f, 0.02f, 0.07f), Color.FromHex("#6BBF6A"));
+        customer.card = PaymentItem(customer, PaymentType.Card, new Vector3(0.13f, 0.006f, 0.085f), Color.FromHex("#2F6FD6"));
+        customer.cash = PaymentItem(customer, PaymentType.Money, new Vector3(0.19f, 0.02f, 0.09f), Color.FromHex("#6BBF6A"));
         manager.countNPC++;
         manager.EnterShop(customer);
         manager.JoinQueue(customer);
@@ -160,9 +160,9 @@ public sealed class CheckoutStandIn : Component, ICustomer
     private static CardAndMoney PaymentItem(CheckoutStandIn owner, PaymentType type, Vector3 size, Color colour)
     {
         var go = new GameObject(type.ToString(), owner.Transform) { Layer = Layers.InteractObject };
-        // The customer faces the player: its forward points over the counter.
-        go.Transform.LocalPosition = new Vector3(0.1f, 1.15f, 0.5f);
-        go.Transform.LocalEulerAngles = new Vector3(-35, 0, 0);
+        // The customer faces the player: its forward points over the counter, where the hand holds it up.
+        go.Transform.LocalPosition = new Vector3(0.15f, 1.1f, 0.7f);
+        go.Transform.LocalEulerAngles = new Vector3(-70, 0, 0);
         var look = new GameObject("Mesh", go.Transform) { Layer = Layers.InteractObject };
         look.Transform.LocalScale = size;
         look.AddComponent<MeshRenderer>(r => { r.Mesh = MeshDescriptor.Box; r.Material = r.Material with { Color = colour }; });

@@ -114,16 +114,16 @@ public sealed class CheckoutTotalDisplay : UiBehaviour
     {
         var t = UiTheme.Current;
         var node = EngineUi.Node(parent, "Checkout Total");
-        node.Place(AnchorPreset.Top, new System.Numerics.Vector2(0, -150), new System.Numerics.Vector2(520, 150));
+        node.Place(AnchorPreset.Top, new System.Numerics.Vector2(0, -150), new System.Numerics.Vector2(480, 136));
         var pill = UiKit.Pill(node, "Pill", 30);
-        pill.RectTransform.Place(AnchorPreset.Top, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(420, 96));
+        pill.RectTransform.Stretch();
         var caption = EngineUi.Label(pill.RectTransform, MyHelper.GetTranslation("lb_checkout_running_total"), t.Caption, t.TextMuted, TextAnchor.MiddleLeft);
-        caption.RectTransform.Stretch(28, 28, 0, 0);
+        caption.RectTransform.Stretch(28, 28, 8, 48);
         var value = EngineUi.Label(pill.RectTransform, "$0.00", t.Title, UiKit.Cash, TextAnchor.MiddleRight, bold: true, name: "Total");
         value.Wrap = false;
-        value.RectTransform.Stretch(28, 28, 0, 0);
-        var hint = EngineUi.Label(node, "", t.Small, t.Text, TextAnchor.MiddleCenter, name: "Hint");
-        hint.RectTransform.Place(AnchorPreset.Bottom, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(520, 44));
+        value.RectTransform.Stretch(28, 28, 8, 48);
+        var hint = EngineUi.Label(pill.RectTransform, "", t.Small, t.Text, TextAnchor.MiddleCenter, name: "Hint");
+        hint.RectTransform.Stretch(20, 20, 88, 10);
         var display = node.AddComponent<CheckoutTotalDisplay>(d =>
         {
             d._txtTotalPriceCard = value;
@@ -142,7 +142,6 @@ public sealed class CheckoutTotalDisplay : UiBehaviour
         if (info is null || _pill is null) return;
         bool shown = GameHooks.Store.IsCheckoutMode && !info.IsActive && MainUIManager.instance is not { IsPopupOpen: true };
         _pill.SetActive(shown);
-        _txtHint?.GameObject.SetActive(shown);
         if (!shown) return;
         if (_txtTotalPriceCard is not null) _txtTotalPriceCard.Text = info.TotalText;
         if (_txtHint is not null && SuperMarketManager() is { } manager)
