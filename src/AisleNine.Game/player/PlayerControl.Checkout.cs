@@ -54,10 +54,10 @@ public sealed partial class PlayerControl
     /// <summary>Space: scans the next good waiting on the counter, if any.</summary>
     public bool ScanNextAtCounter()
     {
+        var waiting = GameObject.FindObjectsOfType<Goods>().Where(CheckoutCounter.IsScannable).ToList();
         foreach (var point in manager.cashierPoints)
-            foreach (var goods in GameObject.FindObjectsOfType<Goods>())
-                if (CheckoutCounter.IsScannable(goods) && Vector3.DistanceSquared(goods.Transform.Position, point.Position) < 0.04f)
-                    return TapCounter(goods);
+            foreach (var goods in waiting)
+                if (Vector3.DistanceSquared(goods.Transform.Position, point.Position) < 0.04f) return TapCounter(goods);
         return false;
     }
 
