@@ -153,6 +153,36 @@ public class CounterPointerTests : PlayerTest
         Assert.False(Player.IsCheckoutMode);
     }
 
+    [Fact]
+    public void Regression_a_fire_during_the_payment_books_nothing_and_the_player_can_still_leave_the_counter()
+    {
+        _ = Run;
+        KSPlayerPrefs.SetInt(CheckoutCounter.PayTutorialKey, 1);
+        var ui = MainUIManager.Create();
+        int successes = 0;
+        ActionController.EV_CheckoutSuccess.Subscribe(() => successes++);
+        Player.CashierMode();
+        Host.AdvanceSeconds(1);
+        long before = Money.Cents(Manager.UserProfile.Cash);
+        var customer = CheckoutStandIn.Arrive(Manager, [(ShelfProduct(0), 2.45f)], PaymentType.Card, instant: true);
+        ClickAt(PixelOf(customer.Goods[0]));
+        ClickAt(PixelOf(customer.CurrentCard!));
+        Host.AdvanceSeconds(0.5);
+        foreach (var key in new[] { KeyCode.Alpha2, KeyCode.Period, KeyCode.Alpha4, KeyCode.Alpha5 }) Tap(key);
+        Assert.False(Player.CanLeaveCheckout);
+
+        Manager.ShopInFire();
+        Host.AdvanceSeconds(0.5);
+
+        Assert.Equal(UIBase.StatesUI.Closed, ui.CheckoutCard.CurrentState);
+        Assert.Equal(before, Money.Cents(Manager.UserProfile.Cash));
+        Assert.Equal(0, successes);
+        Assert.Equal(1, customer.RanOut);
+        Assert.Equal(0, Manager.totalPriceCents);
+        Tap(KeyCode.Q);
+        Assert.False(Player.IsCheckoutMode);
+    }
+
     private static IEnumerable<(ECASH, int)> Change(long cents)
     {
         foreach (var (type, values) in new[] { (ECASH.USD, CashDenominations.Notes), (ECASH.C, CashDenominations.Coins) })
