@@ -9,7 +9,7 @@ using AisleNine.Game.Store;
 namespace AisleNine.Desktop.Demo;
 
 /// <summary>
-/// A customer reduced to its part at the counter, until customers walk the store: it stands at the
+/// A customer reduced to what it does at the counter, until customers walk the store: it stands at the
 /// pay position, lays real goods (each with the price fixed at its bag) on the counter points, holds
 /// out a card or cash when every item is scanned, and leaves with its goods once the sale is done
 /// or when it runs away.

@@ -72,12 +72,19 @@ public sealed partial class PlayerControl
         };
     }
 
-    /// <summary>The pointer in the checkout view: hover highlight, click, and Space for the next item.</summary>
+    /// <summary>The pointer in the checkout view: hover highlight, click (or touch), and Space for the next item.</summary>
     private void CheckoutPointer(bool popup)
     {
-        if (currentView != FixedView.Checkout || IsOpeningView || popup || platform != Platform.PC)
+        if (currentView != FixedView.Checkout || IsOpeningView || popup)
         {
             SetCounterHover(null);
+            return;
+        }
+        if (platform != Platform.PC)
+        {
+            // A finger has no hover: a touch that lands on an item or the payment is the tap.
+            foreach (var touch in Input.Touches)
+                if (touch.Phase == TouchPhase.Began && UiSystem.Existing?.IsPointerOverUI(touch.Position) != true) TapAtCounter(touch.Position);
             return;
         }
         bool overUi = UiSystem.Existing?.IsPointerOverUI() == true;

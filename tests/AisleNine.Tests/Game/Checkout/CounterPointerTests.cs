@@ -63,6 +63,18 @@ public class CounterPointerTests : PlayerTest
     }
 
     [Fact]
+    public void On_the_touch_layout_a_finger_on_an_item_scans_it()
+    {
+        var customer = Serve(PaymentType.Card, 1.25f, 2.50f);
+        Player.platform = Platform.Android;
+        Keys.TouchDown(0, PixelOf(customer.Goods[0]));
+        Host.Step();
+        Keys.TouchUp(0);
+        Host.Step();
+        Assert.Equal(125, Manager.totalPriceCents);
+    }
+
+    [Fact]
     public void Space_scans_the_next_item_and_a_click_on_the_held_out_card_takes_it_the_first_sale_teaching_change()
     {
         var customer = Serve(PaymentType.Card, 1.25f, 2.50f);
