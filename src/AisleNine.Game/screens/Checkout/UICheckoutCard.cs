@@ -25,6 +25,7 @@ public sealed class UICheckoutCard : UIBase
     public Label? _txtTotalPriceCalculator;
     public Label? _txtTotalDue;
     public GameObject? _gToastWrong;
+    public GameObject? _gPrompt;
     public readonly Dictionary<ENUMPAd, Button> keypad = [];
 
     private CardPayment? payment;
@@ -98,6 +99,7 @@ public sealed class UICheckoutCard : UIBase
     {
         if (_txtTotalPriceCalculator is not null) _txtTotalPriceCalculator.Text = Payment.Display;
         _gToastWrong?.SetActive(Payment.IsWarningShown);
+        _gPrompt?.SetActive(!Payment.IsWarningShown);
         KeepEnterOnOK(this);
     }
 
@@ -160,6 +162,8 @@ public sealed class UICheckoutCard : UIBase
         var wrongText = EngineUi.Label(wrong.RectTransform, MyHelper.GetTranslation("lb_wrong_amount"), t.Caption, Color.White, TextAnchor.MiddleCenter, bold: true);
         wrongText.RectTransform.Stretch();
         wrong.GameObject.SetActive(false);
+        var prompt = EngineUi.Label(body, MyHelper.GetTranslation("lb_checkout_enter_amount"), t.Caption, t.TextMuted, TextAnchor.MiddleCenter, name: "Prompt");
+        prompt.RectTransform.Place(AnchorPreset.StretchTop, new Vector2(0, -206), new Vector2(0, 54));
 
         var pad = EngineUi.Image(body, "Keypad", Terminal, 18);
         pad.RectTransform.Stretch(0, 0, 270, 60);
@@ -191,6 +195,7 @@ public sealed class UICheckoutCard : UIBase
         screen._txtTotalDue = dueValue;
         screen._txtTotalPriceCalculator = entry;
         screen._gToastWrong = wrong.GameObject;
+        screen._gPrompt = prompt.GameObject;
         screen._btnPrimary = ok;
     }
 
