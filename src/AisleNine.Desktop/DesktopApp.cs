@@ -236,6 +236,7 @@ public sealed class DesktopApp
         else if (Options.Scene == "bot") StorePlayerScene.Build(bot: true);
         else if (Options.Scene == "price") PricePanelScene.Build();
         else if (Options.Scene == "delivery") DeliveryScene.Build(Options);
+        else if (Options.Scene == "checkout") CheckoutScene.Build();
         else game = GameScene.Start(Options);
     }
 

@@ -81,7 +81,10 @@ public sealed partial class PlayerControl
         if (state != PlayerState.Cashier || currentView is null || IsOpeningView) return false;
         switch (currentView)
         {
-            case FixedView.Checkout: OutCashier(); break;
+            case FixedView.Checkout:
+                if (!CanLeaveCheckout) return false;
+                OutCashier();
+                break;
             case FixedView.Computer: OutComputer(); break;
             case FixedView.Arcade: OutArcadeGame(); break;
             case FixedView.Minigame: OutMinigame(); break;

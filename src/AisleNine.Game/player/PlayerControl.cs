@@ -200,6 +200,7 @@ public sealed partial class PlayerControl : Component, IStorePlayer
             case PlayerState.Cashier:
                 LookFixedView(popup);
                 if (platform != Platform.PC) Look(popup);
+                CheckoutPointer(popup);
                 CheckComputerClosed();
                 break;
             case PlayerState.SetPrice:
@@ -232,7 +233,7 @@ public sealed partial class PlayerControl : Component, IStorePlayer
             return;
         }
         if (Input.GetActionDown(KeyBindings.Pick)) ActivePick();
-        if (Input.GetActionDown(KeyBindings.Throw)) ActiveThrow();
+        if (Input.GetActionDown(KeyBindings.Throw) && !IsCounterLookClick) ActiveThrow();
         if (Input.GetActionDown(KeyBindings.Place)) OpenBox();
         if (Input.GetActionDown(KeyBindings.Take))
         {
@@ -485,6 +486,7 @@ public sealed partial class PlayerControl : Component, IStorePlayer
         }
         if (interactObject is not null) { UseHeld(); return; }
         var target = currentInteractObject;
+        if (target is null && EnterCheckoutFromCounterGoods()) return;
         if (target is null || !target.Alive || !IsOffered(target)) return;
         switch (target.objectType)
         {

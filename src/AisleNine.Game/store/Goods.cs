@@ -184,7 +184,8 @@ public sealed class Goods : Component, IPoolable
         }
     }
 
-    private void StopMove()
+    /// <summary>Ends the unit's move where it stands (a scan takes the unit over).</summary>
+    public void StopMove()
     {
         if (move is { IsRunning: true }) move.Stop();
         move = null;

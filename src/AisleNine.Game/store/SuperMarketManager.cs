@@ -55,7 +55,15 @@ public sealed partial class SuperMarketManager : Component
     public int countGoodsIncashier;
     public bool isOpenShop;
     public bool haveChickenMan, haveSkeletonMan, haveFoxMan;
-    public float totalPrice;
+    /// <summary>The head customer's scanned total in whole cents; the float view below is for display and old callers.</summary>
+    public long totalPriceCents;
+    public float totalPrice
+    {
+        get => Checkout.Money.ToFloat(totalPriceCents);
+        set => totalPriceCents = Checkout.Money.Cents(value);
+    }
+    /// <summary>A hired cashier works the counter: the player's taps on its goods do nothing.</summary>
+    public bool IsStaffCashierWorking { get; set; }
     private UserProfile? _userProfile;
     public readonly List<WaitGoods> waitGoods = [];
     public bool isStartDelivery;
@@ -245,8 +253,11 @@ public sealed partial class SuperMarketManager : Component
     public void CustomerLeft(ICustomer customer)
     {
         nPCsInShop.Remove(customer);
+        bool wasServed = nPCsPay.Count > 0 && ReferenceEquals(nPCsPay[0], customer);
         if (nPCsPay.Remove(customer)) CloseUpQueue();
         countNPC = Math.Max(0, countNPC - 1);
+        // A customer who walks off mid-scan takes its bill along, not the next customer's way.
+        if (wasServed) FlushCheckout();
     }
 
     private static void AddOnce<T>(List<T> list, T item)
@@ -322,6 +333,17 @@ public sealed partial class SuperMarketManager : Component
         GameHooks.Ui.SetCheckoutTotal(totalPrice);
     }
 
+    /// <summary>
+    /// The head customer starts laying its goods on the counter: nothing of it is scanned yet, and
+    /// nothing scanned for a customer who left without paying may be charged to this one.
+    /// </summary>
+    public void BeginCheckout()
+    {
+        countGoodsIncashier = 0;
+        totalPriceCents = 0;
+        GameHooks.Ui.SetCheckoutTotal(0);
+    }
+
     private void CompleteSale()
     {
         totalPrice = 0;
@@ -341,9 +363,12 @@ public sealed partial class SuperMarketManager : Component
     /// </summary>
     public void FlushCheckout()
     {
-        totalPrice = 0;
-        countGoodsIncashier = 0;
-        GameHooks.Ui.SetCheckoutTotal(0);
+        BeginCheckout();
+        // Scanning hid the way out; with the sale gone the player would be stuck behind the counter.
+        if (!Player.IsCheckoutMode) return;
+        var ui = GameHooks.Ui;
+        ui.SetControl(HudControl.OutCashierMode, true);
+        ui.SetControl(HudControl.HireCashier, true);
     }
 
     /// <summary>What the foundation reads from the store.</summary>

@@ -210,11 +210,7 @@ public partial class MainUIManager : UiBehaviour, IGameUi
     }
 
     /// <summary>Force-hides the cash screen if it is up, otherwise the card screen (at most one of them).</summary>
-    public void HideUICheckout()
-    {
-        if (UICheckoutMoney is not null && UICheckoutMoney.Alive && UICheckoutMoney.IsShowing) UICheckoutMoney.Hide();
-        else if (UICheckoutCard is not null && UICheckoutCard.Alive && UICheckoutCard.IsShowing) UICheckoutCard.Hide();
-    }
+    public void HideUICheckout() => ForceHideCheckoutScreens();
 
     public void HideUISetPrice() => HideUI(_uiSetPrice);
 

@@ -38,6 +38,10 @@ public static class UIPaths
     public const string UIAdvertVideo = "00 UI/UIAdvertVideo";
     public const string UIAdvertBreak = "00 UI/UIAdvertBreak";
 
+    /// <summary>The counter's payment screens: the card terminal and the cash drawer.</summary>
+    public const string UICheckoutCard = "00 UI/UICheckoutCard";
+    public const string UICheckoutMoney = "00 UI/UICheckoutMoney";
+
     public static IReadOnlyList<string> All { get; } =
     [
         UIToast, UINotification, UITransitions, UILevelUp, UINewFeature, UIPCCC, UIMarketManagement, UISetprice,
@@ -45,5 +49,6 @@ public static class UIPaths
         UITeaBreak, UIReward, UIMail, UIPromotion, UISettings, UIRateGame, UICheat,
         UITutLanguage, UITutStart, UITutRotateCamera, UITutMove,
         UIAdvertVideo, UIAdvertBreak,
+        UICheckoutCard, UICheckoutMoney,
     ];
 }
