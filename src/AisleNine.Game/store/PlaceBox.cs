@@ -194,8 +194,12 @@ public sealed class PlaceBox : Component
         return box.boxType == boxID && box.goodsID == boxes[0].goodsID && boxes.Count < StorageCapacity(boxID);
     }
 
-    /// <summary>Parks a box on the slot (the caller has checked <see cref="CanStore"/>).</summary>
-    public void AddBox(InteractObject _boxs)
+    /// <summary>
+    /// Parks a box on the slot (the caller has checked <see cref="CanStore"/>) and returns where it
+    /// goes. A small carton takes the free spot, or, when both are free, the one nearer to near (a
+    /// restored layout keeps each carton on its own spot).
+    /// </summary>
+    public Vector3 AddBox(InteractObject _boxs, Vector3? near = null)
     {
         if (boxes.Count == 0) boxID = _boxs.boxType;
         _boxs.Transform.SetParent(Transform.Parent, true);
@@ -204,6 +208,8 @@ public sealed class PlaceBox : Component
         if (_boxs.boxType == PlaceBoxType.CartonS)
         {
             int spot = spots[0] is null ? 0 : 1;
+            if (spots[0] is null && spots[1] is null && near is Vector3 hint
+                && Vector3.Dot(hint - target, Transform.Forward) > 0) spot = 1;
             spots[spot] = _boxs;
             // Spot 0 lies toward the back of the rack, spot 1 toward the front.
             target += Transform.Forward * (spot == 0 ? -CartonSOffset : CartonSOffset);
@@ -213,6 +219,7 @@ public sealed class PlaceBox : Component
         _boxs.placeBox = this;
         boxes.Add(_boxs);
         if (_boxs.goods.Count > 0) nameBoxStorage?.InitInfo(_boxs.goodsID, _boxs.goodsType);
+        return target;
     }
 
     /// <summary>Takes a box off the slot (the player lifts it); an empty box goes back on the clean-up list.</summary>
