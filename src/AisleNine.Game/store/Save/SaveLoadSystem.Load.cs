@@ -66,7 +66,18 @@ public sealed partial class SaveLoadSystem
     }
 
     /// <summary>The starting layout: a pet box with one pet, the small two-row shelf and a four-row shelf.</summary>
-    public void NewGame() => Manager.NewGame();
+    public void NewGame()
+    {
+        var manager = Manager;
+        manager.NewGame();
+        // The pieces join the store at once, not at their first frame: a save right now must see them.
+        foreach (var piece in manager.objectHolder.GameObject.GetComponentsInChildren<InteractObject>())
+        {
+            if (piece.objectType is not (ObjectType.Shelf or ObjectType.Cashier) || piece.shelfID <= 0) continue;
+            piece.JoinStoreAsFurniture();
+            restoredFurniture.Add(piece);
+        }
+    }
 
     /// <summary>Asks the store to rebuild its list of slots holding trending goods.</summary>
     public void GetTrendItem() => (SuperMarketManager ?? SuperMarketManager.Instance)?.FindTrendGoods();
