@@ -40,6 +40,8 @@ public sealed class FileDataHandler(IPreferenceStore store)
 
     public LayoutSource Source { get; private set; }
 
+    private string loadedText = "";
+
     /// <summary>
     /// The stored layout, or null for a new game. An unreadable "datagame" is kept under
     /// "datagame.corrupt" and the newest readable backup is returned instead.
@@ -53,6 +55,7 @@ public sealed class FileDataHandler(IPreferenceStore store)
             Source = LayoutSource.Nothing;
             if (!store.HasKey(Key)) return null;
         }
+        loadedText = text;
         var data = SaveJson.Read(text, Problems);
         if (data is not null)
         {
@@ -96,6 +99,16 @@ public sealed class FileDataHandler(IPreferenceStore store)
             if (older.Length > 0) store.SetString(BackupKey(n), older);
         }
         store.SetString(BackupKey(1), current);
+    }
+
+    /// <summary>
+    /// The loaded "datagame" had records that could not be rebuilt: it is kept under
+    /// "datagame.corrupt" and stays out of the backups.
+    /// </summary>
+    public void KeepLoadedText()
+    {
+        if (Source == LayoutSource.Saved) Source = LayoutSource.SavedWithProblems;
+        if (Source == LayoutSource.SavedWithProblems) store.SetString(CorruptKey, loadedText);
     }
 
     private void KeepCorrupt(string text)

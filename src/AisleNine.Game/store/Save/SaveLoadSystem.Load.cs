@@ -20,6 +20,8 @@ public sealed partial class SaveLoadSystem
     /// <summary>Seconds after loading until the trend slots are looked up again.</summary>
     public const float TrendLookupDelay = 2f;
 
+    private const string NoPosition = "no usable position; put by the delivery door";
+
     private readonly List<InteractObject> restoredFurniture = [];
     private int loadedFallenBoxes;
 
@@ -39,7 +41,6 @@ public sealed partial class SaveLoadSystem
         loadedFallenBoxes = 0;
         var data = dataHandler.Load();
         LoadProblems.AddRange(dataHandler.Problems);
-        storedLayoutIsGood = dataHandler.Source == LayoutSource.Saved;
         if (data is null) NewGame();
         else
         {
@@ -56,6 +57,8 @@ public sealed partial class SaveLoadSystem
                 }
             }
         }
+        if (LoadProblems.Count > 0) dataHandler.KeepLoadedText();
+        storedLayoutIsGood = dataHandler.Source == LayoutSource.Saved;
         Shop.Existing?.Init();
         RescanFurniture();
         Invoke(GetTrendItem, TrendLookupDelay);
@@ -104,41 +107,54 @@ public sealed partial class SaveLoadSystem
     {
         int furnitureId = record.boxShelfID + 1;
         if (!IsFurniture(manager, furnitureId, out problem)) return false;
-        var at = IsFinite(record.position) ? record.position : NextShelfColumnPlace();
-        var packed = manager.SpawnShippingBox(furnitureId, at)!;
+        bool placed = IsFinite(record.position);
+        var packed = manager.SpawnShippingBox(furnitureId, placed ? record.position : NextShelfColumnPlace())!;
         packed.Transform.Rotation = record.rotate;
-        return true;
+        problem = placed ? null : NoPosition;
+        return placed;
     }
 
     private bool RestoreBox(SuperMarketManager manager, BoxShelfData record, out string? problem)
     {
-        problem = null;
         var entry = record.goodsData[0];
-        var at = IsFinite(record.position) ? record.position : NextFallenBoxPlace();
+        bool placed = IsFinite(record.position);
         if (entry.quantity > 0)
         {
             if (!IsGoods(manager, entry.id, entry.type, out var type, out problem)) return false;
-            var box = FullBox(manager, type, entry.id, entry.quantity, at, record.rotate, manager.objectHolder, out bool clamped);
-            if (clamped) problem = $"box of {StorePoolLabels.Goods(type, entry.id)} held {entry.quantity}; kept {box.goods.Count}";
-            return !clamped;
+            var box = FullBox(manager, type, entry.id, entry.quantity, placed ? record.position : NextFallenBoxPlace(), record.rotate, manager.objectHolder, out bool clamped);
+            problem = clamped ? $"box of {StorePoolLabels.Goods(type, entry.id)} held {entry.quantity}; kept {box.goods.Count}" : placed ? null : NoPosition;
+            return problem is null;
         }
         if (!IsBoxType(record.boxShelfID, out problem)) return false;
-        var empty = EmptyBox(manager, (PlaceBoxType)record.boxShelfID, at, record.rotate, manager.objectHolder);
+        var empty = EmptyBox(manager, (PlaceBoxType)record.boxShelfID, placed ? record.position : NextFallenBoxPlace(), record.rotate, manager.objectHolder);
         manager.AddEmptyBox(empty);
-        return true;
+        problem = placed ? null : NoPosition;
+        return placed;
     }
 
     private bool RestoreFurniture(SuperMarketManager manager, BoxShelfData record, out string? problem)
     {
         int furnitureId = record.boxShelfID;
         if (!IsFurniture(manager, furnitureId, out problem)) return false;
-        if (!IsFinite(record.position) || record.position.LengthSquared() < 1e-10f)
-            return RestorePacked(manager, record, furnitureId, out problem);
+        if (!IsFinite(record.position))
+        {
+            RestorePacked(manager, record, furnitureId);
+            problem = NoPosition;
+            return false;
+        }
+        if (record.position.LengthSquared() < 1e-10f)
+        {
+            RestorePacked(manager, record, furnitureId);
+            return true;
+        }
         var piece = manager.SpawnFurniture(furnitureId, record.position, record.rotate)!;
         // Join at once, not at the next frame's start: a save in this frame must already see the piece.
         piece.JoinStoreAsFurniture();
         restoredFurniture.Add(piece);
         var problems = new List<string>();
+        int expected = Math.Max(2, piece.placeBoxs.Length);
+        if (record.goodsData.Count != expected)
+            problems.Add($"furniture {furnitureId} has {record.goodsData.Count} entries for {piece.placeBoxs.Length} slots");
         int slots = Math.Min(piece.placeBoxs.Length, record.goodsData.Count);
         for (int i = 0; i < slots; i++)
         {
@@ -152,9 +168,8 @@ public sealed partial class SaveLoadSystem
 
     // A shelf saved at the origin never stood anywhere: it comes back packed. Whatever it held is
     // booked as lost goods, so the player can export it, not silently dropped.
-    private bool RestorePacked(SuperMarketManager manager, BoxShelfData record, int furnitureId, out string? problem)
+    private void RestorePacked(SuperMarketManager manager, BoxShelfData record, int furnitureId)
     {
-        problem = null;
         var packed = manager.SpawnShippingBox(furnitureId, NextShelfColumnPlace())!;
         packed.Transform.Rotation = record.rotate;
         int booked = 0;
@@ -166,8 +181,7 @@ public sealed partial class SaveLoadSystem
             }
             else booked += BookLost(manager, entry.id, entry.type, entry.quantity);
         }
-        if (booked > 0) Log.Warn($"SaveLoadSystem: furniture {furnitureId} saved at the origin comes back packed; {booked} goods on it are booked as lost.");
-        return true;
+        if (booked > 0) Log.Warn($"SaveLoadSystem: furniture {furnitureId} saved without a place comes back packed; {booked} goods on it are booked as lost.");
     }
 
     private static int BookLost(SuperMarketManager manager, int id, int type, int quantity)
