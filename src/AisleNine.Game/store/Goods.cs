@@ -103,7 +103,7 @@ public sealed class Goods : Component, IPoolable
     /// <summary>Arrives on the shelf at once, as if its move had ended (a saved layout being restored).</summary>
     public void SettleOnShelf()
     {
-        FinishMove();
+        StopMove();
         ArrivedInWorld();
         moveToShelfAction?.Invoke();
     }

@@ -95,6 +95,21 @@ public sealed class PlaceBox : Component
     /// <summary>Puts a unit on the group with an arc move to its place.</summary>
     public void AddGoods(Goods _goods)
     {
+        _goods.ActiveMove(Take(_goods), false, true);
+        goods.Add(_goods);
+    }
+
+    /// <summary>Lays a unit straight onto its place, as if its move had ended (a saved layout being restored).</summary>
+    public void RestoreGoods(Goods _goods)
+    {
+        _goods.Transform.Position = Take(_goods);
+        goods.Add(_goods);
+        _goods.SettleOnShelf();
+    }
+
+    // The group takes the unit (the first one decides its product) and says where the unit stands.
+    private Vector3 Take(Goods _goods)
+    {
         if (goods.Count == 0)
         {
             goodsID = _goods.goodsID;
@@ -104,8 +119,7 @@ public sealed class PlaceBox : Component
         }
         _goods.Transform.SetParent(Transform.Parent, true);
         _goods.Transform.Rotation = Transform.Rotation * Euler.ToQuaternion(_goods.sortShelfRotation);
-        _goods.ActiveMove(ShelfPosition(goods.Count, _goods), false, true);
-        goods.Add(_goods);
+        return ShelfPosition(goods.Count, _goods);
     }
 
     /// <summary>Takes the last unit off; an emptied group shows "$----".</summary>

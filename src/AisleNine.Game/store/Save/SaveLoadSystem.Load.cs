@@ -213,8 +213,7 @@ public sealed partial class SaveLoadSystem
                 problems.Add($"slot held {entry.quantity} {StorePoolLabels.Goods(type, entry.id)}; kept {placed}");
                 break;
             }
-            slot.AddGoods(unit);
-            unit.SettleOnShelf();
+            slot.RestoreGoods(unit);
             placed++;
         }
         manager.CountGoodsInStore(type, entry.id, placed);

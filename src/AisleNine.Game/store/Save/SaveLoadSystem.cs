@@ -106,7 +106,14 @@ public sealed partial class SaveLoadSystem : Component, IStoreSave
     /// preferences in one transaction. An object that fails is logged and left out; the others are
     /// saved and the autosave goes on.
     /// </summary>
-    public void SaveGame()
+    public void SaveGame() => SaveGame(wait: false);
+
+    /// <summary>
+    /// The save; with wait the flush is on disk when it returns (quit, pause), otherwise a store on
+    /// disk commits it on a worker thread so the frame does not wait for the disk. Either way it is one
+    /// transaction: a kill leaves the store before or after this save, never between.
+    /// </summary>
+    public void SaveGame(bool wait)
     {
         // Before the layout is loaded a save would write an empty store over the stored one.
         if (saving || !started) return;
@@ -138,7 +145,8 @@ public sealed partial class SaveLoadSystem : Component, IStoreSave
             LastSavedText = dataHandler.Save(saveData);
             storedLayoutIsGood = true;
             WriteClock();
-            if (preferences.PendingChanges > 0) preferences.Save();
+            if (!wait && preferences is SqlitePreferenceStore disk) disk.SaveInBackground();
+            else if (preferences.PendingChanges > 0) preferences.Save();
             SaveCount++;
         }
         finally
@@ -187,7 +195,7 @@ public sealed partial class SaveLoadSystem : Component, IStoreSave
     {
         try
         {
-            SaveGame();
+            SaveGame(wait: true);
         }
         catch (Exception e)
         {
