@@ -14,8 +14,8 @@ public sealed partial class SaveLoadSystem
     /// <summary>The furniture id of the storage rack, whose slots hold boxes instead of goods.</summary>
     public const int StorageRackId = 10;
 
-    /// <summary>Told once when the stored layout could not be read whole.</summary>
-    public const string RecoveredMessage = "Part of your saved store could not be read. What could be saved was restored.";
+    /// <summary>Localisation key of the message told once when the stored layout could not be read whole.</summary>
+    public const string RecoveredMessage = "lb_save_recovered";
 
     /// <summary>Seconds after loading until the trend slots are looked up again.</summary>
     public const float TrendLookupDelay = 2f;
@@ -63,7 +63,7 @@ public sealed partial class SaveLoadSystem
         RescanFurniture();
         Invoke(GetTrendItem, TrendLookupDelay);
         if (LoadProblems.Count == 0) return;
-        GameHooks.Ui.ShowToast(RecoveredMessage, UserProfile.ToastRed);
+        GameHooks.Ui.ShowToast(MyHelper.GetTranslation(RecoveredMessage), UserProfile.ToastRed);
         // The damaged text is kept under its own key; write the repaired store over it now.
         SaveGame();
     }

@@ -36,7 +36,7 @@ public sealed class HostileLayoutTests : SaveTest
 
         Assert.True(Saves.LoadProblems.Count > 0, name);
         Assert.Equal(text, Prefs.GetString(FileDataHandler.CorruptKey));
-        Assert.Single(Ui.Toasts);
+        Assert.Equal("Part of your saved store could not be read. Everything that could be was restored.", Assert.Single(Ui.Toasts).Text);
         var shelves = Objects(ObjectType.Shelf).Select(s => s.shelfID).Order().ToList();
         var boxes = Objects(ObjectType.Box).ToList();
         switch (expected)
