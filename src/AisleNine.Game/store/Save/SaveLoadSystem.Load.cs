@@ -121,12 +121,12 @@ public sealed partial class SaveLoadSystem
         if (entry.quantity > 0)
         {
             if (!IsGoods(manager, entry.id, entry.type, out var type, out problem)) return false;
-            var box = FullBox(manager, type, entry.id, entry.quantity, placed ? record.position : NextFallenBoxPlace(), record.rotate, manager.objectHolder, out bool clamped);
+            var box = FullBox(manager, type, entry.id, entry.quantity, placed ? record.position : NextFallenBoxPlace(), record.rotate, out bool clamped);
             problem = clamped ? $"box of {StorePoolLabels.Goods(type, entry.id)} held {entry.quantity}; kept {box.goods.Count}" : placed ? null : NoPosition;
             return problem is null;
         }
         if (!IsBoxType(record.boxShelfID, out problem)) return false;
-        var empty = EmptyBox(manager, (PlaceBoxType)record.boxShelfID, placed ? record.position : NextFallenBoxPlace(), record.rotate, manager.objectHolder);
+        var empty = EmptyBox(manager, (PlaceBoxType)record.boxShelfID, placed ? record.position : NextFallenBoxPlace(), record.rotate);
         manager.AddEmptyBox(empty);
         problem = placed ? null : NoPosition;
         return placed;
@@ -233,7 +233,7 @@ public sealed partial class SaveLoadSystem
                     problems.Add($"rack: {problem}");
                     continue;
                 }
-                box = FullBox(manager, type, sub.id, sub.quantity, slot.Transform.Position, rotation, manager.objectHolder, out bool clamped);
+                box = FullBox(manager, type, sub.id, sub.quantity, slot.Transform.Position, rotation, out bool clamped);
                 if (clamped) problems.Add($"rack box held {sub.quantity}; kept {box.goods.Count}");
             }
             else
@@ -243,7 +243,7 @@ public sealed partial class SaveLoadSystem
                     problems.Add($"rack: {problem}");
                     continue;
                 }
-                box = EmptyBox(manager, (PlaceBoxType)entry.id, slot.Transform.Position, rotation, manager.objectHolder);
+                box = EmptyBox(manager, (PlaceBoxType)entry.id, slot.Transform.Position, rotation);
                 box.goodsID = sub.id;
                 box.goodsType = sub.type == 0 ? GoodsType.Product : GoodsType.Pet;
             }
@@ -259,10 +259,9 @@ public sealed partial class SaveLoadSystem
     }
 
     /// <summary>A box of goods with up to quantity units, as many as its layout holds.</summary>
-    private static InteractObject FullBox(SuperMarketManager manager, GoodsType type, int id, int quantity, Vector3 at, Quaternion rotation, Transform parent, out bool clamped)
+    private static InteractObject FullBox(SuperMarketManager manager, GoodsType type, int id, int quantity, Vector3 at, Quaternion rotation, out bool clamped)
     {
         var box = manager.SpawnBox(type, id, 0, at, rotation)!;
-        box.Transform.SetParent(parent, true);
         manager.emptyBoxList.Remove(box);
         clamped = false;
         while (box.goods.Count < quantity)
@@ -281,9 +280,9 @@ public sealed partial class SaveLoadSystem
         return box;
     }
 
-    private static InteractObject EmptyBox(SuperMarketManager manager, PlaceBoxType type, Vector3 at, Quaternion rotation, Transform parent)
+    private static InteractObject EmptyBox(SuperMarketManager manager, PlaceBoxType type, Vector3 at, Quaternion rotation)
     {
-        var box = PoolManager.Instance!.Spawn<InteractObject>(StorePoolLabels.Box(type), manager.templateDatas.GetBox(type), at, rotation, parent);
+        var box = PoolManager.Instance!.Spawn<InteractObject>(StorePoolLabels.Box(type), manager.templateDatas.GetBox(type), at, rotation, manager.objectHolder);
         box.goodsID = 0;
         box.goodsType = GoodsType.Product;
         return box;

@@ -11,7 +11,8 @@ namespace AisleNine.Game.Store;
 /// furniture) and rebuilds it at start-up. A save writes the layout, the clock's "Hour" and "Day" and
 /// every other changed preference in one flush, so the layout and the profile never disagree after a
 /// crash: a paid box is either in both or in neither. Saves come every 30 s (not while the player
-/// moves furniture), after deliveries, at the clock's milestones, on pause and on quit.
+/// moves furniture), after deliveries, at the clock's milestones, and through the session's flush on
+/// pause and on quit.
 /// </summary>
 public sealed partial class SaveLoadSystem : Component, IStoreSave
 {
@@ -56,6 +57,9 @@ public sealed partial class SaveLoadSystem : Component, IStoreSave
 
     public bool IsAutosaveRunning => autosave is { IsRunning: true };
 
+    /// <summary>The layout has been loaded: from now on a save writes the store.</summary>
+    public bool IsStarted => started;
+
     private SuperMarketManager Manager => SuperMarketManager ?? SuperMarketManager.Instance
         ?? throw new InvalidOperationException("The save system needs the store manager.");
 
@@ -68,17 +72,10 @@ public sealed partial class SaveLoadSystem : Component, IStoreSave
         return system;
     }
 
-    protected override void Awake()
-    {
-        instance = this;
-        Application.Quitting += OnQuit;
-        Application.PauseChanged += OnPause;
-    }
+    protected override void Awake() => instance = this;
 
     protected override void OnDestroy()
     {
-        Application.Quitting -= OnQuit;
-        Application.PauseChanged -= OnPause;
         if (ReferenceEquals(instance, this)) instance = null;
     }
 
@@ -183,15 +180,11 @@ public sealed partial class SaveLoadSystem : Component, IStoreSave
         }
     }
 
-    // Closing the game is the last chance to write what the player did since the last save.
-    private void OnQuit() => SaveQuietly("quit");
-
-    private void OnPause(bool paused)
-    {
-        if (paused) SaveQuietly("pause");
-    }
-
-    private void SaveQuietly(string moment)
+    /// <summary>
+    /// The save when the game may end next (quit, window close, pause, a signal): on disk when it
+    /// returns, and an error leaves the last save as it was instead of ending the game's way out.
+    /// </summary>
+    public void SaveBeforeExit()
     {
         try
         {
@@ -199,7 +192,7 @@ public sealed partial class SaveLoadSystem : Component, IStoreSave
         }
         catch (Exception e)
         {
-            Log.Error($"SaveLoadSystem: the save on {moment} failed; the last save stays: {e.Message}");
+            Log.Error($"SaveLoadSystem: the save before exit failed; the last save stays: {e.Message}");
         }
     }
 }

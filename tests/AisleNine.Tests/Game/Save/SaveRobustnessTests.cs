@@ -86,11 +86,16 @@ public sealed class SaveRobustnessTests : SaveTest
     public void Quitting_or_pausing_saves_the_store(string moment)
     {
         var box = BoxOf(GoodsType.Product, 1, at: new Vector3(-13, 0.3f, 19));
+        Profile.AddCash(5, default, false);
+        int flushes = Prefs.SaveCount;
         if (moment == "quit") Application.NotifyQuit();
         else Application.NotifyPause(true);
 
+        // One flush holds the layout and the profile: no moment where one is on disk without the other.
+        Assert.Equal(flushes + 1, Prefs.SaveCount);
         var file = Prefs.Reopen();
         Assert.Contains("\"x\": -13", file.GetString(FileDataHandler.Key), StringComparison.Ordinal);
+        Assert.Equal(Prefs.GetString(PreferenceKeys.Cash), file.GetString(PreferenceKeys.Cash));
         Assert.True(box.Alive);
     }
 

@@ -60,9 +60,11 @@ public abstract class SaveTest : EngineTest
     /// <summary>Ends the run as a kill would (nothing more is written) and starts again from what was flushed.</summary>
     protected void Restart()
     {
+        // Taken before the session ends, whose flush would write what a kill never writes.
+        var file = Prefs.Reopen();
         session?.Dispose();
         Runtime.Reset();
-        Prefs = Prefs.Reopen();
+        Prefs = file;
         Ui = new StoreUi();
         Player = new TestPlayer();
         run = null;
