@@ -111,9 +111,5 @@ public sealed class FileDataHandler(IPreferenceStore store)
         if (Source == LayoutSource.SavedWithProblems) store.SetString(CorruptKey, loadedText);
     }
 
-    private void KeepCorrupt(string text)
-    {
-        foreach (var line in Problems) Log.Warn($"SaveLoadSystem: {line}");
-        store.SetString(CorruptKey, text);
-    }
+    private void KeepCorrupt(string text) => store.SetString(CorruptKey, text);
 }

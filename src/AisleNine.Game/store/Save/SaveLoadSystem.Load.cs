@@ -20,6 +20,12 @@ public sealed partial class SaveLoadSystem
     /// <summary>Seconds after loading until the trend slots are looked up again.</summary>
     public const float TrendLookupDelay = 2f;
 
+    /// <summary>More records than a store can hold: the rest of such a layout is not rebuilt (a hostile file must not hang the start).</summary>
+    public const int MaxRecords = 4096;
+
+    /// <summary>Problem lines written to the log per load; the rest are counted in one line.</summary>
+    public const int MaxLoggedProblems = 20;
+
     private const string NoPosition = "no usable position; put by the delivery door";
 
     private readonly List<InteractObject> restoredFurniture = [];
@@ -45,7 +51,10 @@ public sealed partial class SaveLoadSystem
         else
         {
             saveData = data;
-            for (int i = 0; i < data.boxShelfData.Count; i++)
+            int records = Math.Min(data.boxShelfData.Count, MaxRecords);
+            if (records < data.boxShelfData.Count)
+                LoadProblems.Add($"{data.boxShelfData.Count - records} records beyond the first {MaxRecords} were not rebuilt");
+            for (int i = 0; i < records; i++)
             {
                 try
                 {
@@ -57,6 +66,7 @@ public sealed partial class SaveLoadSystem
                 }
             }
         }
+        LogProblems();
         if (LoadProblems.Count > 0) dataHandler.KeepLoadedText();
         storedLayoutIsGood = dataHandler.Source == LayoutSource.Saved;
         Shop.Existing?.Init();
@@ -85,11 +95,14 @@ public sealed partial class SaveLoadSystem
     /// <summary>Asks the store to rebuild its list of slots holding trending goods.</summary>
     public void GetTrendItem() => (SuperMarketManager ?? SuperMarketManager.Instance)?.FindTrendGoods();
 
-    private void Problem(int record, string why)
+    private void Problem(int record, string why) =>
+        LoadProblems.Add($"record {record.ToString(System.Globalization.CultureInfo.InvariantCulture)}: {why}");
+
+    private void LogProblems()
     {
-        string line = $"record {record.ToString(System.Globalization.CultureInfo.InvariantCulture)}: {why}";
-        LoadProblems.Add(line);
-        Log.Warn($"SaveLoadSystem: {line}");
+        for (int i = 0; i < LoadProblems.Count && i < MaxLoggedProblems; i++) Log.Warn($"SaveLoadSystem: {LoadProblems[i]}");
+        if (LoadProblems.Count > MaxLoggedProblems)
+            Log.Warn($"SaveLoadSystem: and {LoadProblems.Count - MaxLoggedProblems} more problems in the stored layout.");
     }
 
     private bool Restore(SuperMarketManager manager, BoxShelfData record, out string? problem)

@@ -72,6 +72,21 @@ public sealed class HostileLayoutTests : SaveTest
     }
 
     [Fact]
+    public void A_flood_of_records_is_cut_at_the_store_limit_and_logged_in_a_few_lines()
+    {
+        var flood = Enumerable.Repeat(Box(1, 999, 0, 5), SaveLoadSystem.MaxRecords).Prepend(GoodShelf);
+        Prefs.Plant(FileDataHandler.Key, Layout([.. flood]));
+
+        Restart();
+
+        Assert.Equal([4], Objects(ObjectType.Shelf).Select(s => s.shelfID));
+        Assert.Contains("1 records beyond the first 4096 were not rebuilt", Saves.LoadProblems);
+        Assert.Equal(SaveLoadSystem.MaxRecords, Saves.LoadProblems.Count);
+        Assert.InRange(Logged.Lines.Count(l => l.Contains("SaveLoadSystem", StringComparison.Ordinal)), 1, SaveLoadSystem.MaxLoggedProblems + 3);
+        Assert.Single(Ui.Toasts);
+    }
+
+    [Fact]
     public void An_unreadable_layout_gives_way_to_the_newest_readable_backup()
     {
         string older = Layout(Shelf(2, Empty, Empty, Empty, Empty, Empty, Empty));
