@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using AisleNine.Desktop.Demo;
 using AisleNine.Desktop.Rendering;
 using AisleNine.Engine;
@@ -72,6 +73,8 @@ public sealed class DesktopApp
             Log.AddSink(file);
             if (Options.Seed is int seed) GameRandom.Shared = new GameRandom(seed);
             Log.Info($"AisleNine starting ({(IsHeadless ? "headless" : "window")}), data folder {data}");
+            using var terminate = QuitOnSignal(PosixSignal.SIGTERM);
+            using var interrupt = QuitOnSignal(PosixSignal.SIGINT);
             return IsHeadless ? RunHeadless() : RunWindowed();
         }
         catch (Exception e)
@@ -88,6 +91,27 @@ public sealed class DesktopApp
                 Log.RemoveSink(sink);
                 (sink as IDisposable)?.Dispose();
             }
+        }
+    }
+
+    /// <summary>
+    /// A request to end the process (a shutdown, Ctrl+C) ends the loop after the current frame, so the
+    /// quit path saves the store instead of the process dying with the last 30 seconds unsaved.
+    /// </summary>
+    private static PosixSignalRegistration? QuitOnSignal(PosixSignal signal)
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = true;
+                Log.Info($"{signal} received: quitting after this frame.");
+                Application.Quit();
+            });
+        }
+        catch (PlatformNotSupportedException)
+        {
+            return null;
         }
     }
 
@@ -237,6 +261,7 @@ public sealed class DesktopApp
         else if (Options.Scene == "price") PricePanelScene.Build();
         else if (Options.Scene == "delivery") DeliveryScene.Build(Options);
         else if (Options.Scene == "checkout") CheckoutScene.Build();
+        else if (Options.Scene == "save") game = SaveShowcase.Start(Options);
         else game = GameScene.Start(Options);
     }
 

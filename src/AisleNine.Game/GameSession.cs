@@ -4,6 +4,7 @@ using AisleNine.Engine.Preferences;
 using AisleNine.Game.Core;
 using AisleNine.Game.Platform;
 using AisleNine.Game.Services;
+using AisleNine.Game.Store;
 
 namespace AisleNine.Game;
 
@@ -103,10 +104,14 @@ public sealed class GameSession : IDisposable
     /// <summary>Creates the real-time timer object in the active scene (the store scene owns it).</summary>
     public TimerSystem CreateTimerSystem() => new GameObject(nameof(TimerSystem)).AddComponent<TimerSystem>();
 
-    /// <summary>Writes every pending preference in one transaction.</summary>
+    /// <summary>
+    /// Writes every pending preference in one transaction, and is on disk when it returns. With the
+    /// store running this is a full save, so the layout is written with the profile it belongs to.
+    /// </summary>
     public void Flush()
     {
-        if (Preferences.PendingChanges > 0) Preferences.Save();
+        if (SaveLoadSystem.instance is { IsStarted: true } saves) saves.SaveBeforeExit();
+        else if (Preferences.PendingChanges > 0) Preferences.Save();
     }
 
     public void Dispose()

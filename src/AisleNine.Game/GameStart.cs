@@ -25,8 +25,10 @@ public static class GameStart
         SoundManager.Create();
         var ui = MainUIManager.Create();
         var clock = TimeController.Instance ?? throw new InvalidOperationException("The day clock could not be created.");
-        var store = StoreBootstrap.Start(session, new StoreStartOptions { Clock = new StoreClockBridge(clock) });
+        var saves = SaveLoadSystem.Create(preferences);
+        var store = StoreBootstrap.Start(session, new StoreStartOptions { Clock = new StoreClockBridge(clock), Save = saves, NewGame = false });
         clock.World = new StoreClockWorld(store.Manager);
+        saves.Begin(store.Manager);
         Log.Info($"Store started: day {TimeController.GetCurrentDay()}, {session.Profile.Cash:0.00} cash");
         return new RunningGame(session, store, clock, ui);
     }

@@ -67,11 +67,7 @@ public sealed class StoreClockWorld(SuperMarketManager store) : IClockWorld
 
     public void ShowGift() { }
 
-    public void SaveGame()
-    {
-        TimeController.Existing?.SaveTime();
-        GameSession.Current?.Flush();
-    }
+    public void SaveGame() => store.SaveSystem.SaveGame();
 
     public void ReportDayChange(int currentDay) { }
 

@@ -46,11 +46,73 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase, IDisposable
 
     public override void Save()
     {
+        WaitForBackgroundSave();
         if (PendingChanges == 0) return;
+        if (Commit(Snapshot(), ClearAllOnSave))
+        {
+            Dirty.Clear();
+            ClearAllOnSave = false;
+        }
+    }
+
+    /// <summary>
+    /// Takes every change since the last save and commits it in one transaction on a worker thread, so
+    /// the frame does not wait for the disk. Saves keep their order; <see cref="Save"/> and
+    /// <see cref="Dispose"/> wait for the one in flight. A commit that fails puts its keys back among
+    /// the changes for the next save.
+    /// </summary>
+    public void SaveInBackground()
+    {
+        TakeBackFailedSaves();
+        if (PendingChanges == 0) return;
+        var rows = Snapshot();
+        bool clearAll = ClearAllOnSave;
+        Dirty.Clear();
+        ClearAllOnSave = false;
+        lock (background)
+        {
+            inFlight = inFlight.ContinueWith(_ =>
+            {
+                if (!Commit(rows, clearAll)) failed.Enqueue((rows, clearAll));
+            }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        }
+    }
+
+    /// <summary>Blocks until the background save in flight (if any) is on disk.</summary>
+    public void WaitForBackgroundSave()
+    {
+        Task last;
+        lock (background) last = inFlight;
+        last.Wait();
+        TakeBackFailedSaves();
+    }
+
+    private readonly object background = new();
+    private Task inFlight = Task.CompletedTask;
+    private readonly System.Collections.Concurrent.ConcurrentQueue<(List<(string Key, PreferenceValue? Value)> Rows, bool ClearAll)> failed = new();
+
+    private void TakeBackFailedSaves()
+    {
+        while (failed.TryDequeue(out var lost))
+        {
+            if (lost.ClearAll) ClearAllOnSave = true;
+            foreach (var (key, _) in lost.Rows) Dirty.Add(key);
+        }
+    }
+
+    private List<(string Key, PreferenceValue? Value)> Snapshot()
+    {
+        var rows = new List<(string, PreferenceValue?)>(Dirty.Count);
+        foreach (string key in Dirty) rows.Add((key, Values.TryGetValue(key, out var v) ? v : null));
+        return rows;
+    }
+
+    private bool Commit(List<(string Key, PreferenceValue? Value)> rows, bool clearAll)
+    {
         using var transaction = connection.BeginTransaction();
         try
         {
-            if (ClearAllOnSave) Execute("DELETE FROM prefs;", transaction);
+            if (clearAll) Execute("DELETE FROM prefs;", transaction);
 
             using var upsert = connection.CreateCommand();
             upsert.Transaction = transaction;
@@ -67,12 +129,12 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase, IDisposable
             delete.CommandText = "DELETE FROM prefs WHERE key = $k;";
             var pDeleteKey = delete.Parameters.Add("$k", SqliteType.Text);
 
-            int rows = 0;
-            foreach (string key in Dirty)
+            int written = 0;
+            foreach (var (key, value) in rows)
             {
-                if (FailAfterRows is int limit && rows >= limit)
+                if (FailAfterRows is int limit && written >= limit)
                     throw new IOException("Simulated failure in the middle of a save.");
-                if (Values.TryGetValue(key, out var v))
+                if (value is PreferenceValue v)
                 {
                     pKey.Value = key;
                     pKind.Value = (int)v.Kind;
@@ -86,26 +148,26 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase, IDisposable
                     pDeleteKey.Value = key;
                     delete.ExecuteNonQuery();
                 }
-                rows++;
+                written++;
             }
             transaction.Commit();
-            Dirty.Clear();
-            ClearAllOnSave = false;
             SaveCount++;
             LastSaveFailed = false;
+            return true;
         }
         catch (Exception e) when (e is SqliteException or IOException)
         {
             // The changes stay pending in memory; the next save tries again.
             transaction.Rollback();
             LastSaveFailed = true;
-            Log.Error($"Preferences: save failed, kept {PendingChanges} changes for the next try: {e.Message}");
-            return;
+            Log.Error($"Preferences: save failed, kept {rows.Count} changes for the next try: {e.Message}");
+            return false;
         }
     }
 
     public void Dispose()
     {
+        WaitForBackgroundSave();
         connection.Dispose();
     }
 

@@ -100,6 +100,14 @@ public sealed class Goods : Component, IPoolable
     /// <summary>The arrival-on-shelf hook, for units laid onto a shelf without a move (loading).</summary>
     public void RunMoveToShelfAction() => moveToShelfAction?.Invoke();
 
+    /// <summary>Arrives on the shelf at once, as if its move had ended (a saved layout being restored).</summary>
+    public void SettleOnShelf()
+    {
+        StopMove();
+        ArrivedInWorld();
+        moveToShelfAction?.Invoke();
+    }
+
     /// <summary>Ends a move at once at its target (a container that is torn down, a benchmark filling shelves).</summary>
     public void FinishMove()
     {

@@ -15,7 +15,8 @@ public interface IStoreSave
 
 /// <summary>
 /// The persistent objects in registration order, which is the order a save writes them in. The
-/// save system reads <see cref="Objects"/>; until it exists a save only counts.
+/// save system (<see cref="SaveLoadSystem"/>) keeps its registry in one; on its own, as in tests of
+/// the store without saving, a save only counts.
 /// </summary>
 public sealed class StoreSaveRegistry : IStoreSave
 {

@@ -57,7 +57,7 @@ public partial class InteractObject
         TearDown(manager);
     }
 
-    private void JoinStoreAsFurniture()
+    internal void JoinStoreAsFurniture()
     {
         var manager = Manager;
         // A piece cancelled in the frame it was unpacked is gone before it ever stood in the store.

@@ -95,6 +95,21 @@ public sealed class PlaceBox : Component
     /// <summary>Puts a unit on the group with an arc move to its place.</summary>
     public void AddGoods(Goods _goods)
     {
+        _goods.ActiveMove(Take(_goods), false, true);
+        goods.Add(_goods);
+    }
+
+    /// <summary>Lays a unit straight onto its place, as if its move had ended (a saved layout being restored).</summary>
+    public void RestoreGoods(Goods _goods)
+    {
+        _goods.Transform.Position = Take(_goods);
+        goods.Add(_goods);
+        _goods.SettleOnShelf();
+    }
+
+    // The group takes the unit (the first one decides its product) and says where the unit stands.
+    private Vector3 Take(Goods _goods)
+    {
         if (goods.Count == 0)
         {
             goodsID = _goods.goodsID;
@@ -104,8 +119,7 @@ public sealed class PlaceBox : Component
         }
         _goods.Transform.SetParent(Transform.Parent, true);
         _goods.Transform.Rotation = Transform.Rotation * Euler.ToQuaternion(_goods.sortShelfRotation);
-        _goods.ActiveMove(ShelfPosition(goods.Count, _goods), false, true);
-        goods.Add(_goods);
+        return ShelfPosition(goods.Count, _goods);
     }
 
     /// <summary>Takes the last unit off; an emptied group shows "$----".</summary>
@@ -194,8 +208,12 @@ public sealed class PlaceBox : Component
         return box.boxType == boxID && box.goodsID == boxes[0].goodsID && boxes.Count < StorageCapacity(boxID);
     }
 
-    /// <summary>Parks a box on the slot (the caller has checked <see cref="CanStore"/>).</summary>
-    public void AddBox(InteractObject _boxs)
+    /// <summary>
+    /// Parks a box on the slot (the caller has checked <see cref="CanStore"/>) and returns where it
+    /// goes. A small carton takes the free spot, or, when both are free, the one nearer to near (a
+    /// restored layout keeps each carton on its own spot).
+    /// </summary>
+    public Vector3 AddBox(InteractObject _boxs, Vector3? near = null)
     {
         if (boxes.Count == 0) boxID = _boxs.boxType;
         _boxs.Transform.SetParent(Transform.Parent, true);
@@ -204,6 +222,8 @@ public sealed class PlaceBox : Component
         if (_boxs.boxType == PlaceBoxType.CartonS)
         {
             int spot = spots[0] is null ? 0 : 1;
+            if (spots[0] is null && spots[1] is null && near is Vector3 hint
+                && Vector3.Dot(hint - target, Transform.Forward) > 0) spot = 1;
             spots[spot] = _boxs;
             // Spot 0 lies toward the back of the rack, spot 1 toward the front.
             target += Transform.Forward * (spot == 0 ? -CartonSOffset : CartonSOffset);
@@ -213,6 +233,7 @@ public sealed class PlaceBox : Component
         _boxs.placeBox = this;
         boxes.Add(_boxs);
         if (_boxs.goods.Count > 0) nameBoxStorage?.InitInfo(_boxs.goodsID, _boxs.goodsType);
+        return target;
     }
 
     /// <summary>Takes a box off the slot (the player lifts it); an empty box goes back on the clean-up list.</summary>
