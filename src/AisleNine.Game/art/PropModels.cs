@@ -67,6 +67,12 @@ public enum StoreProp
 
     /// <summary>The firework's burst: spokes of colour round a bright centre, shown while it goes off.</summary>
     FireworkBurst,
+
+    /// <summary>
+    /// The light round a locked reward box: a glowing frame of edges with sparkles on its top corners,
+    /// one metre each way (scaled to the box), so the box inside stays in sight.
+    /// </summary>
+    RewardGlow,
 }
 
 /// <summary>
@@ -107,6 +113,7 @@ internal static class PropModels
             StoreProp.GiftTree => GiftTree,
             StoreProp.Firework => Firework,
             StoreProp.FireworkBurst => FireworkBurst,
+            StoreProp.RewardGlow => RewardGlow,
             _ => throw new ArgumentOutOfRangeException(nameof(prop), prop, "Not a store prop."),
         };
         draw(m);
@@ -384,5 +391,25 @@ internal static class PropModels
             m.Quad(side - Vector3.UnitZ * 0.01f, -side - Vector3.UnitZ * 0.01f, tip - side * 0.2f, tip + side * 0.2f, color, new Vector3(0, 0, -1));
             m.Quad(-side + Vector3.UnitZ * 0.01f, side + Vector3.UnitZ * 0.01f, tip + side * 0.2f, tip - side * 0.2f, color, new Vector3(0, 0, 1));
         }
+    }
+
+    private static void RewardGlow(LowPoly m)
+    {
+        var light = Color.FromHex("#FFE08A");
+        const float e = 0.025f, h = 0.5f;
+        foreach (float y in (ReadOnlySpan<float>)[0, 1 - e])
+        {
+            m.Box(new(-h, y, -h), new(h, y + e, -h + e), light);
+            m.Box(new(-h, y, h - e), new(h, y + e, h), light);
+            m.Box(new(-h, y, -h + e), new(-h + e, y + e, h - e), light);
+            m.Box(new(h - e, y, -h + e), new(h, y + e, h - e), light);
+        }
+        foreach (float x in (ReadOnlySpan<float>)[-h, h - e])
+            foreach (float z in (ReadOnlySpan<float>)[-h, h - e])
+            {
+                m.Box(new(x, e, z), new(x + e, 1 - e, z + e), light, Faces.Bottom | Faces.Top);
+                var tip = new Vector3(x + e / 2, 1, z + e / 2);
+                m.Pyramid(tip + new Vector3(-0.05f, 0.02f, -0.05f), tip + new Vector3(0.05f, 0.02f, 0.05f), tip + new Vector3(0, 0.14f, 0), Color.White, capBase: true);
+            }
     }
 }

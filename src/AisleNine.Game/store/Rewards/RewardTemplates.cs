@@ -37,6 +37,21 @@ public static class RewardTemplates
         });
     }
 
+    /// <summary>
+    /// The light of a locked reward box (hidden until the box is locked): a glowing frame of edges
+    /// round a space of size, standing on the box's floor, so the box itself stays in sight.
+    /// </summary>
+    public static GameObject Glow(Transform box, Vector3 size)
+    {
+        var glow = new GameObject("RewardEffect", box);
+        // The model is z up: turned upright, its local z is the box's height and local y its depth.
+        glow.Transform.LocalEulerAngles = StoreArt.Upright;
+        glow.Transform.LocalScale = new Vector3(size.X, size.Z, size.Y);
+        ArtMesh.Add(glow.Transform, "Mesh", StoreArt.Prop(StoreProp.RewardGlow), Vector3.One, Vector3.Zero, Vector3.UnitZ);
+        glow.SetActive(false);
+        return glow;
+    }
+
     /// <summary>Puts the safe, the gift tree and the firework into the store; the safe and the tree wait hidden.</summary>
     public static void Install(SuperMarketManager manager)
     {
