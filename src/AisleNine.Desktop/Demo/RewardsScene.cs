@@ -12,7 +12,7 @@ namespace AisleNine.Desktop.Demo;
 /// The store's free rewards on show (--scene rewards): a new game past its tutorial, in memory, so the
 /// day cycle drops the reward pallet and a locked reward box on their spots at once; the safe and the
 /// gift tree are shown without their wait. The view looks over the delivery corner at the pallet and
-/// the safe (--camera 1: at the gift tree by the computer).
+/// the safe (--camera 1: at the gift tree by the computer; --camera 2: the first safe's reward popup).
 /// </summary>
 public static class RewardsScene
 {
@@ -21,6 +21,8 @@ public static class RewardsScene
         (new(-10.2f, 1.75f, 16.4f), new(-15f, 0.5f, 20.6f)),
         (new(-4.2f, 1.7f, 15.6f), new(-1.8f, 0.9f, 19.2f)),
     ];
+
+    private const int PopupView = 2;
 
     public static void Build(int view, int? seed)
     {
@@ -31,6 +33,7 @@ public static class RewardsScene
         Application.Quitting += game.Session.Dispose;
         game.Clock.World.ShowSafe();
         game.Clock.World.ShowGift();
+        if (view == PopupView) game.Ui.ShowUIReward(TypeRewardClaim.CASH, MultiRewardBox.FirstSafeCash, Placement.FreeCash);
         var (eye, target) = Views[Math.Clamp(view, 0, Views.Length - 1)];
         var camera = new GameObject("Main Camera");
         camera.Transform.Position = eye;
