@@ -73,6 +73,9 @@ public enum StoreProp
     /// one metre each way (scaled to the box), so the box inside stays in sight.
     /// </summary>
     RewardGlow,
+
+    /// <summary>The "free" tag over a reward: a pink plate with a gold rim, centred on its origin, face toward +z.</summary>
+    RewardTag,
 }
 
 /// <summary>
@@ -114,6 +117,7 @@ internal static class PropModels
             StoreProp.Firework => Firework,
             StoreProp.FireworkBurst => FireworkBurst,
             StoreProp.RewardGlow => RewardGlow,
+            StoreProp.RewardTag => RewardTag,
             _ => throw new ArgumentOutOfRangeException(nameof(prop), prop, "Not a store prop."),
         };
         draw(m);
@@ -411,5 +415,12 @@ internal static class PropModels
                 var tip = new Vector3(x + e / 2, 1, z + e / 2);
                 m.Pyramid(tip + new Vector3(-0.05f, 0.02f, -0.05f), tip + new Vector3(0.05f, 0.02f, 0.05f), tip + new Vector3(0, 0.14f, 0), Color.White, capBase: true);
             }
+    }
+
+    private static void RewardTag(LowPoly m)
+    {
+        m.Box(new(-0.3f, -0.11f, -0.012f), new(0.3f, 0.11f, 0.012f), Color.FromHex("#F1C40F"));
+        m.Decal(-0.27f, -0.085f, 0.27f, 0.085f, 0.013f, Color.FromHex("#E84393"));
+        m.Pyramid(new(-0.05f, -0.11f, -0.01f), new(0.05f, -0.11f, 0.01f), new(0, -0.2f, 0), Color.FromHex("#F1C40F"));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using AisleNine.Engine;
+using AisleNine.Engine.Rendering;
 using AisleNine.Game.Art;
 using AisleNine.Game.Core;
 
@@ -30,6 +31,7 @@ public static class RewardTemplates
     public static void BuildPallet(GameObject root)
     {
         var reward = Build(root, MultiRewardBox.TypeReward.BOX, StoreProp.RewardPallet);
+        Tag(root.Transform, StoreArt.PropSize(StoreProp.RewardPallet).Y);
         reward._rb = root.AddComponent<Rigidbody>(r =>
         {
             r.Mass = 20f;
@@ -39,17 +41,44 @@ public static class RewardTemplates
 
     /// <summary>
     /// The light of a locked reward box (hidden until the box is locked): a glowing frame of edges
-    /// round a space of size, standing on the box's floor, so the box itself stays in sight.
+    /// round a space of size, standing on the box's floor, so the box itself stays in sight, and the
+    /// "free" tag above it.
     /// </summary>
     public static GameObject Glow(Transform box, Vector3 size)
     {
         var glow = new GameObject("RewardEffect", box);
+        var frame = new GameObject("Frame", glow.Transform);
         // The model is z up: turned upright, its local z is the box's height and local y its depth.
-        glow.Transform.LocalEulerAngles = StoreArt.Upright;
-        glow.Transform.LocalScale = new Vector3(size.X, size.Z, size.Y);
-        ArtMesh.Add(glow.Transform, "Mesh", StoreArt.Prop(StoreProp.RewardGlow), Vector3.One, Vector3.Zero, Vector3.UnitZ);
+        frame.Transform.LocalEulerAngles = StoreArt.Upright;
+        frame.Transform.LocalScale = new Vector3(size.X, size.Z, size.Y);
+        ArtMesh.Add(frame.Transform, "Mesh", StoreArt.Prop(StoreProp.RewardGlow), Vector3.One, Vector3.Zero, Vector3.UnitZ);
+        Tag(glow.Transform, size.Y);
         glow.SetActive(false);
         return glow;
+    }
+
+    /// <summary>Metres between the top of a reward and the middle of its tag.</summary>
+    private const float TagLift = 0.35f;
+
+    /// <summary>The "free" tag floating over a reward of this height, turned to the camera.</summary>
+    public static GameObject Tag(Transform reward, float height)
+    {
+        var tag = new GameObject("Tag", reward);
+        tag.Transform.LocalPosition = new Vector3(0, height + TagLift, 0);
+        tag.AddComponent<RotateFollowPlayer>();
+        // The tag's forward points away from the viewer, so the plate's face turns back toward them.
+        var plate = new GameObject("Plate", tag.Transform);
+        plate.Transform.LocalEulerAngles = new Vector3(StoreArt.Upright.X, 180, 0);
+        ArtMesh.Add(plate.Transform, "Mesh", StoreArt.Prop(StoreProp.RewardTag), Vector3.One, Vector3.Zero, Vector3.UnitZ);
+        var text = new GameObject("Text", tag.Transform);
+        text.Transform.LocalPosition = new Vector3(0, 0, -0.02f);
+        text.AddComponent<TextMesh>(t =>
+        {
+            t.Text = MyHelper.GetTranslation("lb_free");
+            t.Size = 0.12f;
+            t.Color = Color.White;
+        });
+        return tag;
     }
 
     /// <summary>Puts the safe, the gift tree and the firework into the store; the safe and the tree wait hidden.</summary>
@@ -79,6 +108,7 @@ public static class RewardTemplates
         go.Transform.EulerAngles = new Vector3(0, place.Yaw, 0);
         var reward = Build(go, type, prop);
         reward.standPos = place.Position;
+        if (type != MultiRewardBox.TypeReward.Firework) Tag(go.Transform, StoreArt.PropSize(prop).Y);
         return reward;
     }
 
