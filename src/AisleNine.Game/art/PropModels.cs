@@ -76,6 +76,15 @@ public enum StoreProp
 
     /// <summary>The "free" tag over a reward: a pink plate with a gold rim, centred on its origin, face toward +z.</summary>
     RewardTag,
+
+    /// <summary>A small car's body without its wheels, front toward +z, white for the paint to tint.</summary>
+    CarBody,
+
+    /// <summary>One wheel, its axle along x through the origin.</summary>
+    CarWheel,
+
+    /// <summary>The body with its four wheels in one mesh: the cars parked along the street.</summary>
+    ParkedCar,
 }
 
 /// <summary>
@@ -118,6 +127,9 @@ internal static class PropModels
             StoreProp.FireworkBurst => FireworkBurst,
             StoreProp.RewardGlow => RewardGlow,
             StoreProp.RewardTag => RewardTag,
+            StoreProp.CarBody => CarBody,
+            StoreProp.CarWheel => CarWheel,
+            StoreProp.ParkedCar => ParkedCar,
             _ => throw new ArgumentOutOfRangeException(nameof(prop), prop, "Not a store prop."),
         };
         draw(m);
@@ -422,5 +434,33 @@ internal static class PropModels
         m.Box(new(-0.3f, -0.11f, -0.012f), new(0.3f, 0.11f, 0.012f), Color.FromHex("#F1C40F"));
         m.Decal(-0.27f, -0.085f, 0.27f, 0.085f, 0.013f, Color.FromHex("#E84393"));
         m.Pyramid(new(-0.05f, -0.11f, -0.01f), new(0.05f, -0.11f, 0.01f), new(0, -0.2f, 0), Color.FromHex("#F1C40F"));
+    }
+
+    /// <summary>Where a car's wheels sit (x, z), their axles 0.33 m above the road.</summary>
+    public static readonly Vector3[] CarWheels = [new(-0.8f, 0.33f, -1.35f), new(0.8f, 0.33f, -1.35f), new(-0.8f, 0.33f, 1.35f), new(0.8f, 0.33f, 1.35f)];
+
+    private static void CarBody(LowPoly m)
+    {
+        var body = Color.White;
+        var glass = Color.FromHex("#3A4650");
+        m.Box(new(-0.88f, 0.32f, -2.1f), new(0.88f, 0.95f, 2.1f), body, Faces.Bottom);
+        m.Extrude([new(0.95f, -1.25f), new(1.5f, -0.65f), new(1.5f, 0.75f), new(0.95f, 1.35f)], -0.8f, 0.8f, glass);
+        m.Box(new(-0.81f, 1.5f, -0.66f), new(0.81f, 1.56f, 0.76f), body);
+        m.Decal(-0.7f, 0.62f, -0.4f, 0.78f, 2.101f, Color.FromHex("#FFF6D8"));
+        m.Decal(0.4f, 0.62f, 0.7f, 0.78f, 2.101f, Color.FromHex("#FFF6D8"));
+    }
+
+    private static void CarWheel(LowPoly m)
+    {
+        var wheel = new LowPoly("wheel").Ring(8, 0.33f, 0.33f, -0.12f, 0.12f, Color.FromHex("#1E2226"), capBottom: true, capTop: true);
+        m.Add(wheel.Mesh, Matrix4x4.CreateRotationZ(MathF.PI / 2));
+    }
+
+    private static void ParkedCar(LowPoly m)
+    {
+        CarBody(m);
+        var wheel = new LowPoly("wheel");
+        CarWheel(wheel);
+        foreach (var at in CarWheels) m.Add(wheel.Mesh, Matrix4x4.CreateTranslation(at));
     }
 }

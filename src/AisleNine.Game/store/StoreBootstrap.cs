@@ -45,6 +45,7 @@ public static class StoreBootstrap
         });
         var fixtures = StoreFixtures.Build(manager, building);
         RewardTemplates.Install(manager);
+        TrafficControl.Install(root.Transform, building);
         root.AddComponent<Shop>(s =>
         {
             s.shopLevel = Stages(building, "ShopLevel");
