@@ -108,6 +108,8 @@ public static class RewardTemplates
         go.Transform.EulerAngles = new Vector3(0, place.Yaw, 0);
         var reward = Build(go, type, prop);
         reward.standPos = place.Position;
+        // Shown and hidden during the day: customers walk round it only while it stands.
+        go.AddComponent<AddObstacleAStar>(o => o.Coll = reward._collider);
         if (type != MultiRewardBox.TypeReward.Firework) Tag(go.Transform, StoreArt.PropSize(prop).Y);
         return reward;
     }
