@@ -21,12 +21,20 @@ public static class FreeRewards
         clock.rewardBoxCount = Math.Max(0, clock.rewardBoxCount - 1);
     }
 
-    /// <summary>A tap on a locked reward box: its video; when the reward arrives the box is an ordinary box again.</summary>
+    /// <summary>
+    /// A tap on a locked reward box: its video. When the reward arrives the box is an ordinary box
+    /// again and the pick-up goes on, if the player is still aiming at it (the video held them still).
+    /// </summary>
     public static void OpenLockedBox(InteractObject box)
     {
         ArgumentNullException.ThrowIfNull(box);
         if (!box.isRewardLocked || GameSession.Current is not { } session) return;
-        session.Profile.ShowVideo(box.UnlockRewardBox, LockedBoxPlacement);
+        session.Profile.ShowVideo(() =>
+        {
+            if (!box.isRewardLocked) return;
+            box.UnlockRewardBox();
+            SuperMarketManager.Instance?.Player.StartPick(box);
+        }, LockedBoxPlacement);
     }
 
     /// <summary>

@@ -76,7 +76,10 @@ public sealed class FreeRewardSpotTests : RewardTest
         Assert.Empty(Pallets());
 
         box.Action1();
+        box.Action1();
         StoreAsserts.OnePlace(Manager, Saves, box, BoxPlace.Loose);
+        // The pick-up the tap began goes on, once: the player takes the box.
+        Assert.Equal([box], Player.Picks);
         Assert.False(box.rewardEffect!.ActiveSelf);
         Assert.Equal(0, DayClock.rewardBoxCount);
         Assert.Equal(0, Manager.rewardSpots.TakenCount);
