@@ -99,22 +99,17 @@ public sealed class DayCycleBench : IBenchmark
         game.Clock.PauseTime();
         for (int i = 0; i < 120; i++) host.Step();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < minutes; i++) host.Step();
-        double quietSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
         long quiet = GC.GetAllocatedBytesForCurrentThread() - before;
         before = GC.GetAllocatedBytesForCurrentThread();
-        start = Stopwatch.GetTimestamp();
         for (int minute = 0; minute < minutes; minute++)
         {
             world.SetClockText(ClockText.Get(minute / 60, minute % 60));
             host.Step();
         }
-        double tickingSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
         long ticking = GC.GetAllocatedBytesForCurrentThread() - before;
         double perChange = Math.Max(0, (double)(ticking - quiet) / minutes);
         rows.Add("clock text: allocated per change", perChange, "bytes");
         rows.Add("clock text: allocated per frame", perChange / 60, "bytes");
-        rows.Add("clock text: time per change", Math.Max(0, (tickingSeconds - quietSeconds) * 1e6 / minutes), "µs");
     }
 }
