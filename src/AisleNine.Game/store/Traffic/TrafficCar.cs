@@ -1,5 +1,6 @@
 using System.Numerics;
 using AisleNine.Engine;
+using AisleNine.Engine.Navigation;
 using AisleNine.Engine.Rendering;
 using AisleNine.Game.Art;
 
@@ -19,6 +20,9 @@ public sealed class TrafficCar : Component
 
     /// <summary>A little smaller than the parked cars, so two pass each other beside them.</summary>
     public const float Scale = 0.85f;
+
+    /// <summary>Metres ahead of its middle, and to either side, in which someone on foot or a car makes it wait.</summary>
+    public const float LookAhead = 6f, LookAside = 1.1f;
 
     private static readonly Material[] Paints =
         [.. new[] { "#C0392B", "#2E86DE", "#F2F2F2", "#F1C40F", "#5E8C3A", "#7F8C8D", "#8E44AD", "#E67E22" }.Select(Material.Colored)];
@@ -58,9 +62,12 @@ public sealed class TrafficCar : Component
         });
     }
 
+    protected override void OnDisable() => TrafficControl.Instance?.Cars.Remove(this);
+
     protected override void OnEnable()
     {
         var control = TrafficControl.Instance;
+        control?.Cars.Add(this);
         path = control is { carPath.Length: > 0 } ? control.GetPath() : [];
         next = 1;
         if (path.Length > 0) Transform.Position = path[0];
@@ -70,13 +77,14 @@ public sealed class TrafficCar : Component
 
     protected override void Update()
     {
-        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, WheelDegreesPerUpdate * MathF.PI / 180f);
-        foreach (var tire in tires) tire.LocalRotation *= turn;
         if (next >= path.Length)
         {
             Arrive();
             return;
         }
+        if (IsWaiting()) return;
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, WheelDegreesPerUpdate * MathF.PI / 180f);
+        foreach (var tire in tires) tire.LocalRotation *= turn;
         float step = Speed * Time.DeltaTime;
         var here = Transform.Position;
         while (next < path.Length)
@@ -95,6 +103,31 @@ public sealed class TrafficCar : Component
         }
         Transform.Position = here;
         if (next >= path.Length) Arrive();
+    }
+
+    /// <summary>
+    /// Someone walking across the road ahead, or a car ahead going the same way, and it waits: customers
+    /// cross the street to and from the far pavement, and cars queue behind one that waits for them.
+    /// </summary>
+    public bool IsWaiting()
+    {
+        var here = Transform.Position;
+        var forward = Transform.Forward;
+        foreach (var agent in NavigationSystem.Instance.Agents)
+            if (agent.Alive && agent.GameObject.ActiveInHierarchy && IsAhead(here, forward, agent.Transform.Position)) return true;
+        if (TrafficControl.Instance is not { } control) return false;
+        foreach (var car in control.Cars)
+            if (!ReferenceEquals(car, this) && Vector3.Dot(car.Transform.Forward, forward) > 0.5f && IsAhead(here, forward, car.Transform.Position)) return true;
+        return false;
+    }
+
+    private static bool IsAhead(Vector3 here, Vector3 forward, Vector3 other)
+    {
+        var offset = other - here;
+        offset.Y = 0;
+        float along = Vector3.Dot(offset, forward);
+        float aside = MathF.Abs(Vector3.Dot(offset, Vector3.Cross(Vector3.UnitY, forward)));
+        return along > 0 && along < LookAhead && aside < LookAside;
     }
 
     private void Face(Vector3 toward)

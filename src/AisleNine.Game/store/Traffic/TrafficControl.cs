@@ -29,6 +29,9 @@ public sealed class TrafficControl : Component
     /// <summary>Cars on the street now.</summary>
     public int countCar;
 
+    /// <summary>The cars driving now, so each can keep its distance from the one ahead.</summary>
+    public List<TrafficCar> Cars { get; } = [];
+
     /// <summary>Puts traffic on the street of the building, when it has one (the stand-in building has none).</summary>
     public static TrafficControl? Install(Transform parent, GameObject building)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using AisleNine.Engine;
+using AisleNine.Engine.Navigation;
 using AisleNine.Game.Core;
 using AisleNine.Game.Store;
 
@@ -57,6 +58,31 @@ public sealed class TrafficTests : EngineTest
         Assert.True(PoolManager.Instance!.IsQueued(first.GameObject));
         Assert.InRange(Vector3.Distance(first.Transform.Position, east[^1]), 0, 0.01f);
         Assert.True(control.countCar < TrafficControl.MaxCars);
+    }
+
+    [Fact]
+    public void A_car_waits_for_someone_crossing_ahead_the_next_keeps_its_distance_and_both_drive_on_once_the_way_is_clear()
+    {
+        Vector3[] lane = [new(-100, 0, 29), new(100, 0, 29)];
+        Street(lane, lane);
+        var first = Assert.Single(Cars());
+        Host.AdvanceSeconds(1);
+        var walker = new GameObject("Walker");
+        walker.Transform.Position = first.Transform.Position + new Vector3(4, 0, 0.5f);
+        walker.AddComponent<NavAgent>();
+        float stoppedAt = first.Transform.Position.X;
+
+        Assert.True(Host.AdvanceUntil(() => Cars().Count == 2, 6));
+        var second = Cars().Single(c => !ReferenceEquals(c, first));
+        Host.AdvanceSeconds(3);
+        Assert.Equal(stoppedAt, first.Transform.Position.X, 3);
+        float gap = first.Transform.Position.X - second.Transform.Position.X;
+        Assert.InRange(gap, TrafficCar.LookAhead - 0.2f, TrafficCar.LookAhead);
+
+        walker.SetActive(false);
+        Host.AdvanceSeconds(1);
+        Assert.True(first.Transform.Position.X > stoppedAt + 5);
+        Assert.True(second.Transform.Position.X > first.Transform.Position.X - gap - 0.5f);
     }
 
     [Fact]
