@@ -88,9 +88,10 @@ public sealed class DayCycleBench : IBenchmark
     }
 
     /// <summary>
-    /// The clock's text on the heads-up display, label layout included: frames that each show the next
-    /// minute's text against frames that show none, with the clock stopped. The clock changes its text
-    /// once a game minute, which is once in 60 frames at the default day length.
+    /// The clock's text on the heads-up display, label layout included: with the clock stopped,
+    /// every other frame shows the next minute's text, and the frames with a change are set against
+    /// those without (interleaved, so whatever else the store does falls on both alike). The clock
+    /// changes its text once a game minute, which is once in 60 frames at the default day length.
     /// </summary>
     private static void ClockTextCost(BenchRows rows, RunningGame game, HeadlessHost host)
     {
@@ -98,17 +99,18 @@ public sealed class DayCycleBench : IBenchmark
         var world = game.Clock.World;
         game.Clock.PauseTime();
         for (int i = 0; i < 120; i++) host.Step();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < minutes; i++) host.Step();
-        long quiet = GC.GetAllocatedBytesForCurrentThread() - before;
-        before = GC.GetAllocatedBytesForCurrentThread();
+        long changed = 0, quiet = 0;
         for (int minute = 0; minute < minutes; minute++)
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
             world.SetClockText(ClockText.Get(minute / 60, minute % 60));
             host.Step();
+            long middle = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            changed += middle - before;
+            quiet += GC.GetAllocatedBytesForCurrentThread() - middle;
         }
-        long ticking = GC.GetAllocatedBytesForCurrentThread() - before;
-        double perChange = Math.Max(0, (double)(ticking - quiet) / minutes);
+        double perChange = Math.Max(0, (double)(changed - quiet) / minutes);
         rows.Add("clock text: allocated per change", perChange, "bytes");
         rows.Add("clock text: allocated per frame", perChange / 60, "bytes");
     }
