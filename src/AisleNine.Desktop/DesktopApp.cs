@@ -262,6 +262,7 @@ public sealed class DesktopApp
         else if (Options.Scene == "delivery") DeliveryScene.Build(Options);
         else if (Options.Scene == "checkout") CheckoutScene.Build();
         else if (Options.Scene == "save") game = SaveShowcase.Start(Options);
+        else if (Options.Scene == "rewards") RewardsScene.Build(Options.Camera ?? 0, Options.Seed);
         else game = GameScene.Start(Options);
     }
 

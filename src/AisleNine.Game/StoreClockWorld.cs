@@ -9,7 +9,7 @@ namespace AisleNine.Game;
 
 /// <summary>
 /// What the clock asks of the running store and its screens. Requests whose owners are not in the
-/// game yet (visitors, reward objects, quests, mail) are left undone; the clock keeps its timing.
+/// game yet (visitors, quests, mail) are left undone; the clock keeps its timing.
 /// </summary>
 public sealed class StoreClockWorld(SuperMarketManager store) : IClockWorld
 {
@@ -59,13 +59,32 @@ public sealed class StoreClockWorld(SuperMarketManager store) : IClockWorld
 
     public void SpawnVisitor(string name) { }
 
-    public bool SpawnMultiRewardBox(Vector3 position) => false;
+    /// <summary>The pallet drops onto its spot; never a second one onto a spot that holds a reward.</summary>
+    public bool SpawnMultiRewardBox(Vector3 position)
+    {
+        if (PoolManager.Instance is not { } pool || !store.rewardSpots.TryTake(position)) return false;
+        var pallet = pool.Spawn<MultiRewardBox>(MultiRewardBox.PoolLabel, store.templateDatas.multiRewardBox, position, Quaternion.Identity, store.objectHolder);
+        pallet.standPos = position;
+        return true;
+    }
 
-    public bool SpawnRewardBox(RewardBoxOrder order, Vector3 position) => false;
+    /// <summary>A full box of the goods drops onto its spot, locked until its video is watched.</summary>
+    public bool SpawnRewardBox(RewardBoxOrder order, Vector3 position)
+    {
+        if (!store.rewardSpots.TryTake(position)) return false;
+        var box = store.SpawnBox(order.GoodsType, order.GoodsId, order.Quantity, position, Quaternion.Identity);
+        if (box is null)
+        {
+            store.rewardSpots.Release(position);
+            return false;
+        }
+        box.LockRewardBox(position);
+        return true;
+    }
 
-    public void ShowSafe() { }
+    public void ShowSafe() => store.Safes?.SetActive(true);
 
-    public void ShowGift() { }
+    public void ShowGift() => store.Gift_ChristmasTree?.SetActive(true);
 
     public void SaveGame() => store.SaveSystem.SaveGame();
 

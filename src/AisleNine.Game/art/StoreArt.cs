@@ -28,6 +28,8 @@ public static class StoreArt
     // textured batch costs a sampler per pixel, and the shelves' faces are too small to need grain.
     private static readonly Material FurnitureMaterial = new();
     private static readonly Material LightMaterial = new() { Emission = Color.FromHex("#E8DDBF") };
+    // Reward lights and the firework's burst glow in their own vertex colours, whatever the hour.
+    private static readonly Material GlowMaterial = new() { Emission = Color.FromHex("#9A8A60") };
     private static readonly Material CartonMaterial = new() { Color = Color.FromHex("#C9A06A"), TextureId = SurfaceTextures.Cardboard };
     private static readonly Material CrateMaterial = new() { TextureId = SurfaceTextures.Crate };
     private static readonly Material PlainMaterial = new();
@@ -177,7 +179,13 @@ public static class StoreArt
     public static (MeshDescriptor Mesh, Material Material) Prop(StoreProp prop)
     {
         EnsureTextures();
-        return (MeshDescriptor.Procedural(PropMesh(prop)), prop == StoreProp.ShippingBox ? CartonMaterial : FurnitureMaterial);
+        var material = prop switch
+        {
+            StoreProp.ShippingBox => CartonMaterial,
+            StoreProp.RewardGlow or StoreProp.FireworkBurst => GlowMaterial,
+            _ => FurnitureMaterial,
+        };
+        return (MeshDescriptor.Procedural(PropMesh(prop)), material);
     }
 
     /// <summary>Size of a prop: width (x) × height × depth, as it stands upright.</summary>
@@ -279,7 +287,7 @@ public static class StoreArt
     /// <summary>
     /// A small prop of the store's working parts, by id: "open_sign", "shop_name", "computer", "arcade",
     /// "minigame", "lost_goods", "broom", "fire_extinguisher", "trash_can", "shipping_box", "price_tag",
-    /// "storage_label", "stand_box", "reward_glow", "fridge_door", "freezer_lid".
+    /// "storage_label", "stand_box", "fridge_door", "freezer_lid".
     /// These are unit primitives that the store scales to each part's size; the colour tells the part.
     /// </summary>
     public static (MeshDescriptor Mesh, Material Material) Prop(string id) => (MeshDescriptor.Box, PropColours.GetValueOrDefault(id, DefaultPropColour));
@@ -297,6 +305,5 @@ public static class StoreArt
         ["fire_extinguisher"] = Material.Colored("#C8322B"),
         ["fridge_door"] = new() { Color = Color.FromHex("#BFD9E6"), Emission = Color.FromHex("#203038") },
         ["freezer_lid"] = new() { Color = Color.FromHex("#BFD9E6"), Emission = Color.FromHex("#203038") },
-        ["reward_glow"] = new() { Color = Color.FromHex("#FFE08A"), Emission = Color.FromHex("#FFD04A") },
     };
 }

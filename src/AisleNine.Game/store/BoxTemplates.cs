@@ -61,8 +61,7 @@ public static class BoxTemplates
             left = Flap(root.Transform, "FlapLeft", type, size, side: -1);
             right = Flap(root.Transform, "FlapRight", type, size, side: 1);
         }
-        var glow = ArtMesh.Add(root.Transform, "RewardEffect", StoreArt.Prop("reward_glow"), size * 1.3f, new Vector3(0, -0.05f, 0), Vector3.UnitY).GameObject;
-        glow.SetActive(false);
+        var glow = RewardTemplates.Glow(root.Transform, size * 1.3f);
         root.AddComponent<InteractObject>(o =>
         {
             o.objectType = ObjectType.Box;

@@ -297,7 +297,10 @@ public partial class InteractObject
         standPos = pos;
     }
 
-    /// <summary>The player claimed the reward box: it is an ordinary box again and its spot is free.</summary>
+    /// <summary>
+    /// The player claimed the reward box: it is an ordinary loose box again (saved, and on the store's
+    /// box list, where staff and the fallen-box check find it) and its spot is free.
+    /// </summary>
     public void UnlockRewardBox()
     {
         if (!isRewardLocked) return;
@@ -305,8 +308,11 @@ public partial class InteractObject
         if (_rb is not null) _rb.FreezeRotation = false;
         isRewardLocked = false;
         var manager = Manager;
-        if (manager is null) return;
-        manager.SaveSystem.Register(this);
-        manager.rewardSpots.Release(standPos);
+        if (manager is not null)
+        {
+            manager.SaveSystem.Register(this);
+            manager.AddBox(this);
+        }
+        FreeRewards.GiveBackSpot(manager, standPos, bigBox: false);
     }
 }

@@ -58,7 +58,11 @@ public partial class InteractObject : Component, IPoolable
     /// <summary>A tap only counts while the object is the highlighted target.</summary>
     public bool IsHighlighted => outlinable is { Enabled: true };
 
-    public virtual void Action1() { }
+    /// <summary>The first action; on a plain object only a locked reward box has one (its video).</summary>
+    public virtual void Action1()
+    {
+        if (isRewardLocked) FreeRewards.OpenLockedBox(this);
+    }
 
     public virtual void Action2() { }
 

@@ -38,17 +38,32 @@ public sealed class RewardBoxSpots
         return false;
     }
 
+    /// <summary>Takes the spot at position (the nearest one); false when a box already stands there.</summary>
+    public bool TryTake(Vector3 position)
+    {
+        int spot = Nearest(position, takenOnly: false);
+        if (spot < 0 || taken[spot]) return false;
+        taken[spot] = true;
+        return true;
+    }
+
     /// <summary>Frees the spot nearest to where the box stood (a box is locked exactly on its spot).</summary>
     public void Release(Vector3 position)
+    {
+        int best = Nearest(position, takenOnly: true);
+        if (best >= 0) taken[best] = false;
+    }
+
+    private int Nearest(Vector3 position, bool takenOnly)
     {
         int best = -1;
         float bestDistance = float.MaxValue;
         for (int i = 0; i < spots.Length; i++)
         {
-            if (!taken[i]) continue;
+            if (takenOnly && !taken[i]) continue;
             float d = Vector3.DistanceSquared(spots[i], position);
             if (d < bestDistance) { bestDistance = d; best = i; }
         }
-        if (best >= 0) taken[best] = false;
+        return best;
     }
 }

@@ -44,6 +44,8 @@ public static class StoreBootstrap
             if (options.Save is not null) m.SaveSystem = options.Save;
         });
         var fixtures = StoreFixtures.Build(manager, building);
+        RewardTemplates.Install(manager);
+        TrafficControl.Install(root.Transform, building);
         root.AddComponent<Shop>(s =>
         {
             s.shopLevel = Stages(building, "ShopLevel");

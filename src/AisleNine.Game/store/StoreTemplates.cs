@@ -16,6 +16,7 @@ public static class StoreTemplates
             Templates.Register(paths.GetBox(boxType), root => BoxTemplates.Build(root, boxType));
         }
         Templates.Register(paths.shippingBox, BoxTemplates.BuildShippingBox);
+        RewardTemplates.Register(paths);
         foreach (var furniture in catalogue.ShopFurnitures)
         {
             var piece = furniture;

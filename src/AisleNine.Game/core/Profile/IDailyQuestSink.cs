@@ -7,6 +7,9 @@ public interface IDailyQuestSink
 
     /// <summary>Start-up of the quests once the store is up (today's quests are rolled or restored).</summary>
     void Init() { }
+
+    /// <summary>A reward was taken: the next quest starts if today allows one.</summary>
+    void ResetQuest() { }
 }
 
 public sealed class NullDailyQuestSink : IDailyQuestSink

@@ -63,6 +63,9 @@ public interface IGameUi
 
     /// <summary>Closes the checkout (scanning and payment) screens.</summary>
     void HideCheckoutScreens() { }
+
+    /// <summary>The reward popup for a reward; false when no popup could open (the caller pays it then).</summary>
+    bool ShowReward(RewardClaim claim) => false;
 }
 
 /// <summary>No screens (headless runs, and until the UI exists): requests are only logged.</summary>

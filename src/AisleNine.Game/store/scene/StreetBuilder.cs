@@ -210,28 +210,11 @@ internal static class StreetBuilder
 
     private static void Cars(Transform street, float s0, float s1)
     {
-        var car = new LowPoly("parked-car");
-        var body = Color.White;
-        var glass = Color.FromHex("#3A4650");
-        var dark = Color.FromHex("#1E2226");
-        car.Box(new(-0.88f, 0.32f, -2.1f), new(0.88f, 0.95f, 2.1f), body, Faces.Bottom);
-        car.Extrude([new(0.95f, -1.25f), new(1.5f, -0.65f), new(1.5f, 0.75f), new(0.95f, 1.35f)], -0.8f, 0.8f, glass);
-        car.Box(new(-0.81f, 1.5f, -0.66f), new(0.81f, 1.56f, 0.76f), body);
-        car.Decal(-0.7f, 0.62f, -0.4f, 0.78f, 2.101f, Color.FromHex("#FFF6D8"));
-        car.Decal(0.4f, 0.62f, 0.7f, 0.78f, 2.101f, Color.FromHex("#FFF6D8"));
-        var wheel = new LowPoly("wheel").Ring(8, 0.33f, 0.33f, -0.12f, 0.12f, dark, capBottom: true, capTop: true).Mesh;
-        foreach (var (x, z) in new[] { (-0.8f, -1.35f), (0.8f, -1.35f), (-0.8f, 1.35f), (0.8f, 1.35f) })
-            car.Add(wheel, Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(x, 0.33f, z));
-        MeshLibrary.Register("street/car", car.Mesh);
+        var car = StoreArt.Prop(StoreProp.ParkedCar).Mesh;
         var cars = new GameObject("Parked Cars", street).Transform;
-        (float X, float Z, float Yaw, string Colour)[] parked =
-        [
-            (-24.5f, s0 + 0.95f, 90, "#C0392B"), (-15, s0 + 0.95f, 90, "#F2F2F2"), (-21, s1 - 0.95f, -90, "#2E86DE"),
-            (4, s1 - 0.95f, -90, "#F1C40F"), (19, s0 + 0.95f, 90, "#5E8C3A"), (-38, s1 - 0.95f, -90, "#7F8C8D"),
-        ];
-        foreach (var (x, z, yaw, colour) in parked)
+        foreach (var (x, z, yaw, colour) in TrafficPaths.ParkedCars(s0, s1))
         {
-            SceneKit.Draw(cars, "Car", MeshDescriptor.Procedural("street/car"), Material.Colored(colour), new(x, 0, z), SceneKit.Yaw(yaw));
+            SceneKit.Draw(cars, "Car", car, Material.Colored(colour), new(x, 0, z), Euler.ToQuaternion(StoreArt.Upright.X, yaw, 0));
             SceneKit.Solid(cars, "Car", new(x - 2.1f, 0, z - 0.9f), new(x + 2.1f, 1.5f, z + 0.9f), Layers.Default);
         }
     }

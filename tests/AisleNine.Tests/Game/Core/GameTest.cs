@@ -72,8 +72,12 @@ public sealed class FakeAdvertising : IAdvertising
 
     public List<string> Interstitials { get; } = [];
 
+    /// <summary>The placement of every rewarded video asked for.</summary>
+    public List<string> Placements { get; } = [];
+
     public int ShowRewardedVideo(Action onReward, string placement, bool autoLog)
     {
+        Placements.Add(placement);
         PendingReward = onReward;
         IsShowingAdReward = !AdStatus.IsFailure(Status);
         for (int i = 0; i < RewardCallsDuringShow; i++) onReward();
