@@ -27,6 +27,7 @@ public static class GameStart
         var clock = TimeController.Instance ?? throw new InvalidOperationException("The day clock could not be created.");
         var store = StoreBootstrap.Start(session, new StoreStartOptions { Clock = new StoreClockBridge(clock) });
         clock.World = new StoreClockWorld(store.Manager);
+        ui.CreateShopPC();
         Log.Info($"Store started: day {TimeController.GetCurrentDay()}, {session.Profile.Cash:0.00} cash");
         return new RunningGame(session, store, clock, ui);
     }
