@@ -14,7 +14,7 @@ public sealed record DesktopOptions
     /// <summary>Frames a screenshot or headless run takes when --frames is not given.</summary>
     public const int DefaultFrames = 60;
 
-    public static readonly IReadOnlyList<string> Scenes = ["game", "demo", "boxes", "store", "bot", "shoppc"];
+    public static readonly IReadOnlyList<string> Scenes = ["game", "demo", "boxes", "store", "bot", "delivery", "shoppc"];
 
     /// <summary>Data folder override (--data); null uses the environment or the platform's default.</summary>
     public string? DataDirectory { get; init; }
@@ -63,6 +63,7 @@ public sealed record DesktopOptions
           --headless              step the simulation without a window (with --frames, default 60)
           --gallery               open the gallery of screens and widgets
           --scene NAME            game (default: your store), demo, boxes, store (a stocked sample) or bot (a scripted play-through)
+                                  (also: delivery, orders counting down and dropping)
                                   shoppc: your store with the shop computer open on a sample cart (--camera picks the tab: 0 products, 1 furniture, 2 pets, 3 licences, 4 bank)
           --camera N              a fixed view instead of walking: 0 entrance, 1 counter, 2 street, 3 aisle, 4 computer
           --hour H                hold the store's daylight at hour H (0-23)

@@ -19,7 +19,7 @@ public sealed partial class SuperMarketManager
 
     /// <summary>How far a drop may move sideways to miss a box already lying there, and how many tries it gets per height.</summary>
     public const float DropJitter = 0.4f;
-    private const int DropTriesPerHeight = 8, DropHeights = 6;
+    private const int DropTriesPerHeight = 8, DropHeights = 24, LandingRings = 3;
 
     // Boxes dropped since the layout was last saved: a pause or quit must not lose them.
     private bool dropsUnsaved;
@@ -79,9 +79,11 @@ public sealed partial class SuperMarketManager
     }
 
     /// <summary>
-    /// Moves a box that was just spawned in the air off anything it overlaps: first sideways by up to
-    /// <see cref="DropJitter"/>, then higher by its own height, so that boxes dropped on one spot fall
-    /// onto each other instead of appearing inside each other.
+    /// Moves a box that was just spawned in the air so that it neither appears inside anything nor
+    /// lands on a box already lying there: first the nearest spot of the delivery corner whose whole
+    /// fall is clear, so deliveries spread over the corner; when the corner is full, a spot up to
+    /// <see cref="DropJitter"/> to the side where at least the box itself is clear, higher by its own
+    /// height each round, so that it falls onto the others instead of appearing inside them.
     /// </summary>
     public void ClearDropSpot(InteractObject box)
     {
@@ -90,23 +92,66 @@ public sealed partial class SuperMarketManager
         var origin = box.Transform.Position;
         var bounds = collider.Bounds;
         var offset = bounds.Center - origin;
+        // Stops just above the floor, which the column would otherwise always touch.
+        float fall = bounds.Min.Y - objectHolder.Position.Y - 0.02f;
+        if (fall > 0)
+        {
+            var column = new Vector3(bounds.Extents.X, bounds.Extents.Y + fall / 2, bounds.Extents.Z);
+            var columnOffset = offset - new Vector3(0, fall / 2, 0);
+            foreach (var spot in LandingSpots(origin, bounds.Extents))
+                if (IsClearFor(box, spot + columnOffset, column))
+                {
+                    Place(box, spot);
+                    return;
+                }
+        }
         float rise = bounds.Extents.Y * 2 + 0.05f;
         for (int level = 0; level < DropHeights; level++)
         {
-            var baseSpot = origin + new Vector3(0, rise * level, 0);
+            var around = origin + new Vector3(0, rise * level, 0);
             for (int attempt = 0; attempt < DropTriesPerHeight; attempt++)
             {
-                var spot = attempt == 0 ? baseSpot : baseSpot + new Vector3(
+                var spot = attempt == 0 ? around : around + new Vector3(
                     GameRandom.Shared.Range(-DropJitter, DropJitter), 0, GameRandom.Shared.Range(-DropJitter, DropJitter));
-                if (IsClearFor(box, spot + offset, bounds.Extents))
-                {
-                    box.Transform.Position = spot;
-                    Physics.SyncTransforms();
-                    return;
-                }
+                if (!IsClearFor(box, spot + offset, bounds.Extents)) continue;
+                Place(box, spot);
+                return;
             }
         }
         Log.Warn("SuperMarketManager: no clear spot above the delivery corner; the box drops where it is.");
+    }
+
+    /// <summary>
+    /// Spots a box may fall to, nearest first: a grid of its own footprint over the delivery corner
+    /// when it drops there, otherwise only the jitter distance round where it drops.
+    /// </summary>
+    private static IEnumerable<Vector3> LandingSpots(Vector3 origin, Vector3 extents)
+    {
+        var layout = StoreLayout.Current;
+        var min = layout.DeliveryMin;
+        var max = layout.DeliveryMax;
+        bool inCorner = origin.X >= min.X && origin.X <= max.X && origin.Z >= min.Y && origin.Z <= max.Y;
+        if (!inCorner)
+        {
+            min = new Vector2(origin.X, origin.Z) - new Vector2(DropJitter + extents.X, DropJitter + extents.Z);
+            max = new Vector2(origin.X, origin.Z) + new Vector2(DropJitter + extents.X, DropJitter + extents.Z);
+        }
+        float stepX = extents.X * 2 + 0.08f, stepZ = extents.Z * 2 + 0.08f;
+        var spots = new List<Vector3>();
+        for (int i = -LandingRings; i <= LandingRings; i++)
+            for (int j = -LandingRings; j <= LandingRings; j++)
+            {
+                var spot = origin + new Vector3(i * stepX, 0, j * stepZ);
+                bool inside = spot.X - extents.X >= min.X && spot.X + extents.X <= max.X && spot.Z - extents.Z >= min.Y && spot.Z + extents.Z <= max.Y;
+                if (inside || (i == 0 && j == 0)) spots.Add(spot);
+            }
+        return spots.OrderBy(s => Vector3.DistanceSquared(s, origin));
+    }
+
+    private static void Place(InteractObject box, Vector3 spot)
+    {
+        box.Transform.Position = spot;
+        Physics.SyncTransforms();
     }
 
     private static bool IsClearFor(InteractObject box, Vector3 centre, Vector3 extents)

@@ -339,6 +339,7 @@ public partial class MainUIManager
         var light = Notice(notices.RectTransform, "Turn On Light", UiKit.Energy, "lb_noti_turn_on_light");
         var cantEnd = Notice(notices.RectTransform, "Cant End Day", T.Accent, "lb_noti_cant_end_day");
         var task = Notice(notices.RectTransform, "Task", T.Accent, "");
+        var delivery = BuildDeliveryPanel(holder);
 
         var hintRoot = new GameObject("Hint", holder.Transform, active: false);
         var hint = UIToast.Build(hintRoot, keep: true);
@@ -355,6 +356,7 @@ public partial class MainUIManager
             n.Noti_TurnOnLight = light;
             n.Noti_CantEndDay = cantEnd;
             n.Task = task;
+            n.UIDelivery = delivery;
         });
         noti.IconNotiShop = store.Transform.Find("Controls/Shop Shortcut/Badge")?.GameObject;
         return noti;
