@@ -48,11 +48,11 @@ public sealed class UICheckoutShopPC : UiBehaviour
 
     private static UserProfile? Profile => GameSession.Current?.Profile;
 
-    protected override void Awake()
+    // The cart works while the computer is closed (and never woken), so it is wired when built.
+    private void Init()
     {
-        base.Awake();
         discounts = ShopRules.ValidDiscounts(GameSession.Current?.Content.GameControlData.RangeDiscount ?? []);
-        UIShopPC.OnChangeItemCheckout.Subscribe(this, OnChangeItem);
+        UIShopPC.OnChangeItemCheckout.Subscribe(OnChangeItem);
         HideDiscount();
         OnChangeItem();
     }
@@ -315,7 +315,7 @@ public sealed class UICheckoutShopPC : UiBehaviour
             c._btnClear = clear;
             c._gContent = scroll.Content;
         });
-        countBack.GameObject.SetActive(true);
+        cart.Init();
         video.OnClick.AddListener(cart.OnClickDiscount);
         orderButton.OnClick.AddListener(cart.OnClickOrder);
         clear.OnClick.AddListener(cart.OnClickClear);

@@ -179,7 +179,8 @@ public sealed class UIShopProducts : ShopListPanel
         panel._filterRack = toggles[2];
         panel._filterFridge = toggles[3];
         panel._filterFreezer = toggles[4];
-        ActionController.EV_ActiveLicense.Subscribe(panel, panel.OnLicenseActivated);
+        // Heard while the computer is closed too: licences are bought on other tabs and screens.
+        ActionController.EV_ActiveLicense.Subscribe(panel.OnLicenseActivated);
         return panel;
     }
 }
