@@ -169,6 +169,14 @@ public sealed partial class UIShopPC : UIBase, IShopComputer
     /// <summary>The floating button: opens the computer on the products tab when the player is free.</summary>
     public void OnClickButtonShop() => MainUIManager.instance?.ShowUIShopPC();
 
+    public override void Show()
+    {
+        if (CurrentState != StatesUI.Closed) return;
+        base.Show();
+        // Whichever way it opened (walking up, the key, the button), the button rests meanwhile.
+        HideButton();
+    }
+
     public override void Hide()
     {
         if (!CanHide) return;
