@@ -83,7 +83,7 @@ public sealed class ElementProductShopPC : UiBehaviour
     {
         var item = Store.GetFurniture(_idProduct);
         SetText(_txtProductName, MyHelper.GetTranslation(item.GetKeyFurnitureName()));
-        SetText(_txtCompanyName, MyHelper.GetTranslation(MyHelper.GetKeyStorageName(item.EFurnitures)));
+        SetText(_txtCompanyName, "");
         SetText(_txtUnitPrice, Money.Full(Money.Cents(item.UnitPrice)));
         SetText(_txtUnit, "");
         if (_imgIcon is not null) ShopIcons.Apply(_imgIcon, _idProduct, _typeShop);

@@ -76,11 +76,11 @@ public sealed class UIShopManageList : UiBehaviour
         detail.RectTransform.Stretch(40, 420, 46, 10);
         var price = EngineUi.Label(card.RectTransform, "", T.Body, UiKit.Cash, TextAnchor.MiddleRight, bold: true, name: "Price");
         price.Wrap = false;
-        price.RectTransform.Place(AnchorPreset.Right, new Vector2(-220, 0), new Vector2(180, 40));
+        price.RectTransform.Place(AnchorPreset.Right, new Vector2(-260, 0), new Vector2(180, 40));
         var state = EngineUi.Label(card.RectTransform, "", T.Caption, T.TextMuted, TextAnchor.MiddleCenter, bold: true, name: "State");
         state.Wrap = false;
         state.Overflow = TextOverflow.Ellipsis;
-        state.RectTransform.Place(AnchorPreset.Right, new Vector2(-20, 0), new Vector2(180, 44));
+        state.RectTransform.Place(AnchorPreset.Right, new Vector2(-20, 0), new Vector2(220, 44));
         return rt;
     }
 
@@ -98,7 +98,7 @@ public sealed class UIShopManageList : UiBehaviour
 
     // ---- what each manage tab lists ----
 
-    private static string Level(int level) => MyHelper.GetTranslationFormat("lb_store_level_required_lvl", level);
+    private static string Level(int level) => MyHelper.GetTranslationFormat("lb_shop_level", level);
 
     private static string Cash(double amount) => Money.Short(Money.Cents(amount));
 

@@ -77,10 +77,10 @@ public sealed partial class UIShopPC
 
         // The bars below the top tabs, each with its Q / E hints.
         screen._gTabShop = SubBar(area, "Shop Bar", screen, [
-            (ShopPCTab.Products, "lb_shop_tab_products"), (ShopPCTab.Furnitures, "lb_shop_tab_furniture"), (ShopPCTab.Pets, "lb_shop_tab_pets")]);
+            (ShopPCTab.Products, "lb_shop_tab_products"), (ShopPCTab.Furnitures, "lb_shop_tab_furniture"), (ShopPCTab.Pets, "lb_shop_tab_pets")], CartWidth + Gap);
         screen._gTabManage = SubBar(area, "Manage Bar", screen, [
             (ShopPCTab.Licenses, "lb_shop_tab_licences"), (ShopPCTab.Growths, "lb_shop_tab_growths"), (ShopPCTab.Services, "lb_shop_tab_services"),
-            (ShopPCTab.Items, "lb_shop_tab_items"), (ShopPCTab.Employees, "lb_shop_tab_employees"), (ShopPCTab.Storage, "lb_shop_tab_storage")]);
+            (ShopPCTab.Items, "lb_shop_tab_items"), (ShopPCTab.Employees, "lb_shop_tab_employees"), (ShopPCTab.Storage, "lb_shop_tab_storage")], 0);
 
         var cart = UICheckoutShopPC.Build(area);
         cart.RectTransform.Place(AnchorPreset.StretchRight, Vector2.Zero, new Vector2(CartWidth, 0));
@@ -121,14 +121,15 @@ public sealed partial class UIShopPC
         return tab;
     }
 
-    private static GameObject SubBar(RectTransform area, string name, UIShopPC screen, (ShopPCTab Tab, string Key)[] tabs)
+    /// <summary>A bar of tabs below the top ones; right leaves room for the cart beside it.</summary>
+    private static GameObject SubBar(RectTransform area, string name, UIShopPC screen, (ShopPCTab Tab, string Key)[] tabs, float right)
     {
         var T = UiTheme.Current;
         var bar = EngineUi.Image(area, name, T.Surface.WithAlpha(0.55f), 16);
         bar.RectTransform.Place(AnchorPreset.StretchTop, Vector2.Zero, new Vector2(0, SubBarHeight));
         bar.RectTransform.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
         bar.RectTransform.OffsetMin = new Vector2(0, -SubBarHeight);
-        bar.RectTransform.OffsetMax = new Vector2(-(CartWidth + Gap), 0);
+        bar.RectTransform.OffsetMax = new Vector2(-right, 0);
         var previous = EngineUi.KeyCap(bar.RectTransform, "Q");
         previous.RectTransform.Place(AnchorPreset.Left, new Vector2(12, 0), new Vector2(36, 36));
         var next = EngineUi.KeyCap(bar.RectTransform, "E");
