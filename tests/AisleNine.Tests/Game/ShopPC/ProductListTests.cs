@@ -8,16 +8,35 @@ public class ProductListTests : ShopPCTest
     private static readonly DataModelShopProduct Sample = new() { ID = 30, LicenseID = 2, StoreLevel = 5 };
 
     [Theory]
-    [InlineData(5, 2, "")]
-    [InlineData(4, 2, "level")]
-    [InlineData(5, 1, "licence")]
-    [InlineData(4, 1, "level\nlicence")]
-    public void A_locked_row_names_what_is_missing_on_one_line_each(int storeLevel, int licence, string expected)
+    [InlineData(5, 2, TypeLicense.PRODUCT, "")]
+    [InlineData(4, 2, TypeLicense.PRODUCT, "level")]
+    [InlineData(5, 1, TypeLicense.PRODUCT, "licence")]
+    [InlineData(4, 1, TypeLicense.PRODUCT, "level\nlicence")]
+    [InlineData(4, 1, TypeLicense.PET, "level\nlicence")]
+    public void A_locked_row_names_what_is_missing_on_one_line_each(int storeLevel, int licence, TypeLicense type, string expected)
     {
         string level = MyHelper.GetTranslationFormat("lb_store_level_required_lvl", 5);
-        string require = MyHelper.GetTranslationFormat("lb_require", MyHelper.GetTranslation("lb_license_name_2"));
+        string require = MyHelper.GetTranslationFormat("lb_require", MyHelper.GetLicenseName(2, type));
         Assert.Equal(expected.Replace("level", level, StringComparison.Ordinal).Replace("licence", require, StringComparison.Ordinal),
-            ShopRules.LockText(storeLevel, licence, Sample, TypeLicense.PRODUCT));
+            ShopRules.LockText(storeLevel, licence, Sample, type));
+    }
+
+    [Fact]
+    public void Pet_rows_lock_by_the_pet_licence_and_are_never_marked_new_or_best_sellers()
+    {
+        var shop = Open();
+        Profile.SetActiveLicense(3, TypeLicense.PRODUCT);
+        shop.ActiveTabShopPet();
+        Frames(2);
+        for (int i = 0; i < shop.UIShopPet.Entries.Count && shop.UIShopPet.ElementFor(i) is { } row; i++)
+        {
+            var pet = Catalogue.GetPet(i);
+            bool locked = Profile.StoreLevel < pet.StoreLevel || Profile.GetActiveLicense(TypeLicense.PET) < pet.LicenseID;
+            Assert.Equal(locked, row.IsLocked);
+            Assert.False(row._gNew!.ActiveSelf);
+            Assert.False(row._gBestSeller!.ActiveSelf);
+            Assert.Equal("", row._txtCompanyName!.Text);
+        }
     }
 
     [Theory]
