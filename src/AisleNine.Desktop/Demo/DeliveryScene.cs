@@ -15,8 +15,8 @@ namespace AisleNine.Desktop.Demo;
 /// </summary>
 public static class DeliveryScene
 {
-    private static readonly Vector3 Eye = new(-6.2f, 2.9f, 16.2f);
-    private static readonly Vector3 Target = new(-10, 0.4f, 22);
+    private static readonly Vector3 Eye = new(-7.6f, 2.5f, 17.6f);
+    private static readonly Vector3 Target = new(-10.2f, 0.3f, 22);
 
     public static void Build(DesktopOptions options)
     {

@@ -17,7 +17,7 @@ public sealed partial class SuperMarketManager
 
     private static readonly WaitForSeconds HalfSecond = new(0.5f);
 
-    /// <summary>How far a drop may move sideways to miss a box already lying there, and how many tries it gets per height.</summary>
+    /// <summary>How far a drop over a full corner may move sideways (m) before it is raised instead.</summary>
     public const float DropJitter = 0.4f;
     private const int DropTriesPerHeight = 8, DropHeights = 24, LandingRings = 3;
 

@@ -181,6 +181,25 @@ public sealed class DeliveryDropTests : EngineTest
         Assert.True(Logged.Contains($"an order of {quantity} boxes"));
     }
 
+    [Fact]
+    public void Regression_lost_goods_of_an_item_whose_box_holds_nothing_still_come_in_boxes()
+    {
+        var item = Manager.DataStorePC.ShopProducts[0];
+        int boxQuantity = item.Quantity;
+        item.Quantity = 0;
+        try
+        {
+            Manager.GetLostGood(item.ID, GoodsType.Product, 3);
+            Assert.Equal(3, Manager.lostGoods.Count + Boxes.Count);
+            Host.AdvanceSeconds(3.5);
+            Assert.Equal([1, 1, 1], Boxes.Select(b => b.goods.Count));
+        }
+        finally
+        {
+            item.Quantity = boxQuantity;
+        }
+    }
+
     public override void Dispose()
     {
         session?.Dispose();
