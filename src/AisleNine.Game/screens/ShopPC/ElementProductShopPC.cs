@@ -49,6 +49,20 @@ public sealed class ElementProductShopPC : UiBehaviour
         if (typeShop == ETypeShop.Furnitures) InitInfoFurniture();
         else InitInfoGoods();
         RefreshTotals();
+        PointLesson(index);
+    }
+
+    /// <summary>
+    /// The first order's lesson points at the first product's add button, or at the order button
+    /// once the cart holds something; a recycled row gives the arrow up when it shows another item.
+    /// </summary>
+    private void PointLesson(int index)
+    {
+        if (Cart?.Hand is not { } hand || _btnAddToCard is null) return;
+        bool lesson = _typeShop == ETypeShop.Products && index == 0 && !OrderTutorial.IsDone;
+        if (lesson && Cart.ListItem.Count > 0) Cart.ShowTutOrder();
+        else if (lesson && !IsLocked) hand.PointAt(_btnAddToCard);
+        else if (ReferenceEquals(hand.Target, _btnAddToCard)) hand.Rest();
     }
 
     private DataModelShopProduct Goods => _typeShop == ETypeShop.Pets ? Store.GetPet(_idProduct) : Store.GetProduct(_idProduct);
@@ -140,6 +154,7 @@ public sealed class ElementProductShopPC : UiBehaviour
                 Cart.AddItem(_idProduct, pet.GetKeyName(GoodsType.Pet), pet.GetPrice(), _quantity, ETypeShop.Pets);
                 break;
         }
+        if (_typeShop != ETypeShop.Pets && !OrderTutorial.IsDone) Cart.ShowTutOrder();
     }
 
     /// <summary>Price of one box (or piece) in cents.</summary>

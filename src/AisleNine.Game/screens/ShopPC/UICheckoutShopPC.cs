@@ -28,6 +28,9 @@ public sealed class UICheckoutShopPC : UiBehaviour
     public Button? _gButtonOrder, _btnClear;
     public RectTransform? _gContent;
 
+    /// <summary>The first-order lesson's pointer, shared with the rows.</summary>
+    public OrderHand? Hand;
+
     /// <summary>Name key → line; <see cref="Lines"/> keeps their order.</summary>
     public readonly Dictionary<string, ElementCartShopPC> ListItem = new(StringComparer.Ordinal);
     private readonly List<ElementCartShopPC> order = [];
@@ -200,6 +203,7 @@ public sealed class UICheckoutShopPC : UiBehaviour
         ActionController.EV_OrderSuccess.Raise();
         HideDiscount();
         OrderTutorial.SetDone();
+        Hand?.Rest();
         _totalPrice = 0;
         if (_gButtonOrder is not null) _gButtonOrder.Interactable = false;
     }
@@ -224,6 +228,12 @@ public sealed class UICheckoutShopPC : UiBehaviour
         DropAllLines();
         _isOrdering = false;
         OnChangeItem();
+    }
+
+    /// <summary>Points the lesson's arrow at the order button, while the first order is still to come.</summary>
+    public void ShowTutOrder()
+    {
+        if (ListItem.Count > 0 && _gButtonOrder is not null) Hand?.PointAt(_gButtonOrder);
     }
 
     public void OnClickClear()
@@ -315,6 +325,7 @@ public sealed class UICheckoutShopPC : UiBehaviour
             c._btnClear = clear;
             c._gContent = scroll.Content;
         });
+        cart.Hand = OrderHand.Build(rt);
         cart.Init();
         video.OnClick.AddListener(cart.OnClickDiscount);
         orderButton.OnClick.AddListener(cart.OnClickOrder);

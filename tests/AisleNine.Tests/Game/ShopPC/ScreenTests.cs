@@ -111,3 +111,28 @@ public class ScreenTests : ShopPCTest
         Assert.Equal(Catalogue.ShopGrowths.Length, shop.ManagePanels[ShopPCTab.Growths].Rows.Count);
     }
 }
+
+public class OrderLessonTests : ShopPCTest
+{
+    [Fact]
+    public void The_arrow_leads_from_the_first_product_to_the_order_button_and_rests_after_the_first_order()
+    {
+        var shop = Open();
+        Frames(2);
+        var first = shop.UIShopProducts.ElementFor(0)!;
+        var hand = Cart.Hand!;
+        Assert.Same(first._btnAddToCard, hand.Target);
+
+        first.OnClickAddToCard();
+        Assert.Same(Cart._gButtonOrder, hand.Target);
+
+        SetCash(10_000);
+        Cart.OnClickOrder();
+        Assert.Null(hand.Target);
+        Assert.False(hand.GameObject.ActiveSelf);
+        Assert.True(OrderTutorial.IsDone);
+        shop.UIShopProducts.Reload();
+        Frames(2);
+        Assert.Null(hand.Target);
+    }
+}
