@@ -116,8 +116,8 @@ public sealed class ElementCartShopPC : UiBehaviour
             l._btnAdd = add;
             l._btnSub = sub;
         });
-        add.OnClick.AddListener(line.OnClickAdd);
-        sub.OnClick.AddListener(line.OnClickSub);
+        ShopButtons.Wire(add, line.OnClickAdd);
+        ShopButtons.Wire(sub, line.OnClickSub);
         return line;
     }
 }

@@ -277,9 +277,9 @@ public sealed class ElementProductShopPC : UiBehaviour
             e._btnSub = sub;
             e._btnAddToCard = toCart;
         });
-        add.OnClick.AddListener(row.OnClickAdd);
-        sub.OnClick.AddListener(row.OnClickSub);
-        toCart.OnClick.AddListener(row.OnClickAddToCard);
+        ShopButtons.Wire(add, row.OnClickAdd);
+        ShopButtons.Wire(sub, row.OnClickSub);
+        ShopButtons.Wire(toCart, row.OnClickAddToCard);
         off.GameObject.SetActive(false);
         return row;
     }

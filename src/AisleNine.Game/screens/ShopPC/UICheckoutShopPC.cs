@@ -327,9 +327,9 @@ public sealed class UICheckoutShopPC : UiBehaviour
         });
         cart.Hand = OrderHand.Build(rt);
         cart.Init();
-        video.OnClick.AddListener(cart.OnClickDiscount);
-        orderButton.OnClick.AddListener(cart.OnClickOrder);
-        clear.OnClick.AddListener(cart.OnClickClear);
+        ShopButtons.Wire(video, cart.OnClickDiscount);
+        ShopButtons.Wire(orderButton, cart.OnClickOrder);
+        ShopButtons.Wire(clear, cart.OnClickClear);
         return cart;
     }
 }

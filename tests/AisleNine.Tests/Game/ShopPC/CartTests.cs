@@ -202,4 +202,21 @@ public class CartTests : ShopPCTest
         Cart.OnClickOrder();
         Assert.Equal(0, Profile.CheckoutController.CountItem);
     }
+
+    [Fact]
+    public void The_order_button_acts_only_while_the_computer_is_open()
+    {
+        AddProduct(0, 1);
+        SetCash(10_000);
+        _ = Shop;
+        Ui.ShowUIShopNow();
+        Frames(1);
+        Assert.Equal(AisleNine.Game.Ui.UIBase.StatesUI.Opening, Shop.CurrentState);
+        Cart._gButtonOrder!.Press();
+        Assert.Equal(0, Profile.CheckoutController.CountItem);
+
+        Seconds(0.4);
+        Cart._gButtonOrder.Press();
+        Assert.Equal(1, Profile.CheckoutController.CountItem);
+    }
 }
