@@ -58,6 +58,8 @@ public sealed class ElementCartShopPC : UiBehaviour
     /// </summary>
     public bool AddQuantity(int bonus)
     {
+        // Lines of an order that is being sent are already paid for.
+        if (Cart is { _isOrdering: true }) return false;
         if (GameSession.Current?.Profile is { } profile && !ShopRules.CanAdd(profile, _id, _typeShop, _quantity, bonus))
         {
             GameHooks.Ui.ShowToast(MyHelper.GetTranslation("lb_exceeded_quantity"), UserProfile.ToastRed);

@@ -112,7 +112,11 @@ public sealed class UICheckoutShopPC : UiBehaviour
         if (_txtTotalPrice is not null) _txtTotalPrice.Text = Money.Full(total);
         if (_isActiveDiscount && _txtPriceDiscount is not null) _txtPriceDiscount.Text = Money.Full(ShopRules.Discounted(total, _percentDiscount));
         if (_percentDiscount > 0 && _txtDiscount is not null) _txtDiscount.Text = OfferText();
-        if (_txtCount is not null) _txtCount.Text = order.Count == 0 ? "" : order.Sum(l => l.Quantity).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (_txtCount is not null)
+        {
+            _txtCount.Text = order.Sum(l => l.Quantity).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            _txtCount.Transform.Parent?.GameObject.SetActive(order.Count > 0);
+        }
         _gEmpty?.SetActive(order.Count == 0);
         if (_gButtonOrder is not null) _gButtonOrder.Interactable = total > 0 && !_isOrdering;
     }

@@ -111,8 +111,10 @@ public class CartTests : ShopPCTest
         Cart.OnClickOrder();
 
         AddProduct(3, 1);
+        Cart.Lines[0].OnClickAdd();
+        Cart.Lines[1].OnClickSub();
         Assert.True(Cart._isOrdering);
-        Assert.Equal(3, Cart.Lines.Count);
+        Assert.Equal([1, 1, 1], Cart.Lines.Select(l => l.Quantity));
         Seconds(0.45);
 
         Assert.False(Cart._isOrdering);
