@@ -263,6 +263,7 @@ public sealed class DesktopApp
         else if (Options.Scene == "checkout") CheckoutScene.Build();
         else if (Options.Scene == "save") game = SaveShowcase.Start(Options);
         else if (Options.Scene == "rewards") RewardsScene.Build(Options.Camera ?? 0, Options.Seed);
+        else if (Options.Scene == "shoppc") game = ShopPCScene.Start(Options);
         else game = GameScene.Start(Options);
     }
 

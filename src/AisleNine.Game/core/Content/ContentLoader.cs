@@ -447,7 +447,8 @@ public static class ContentLoader
         d.Cash_can_rob = o.Int("Cash_can_rob", 0, 1_000_000, 10);
         d.Day_Active_Ads_Inter = o.Int("Day_Active_Ads_Inter", 0, 1000, 3);
         d.DayAcitveProductTrend = o.Int("DayAcitveProductTrend", 0, 1000, 3);
-        d.RangeDiscount = o.IntArray("RangeDiscount", 1, 100);
+        // A discount of 100 % or more made orders free; the cart refuses anything above 90 as well.
+        d.RangeDiscount = o.IntArray("RangeDiscount", 1, 90);
         if (o.Has("RangeDiscount") && d.RangeDiscount.Length == 0) o.Error("RangeDiscount", "the shop computer draws one of these; at least one is needed.");
         d.ConvertEnergyToCash = o.Float("ConvertEnergyToCash", 0, 100_000, 10);
         d.TimeX2ValueCheckout = o.Float("TimeX2ValueCheckout", 1, 86_400, 300);
