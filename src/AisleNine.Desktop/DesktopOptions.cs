@@ -69,10 +69,9 @@ public sealed record DesktopOptions
                                   also price (the price panel and the checkout bonus, scripted),
                                   delivery (orders counting down and dropping),
                                   checkout (a scripted card and cash sale at the counter),
-                                  save (your store, built up to show the save on a new game)
-          --scene NAME            game (default: your store), demo, boxes, store (a stocked sample) bot (a scripted play-through) or rewards (the free rewards on show)
-                                  (also: delivery, orders counting down and dropping)
-                                  shoppc: your store with the shop computer open on a sample cart (--camera picks the tab: 0 products, 1 furniture, 2 pets, 3 licences, 4 bank)
+                                  save (your store, built up to show the save on a new game),
+                                  rewards (the free rewards on show),
+                                  shoppc (the shop computer on a sample cart; --camera 0-4 picks the tab)
           --camera N              a fixed view instead of walking: 0 entrance, 1 counter, 2 street, 3 aisle, 4 computer
           --hour H                hold the store's daylight at hour H (0-23)
           --debug-overlay         show the F3 panel (frame rate, draw calls) from the start
