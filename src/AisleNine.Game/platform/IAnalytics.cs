@@ -26,6 +26,9 @@ public interface IAnalytics
     void SetUseType(EUserType type);
 
     void LogPropertyDaysPlaying(int days);
+
+    /// <summary>A control or a piece of content was used: "button_speedup_energy", "addtocard_shop_product_3"…</summary>
+    void LogEventSelectContent(string contentId, string productId = "", string contentType = "button");
 }
 
 /// <summary>One recorded analytics call: the event or property name and its values in order.</summary>
@@ -64,6 +67,9 @@ public sealed class MemoryAnalytics(int capacity = 10_000) : IAnalytics
     public void SetUseType(EUserType type) => Add("user_type", type.ToString());
 
     public void LogPropertyDaysPlaying(int days) => Add("days_playing", days);
+
+    public void LogEventSelectContent(string contentId, string productId = "", string contentType = "button") =>
+        Add("select_content", contentId, productId, contentType);
 
     private void Add(string name, params object[] values)
     {

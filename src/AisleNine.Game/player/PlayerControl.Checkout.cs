@@ -126,6 +126,7 @@ public sealed partial class PlayerControl
         if (!Physics.SphereCast(CameraPosition, PickRadius, LookDirection, out var hit, PickDistance, checkPick, TriggerQuery.Ignore)) return false;
         if (hit.GameObject.GetComponentInParent<Goods>() is not { } goods || !CheckoutCounter.IsScannable(goods)) return false;
         CashierMode();
+        if (IsCheckoutMode) Game.Platform.GameServices.Analytics.LogEventSelectContent("button_cashier_mode_goods");
         return IsCheckoutMode;
     }
 }

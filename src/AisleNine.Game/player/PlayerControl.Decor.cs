@@ -222,6 +222,7 @@ public sealed partial class PlayerControl
         OnScanMap.Raise();
         manager.SaveSystem.SaveGame();
         Audio.Play(StoreSounds.Place);
+        Game.Platform.GameServices.Analytics.LogEventSelectContent("place_shelf");
         return true;
     }
 
@@ -229,6 +230,7 @@ public sealed partial class PlayerControl
     public void ThrowShielf()
     {
         if (state != PlayerState.Decor || carriedShelf is not { } shelf) return;
+        Game.Platform.GameServices.Analytics.LogEventSelectContent("button_throw_shelf");
         bool wasPlaced = shelf.hasBeenPlaced;
         EndCarry(shelf);
         shelf.ShelfBackOldPlace();

@@ -488,6 +488,7 @@ public sealed partial class PlayerControl : Component, IStorePlayer
         var target = currentInteractObject;
         if (target is null && EnterCheckoutFromCounterGoods()) return;
         if (target is null || !target.Alive || !IsOffered(target)) return;
+        if (PickReport(target.objectType) is { } report) Game.Platform.GameServices.Analytics.LogEventSelectContent(report);
         switch (target.objectType)
         {
             case ObjectType.Box: PickUpBox(); break;
@@ -508,6 +509,20 @@ public sealed partial class PlayerControl : Component, IStorePlayer
             case ObjectType.Minigame: MinigameMode(target); break;
         }
     }
+
+    /// <summary>What a use of the pick control on this kind of thing is reported as (null: not reported).</summary>
+    public static string? PickReport(ObjectType type) => type switch
+    {
+        ObjectType.Box => "button_pickup_box",
+        ObjectType.Shelf => "button_pickup_shelf",
+        ObjectType.Cashier => "button_cashier_mode",
+        ObjectType.OpenSign => "button_open_store",
+        ObjectType.Broom => "button_pickup_broom",
+        ObjectType.FireExtinguisher => "button_pickup_fire_extinguisher",
+        ObjectType.LostGoods => "button_lostgoods",
+        ObjectType.AcardeGame => "button_arcade_mode",
+        _ => null,
+    };
 
     /// <summary>A looked-at pet's second action.</summary>
     public void ActivePick2()

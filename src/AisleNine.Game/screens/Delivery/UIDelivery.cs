@@ -95,6 +95,7 @@ public sealed class UIDelivery : UiBehaviour
     public void OnClickSpeedupVideo()
     {
         if (!CanClick()) return;
+        Platform.GameServices.Analytics.LogEventSelectContent("button_speedup_video");
         GameSession.Current?.Profile.ShowVideo(OnSpeedup, Placement.VideoSpeedup.Name);
     }
 
@@ -104,6 +105,7 @@ public sealed class UIDelivery : UiBehaviour
         // The shown price may be a tick old at a half-minute boundary: charge what the head costs now.
         RefreshEnergy(queue);
         if (!session.Profile.TrySpendEnergy(_energy, Placement.SpeedUp)) return;
+        Platform.GameServices.Analytics.LogEventSelectContent("button_speedup_energy");
         OnSpeedup();
     }
 

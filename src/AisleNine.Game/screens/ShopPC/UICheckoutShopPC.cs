@@ -75,6 +75,12 @@ public sealed class UICheckoutShopPC : UiBehaviour
     public void AddItem(int id, string keyName, float unitPrice, int quantity, ETypeShop typeShop)
     {
         if (_isOrdering || quantity <= 0) return;
+        Platform.GameServices.Analytics.LogEventSelectContent(typeShop switch
+        {
+            ETypeShop.Furnitures => "addtocard_shop_furniture_",
+            ETypeShop.Pets => "addtocard_shop_pet_",
+            _ => "addtocard_shop_product_",
+        } + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (ListItem.TryGetValue(keyName, out var line))
         {
             line.AddQuantity(quantity);

@@ -74,9 +74,26 @@ public sealed partial class UIShopPC : UIBase, IShopComputer
     public void ActiveTabManageEmployee() => Select(ShopPCTab.Employees);
     public void ActiveTabManageStorage() => Select(ShopPCTab.Storage);
 
+    /// <summary>The name a tab's opening is reported under.</summary>
+    public static string AnalyticsId(ShopPCTab tab) => tab switch
+    {
+        ShopPCTab.Products => "button_shop_product",
+        ShopPCTab.Furnitures => "button_shop_furnitures",
+        ShopPCTab.Pets => "button_shop_pet",
+        ShopPCTab.Licenses => "button_shop_licenses",
+        ShopPCTab.Growths => "button_shop_grownths",
+        ShopPCTab.Services => "button_shop_service",
+        ShopPCTab.Items => "button_shop_items",
+        ShopPCTab.Employees => "button_shop_employee",
+        ShopPCTab.Storage => "button_shop_storage",
+        ShopPCTab.Bank => "button_shop_bank",
+        _ => "button_shop_bill",
+    };
+
     /// <summary>Hides every panel and bar, then shows the chosen tab (with the cart on the shop tabs).</summary>
     public void Select(ShopPCTab tab)
     {
+        Platform.GameServices.Analytics.LogEventSelectContent(AnalyticsId(tab));
         HideAllPanels();
         CurrentTab = tab;
         bool shop = IsShopTab(tab), manage = IsManageTab(tab);

@@ -62,6 +62,8 @@ public sealed class DeliveryPanelTests : UiGameTest
         Panel.OnClickSpeedupEnergy();
         Assert.Equal(before - 2, Profile.Energy);
         Assert.Single(receiver.Received);
+        Assert.Single(((AisleNine.Game.Platform.MemoryAnalytics)AisleNine.Game.Platform.GameServices.Analytics).Named("select_content"),
+            r => (string)r.Values[0] == "button_speedup_energy");
         Seconds(UIDelivery.RepeatGuardSeconds + 0.1);
         Panel._gButtonSpeedupEnergy!.Press();
         Assert.Equal(2, receiver.Received.Count);
@@ -90,6 +92,7 @@ public sealed class DeliveryPanelTests : UiGameTest
         Panel.OnClickSpeedupEnergy();
         Assert.Equal(3, Profile.Energy);
         Assert.Empty(receiver.Received);
+        Assert.Empty(((AisleNine.Game.Platform.MemoryAnalytics)AisleNine.Game.Platform.GameServices.Analytics).Named("select_content"));
         Assert.Contains(MyHelper.GetTranslation(StringHelper.NOT_ENOUGH_ENERGY), ToastTexts());
     }
 
