@@ -234,6 +234,7 @@ public sealed class DesktopApp
         else if (Options.Scene == "store") StorePreview.Build(Options.Camera ?? 0);
         else if (Options.Scene == "demo") DemoRoom.Build();
         else if (Options.Scene == "bot") StorePlayerScene.Build(bot: true);
+        else if (Options.Scene == "shoppers") ShoppersScene.Build(Options.Seed, Options.Camera);
         else game = GameScene.Start(Options);
     }
 

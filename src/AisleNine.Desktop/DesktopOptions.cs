@@ -14,7 +14,7 @@ public sealed record DesktopOptions
     /// <summary>Frames a screenshot or headless run takes when --frames is not given.</summary>
     public const int DefaultFrames = 60;
 
-    public static readonly IReadOnlyList<string> Scenes = ["game", "demo", "boxes", "store", "bot"];
+    public static readonly IReadOnlyList<string> Scenes = ["game", "demo", "boxes", "store", "bot", "shoppers"];
 
     /// <summary>Data folder override (--data); null uses the environment or the platform's default.</summary>
     public string? DataDirectory { get; init; }
@@ -62,7 +62,7 @@ public sealed record DesktopOptions
           --seed N                seed of the game's random source
           --headless              step the simulation without a window (with --frames, default 60)
           --gallery               open the gallery of screens and widgets
-          --scene NAME            game (default: your store), demo, boxes, store (a stocked sample) or bot (a scripted play-through)
+          --scene NAME            game (default: your store), demo, boxes, store (a stocked sample), bot (a scripted play-through) or shoppers (a crowd of customers)
           --camera N              a fixed view instead of walking: 0 entrance, 1 counter, 2 street, 3 aisle, 4 computer
           --hour H                hold the store's daylight at hour H (0-23)
           --debug-overlay         show the F3 panel (frame rate, draw calls) from the start

@@ -49,7 +49,7 @@ public static class CustomerTemplates
         var text = talk.AddComponent<TextMesh>(t =>
         {
             t.Facing = TextFacing.Billboard;
-            t.Size = 0.16f;
+            t.Size = 0.3f;
             t.Color = Color.White;
         });
         talk.SetActive(false);

@@ -47,28 +47,13 @@ public abstract class StoreDayTest : StoreTest
         Manager.GarbageCollection();
     }
 
-    /// <summary>The player at the counter: once the head's goods lie there, scan them all, take the payment, finish the sale.</summary>
-    protected void Checkout()
-    {
-        if (Manager.nPCsPay.Count == 0 || Manager.nPCsPay[0] is not NPC { npcState: NPCState.Wait } head) return;
-        if (head.StateSeconds < head.GoodsCount * NPC.PlaceGoodInterval + 1.5f) return;
-        if (head.CurrentCard is null && !head.IsGiveMoney)
-        {
-            for (int i = Manager.countGoodsIncashier; i < head.GoodsCount; i++) Manager.CheckCountGoods();
-            return;
-        }
-        if (!head.IsGiveMoney) return;
-        head.TakePaymentItem();
-        ActionController.EV_CheckoutSuccess.Raise();
-    }
-
     /// <summary>Runs the store for a while, a quarter second at a time, with the counter and the shelves looked after.</summary>
     protected void Trade(double seconds, Action? eachStep = null)
     {
         for (double t = 0; t < seconds; t += 0.25)
         {
             AdvanceSeconds(0.25);
-            Checkout();
+            CounterStandIn.Serve(Manager, patience: 1.5f);
             eachStep?.Invoke();
         }
     }
