@@ -48,12 +48,12 @@ public abstract class StoreDayTest : StoreTest
     }
 
     /// <summary>Runs the store for a while, a quarter second at a time, with the counter and the shelves looked after.</summary>
-    protected void Trade(double seconds, Action? eachStep = null)
+    protected void Trade(double seconds, Action? eachStep = null, float patience = 1.5f)
     {
         for (double t = 0; t < seconds; t += 0.25)
         {
             AdvanceSeconds(0.25);
-            CounterStandIn.Serve(Manager, patience: 1.5f);
+            CounterStandIn.Serve(Manager, patience);
             eachStep?.Invoke();
         }
     }
@@ -110,5 +110,43 @@ public class CustomerDayTests : StoreDayTest
         Assert.Single(Ui.Summaries);
         Assert.InRange(Prefs.GetInt(SuperMarketManager.NpcPurchasedKey, 0), 10, 30);
         AssertStoreEmptyAndConsistent();
+    }
+}
+
+public class CustomerSoakTests : StoreDayTest
+{
+    [Fact]
+    public void Thirty_seeded_days_of_customers_end_every_day_with_nobody_left_behind_and_no_state_held_over_a_minute()
+    {
+        _ = Run;
+        Manager.OpenShop(true);
+        float longest = 0;
+        string held = "";
+        void Watch()
+        {
+            Restock();
+            foreach (var npc in NPCControl.Instance!.NPCs.OfType<NPC>())
+                if (npc.StateSeconds > longest)
+                {
+                    longest = npc.StateSeconds;
+                    held = $"{npc.npcState} at {npc.Transform.Position}, queue place {Manager.nPCsPay.IndexOf(npc)} of {Manager.nPCsPay.Count}";
+                }
+        }
+        for (int day = 0; day < 30; day++)
+        {
+            // The buy-more chance changes with the day; the later days run at the steady rate.
+            Prefs.SetInt(PreferenceKeys.CountDay, 3 + day);
+            Clock.Hour = 10;
+            // A quick hand at the counter: time in the line counts as time in the paying state.
+            Trade(200, Watch, patience: 0.5f);
+            Clock.Hour = 21;
+            Trade(120, Watch, patience: 0.5f);
+            Assert.Equal(day + 1, Ui.Summaries.Count);
+            AssertStoreEmptyAndConsistent();
+            Clock.Hour = 8;
+            Trade(2);
+        }
+        Assert.True(longest is > 1 and < 60, $"{longest:0.0} s in {held}");
+        Assert.True(Prefs.GetInt(SuperMarketManager.NpcPurchasedKey, 0) > 0);
     }
 }
