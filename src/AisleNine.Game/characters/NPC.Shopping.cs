@@ -279,6 +279,11 @@ public sealed partial class NPC
         try { talkString.AppendFormat(CultureInfo.InvariantCulture, Localize(formatKey), argument); }
         catch (FormatException) { talkString.Append(argument); }
         talkText.Text = talkString.ToString();
+        if (talkPlate is not null)
+        {
+            talkPlate.Transform.LocalScale = talkPlate.Transform.LocalScale with { X = talkString.Length * talkText.Size * 0.55f + 0.2f };
+            SetPlateAlpha(1);
+        }
         talkText.GameObject.SetActive(true);
         bubble = StartRoutine(FadeBubble());
     }
@@ -290,10 +295,21 @@ public sealed partial class NPC
         while (t < BubbleFadeSeconds && talkText is not null)
         {
             t += Time.DeltaTime;
-            talkText.Color = new Color(1, 1, 1, Math.Max(0, 1 - t / BubbleFadeSeconds));
+            float alpha = Math.Max(0, 1 - t / BubbleFadeSeconds);
+            talkText.Color = new Color(1, 1, 1, alpha);
+            SetPlateAlpha(alpha * PlateAlpha);
             yield return null;
         }
         CloseTalkTest();
+    }
+
+    private const float PlateAlpha = 0.85f;
+
+    private void SetPlateAlpha(float alpha)
+    {
+        if (talkPlate is null) return;
+        var m = talkPlate.Material;
+        talkPlate.Material = m with { Color = m.Color with { A = Math.Min(alpha, PlateAlpha) } };
     }
 
     public void CloseTalkTest()

@@ -37,6 +37,8 @@ public sealed partial class NPC : BaseNPC, ICustomer
     public Transform bagPosition = null!;
     public GameObject? bag;
     public TextMesh? talkText;
+    /// <summary>The bubble's backing, sized to the words.</summary>
+    public MeshRenderer? talkPlate;
     public CardAndMoney? card, money;
     public bool isThrowTrash;
     public float AnimSpeed = 1;
@@ -158,6 +160,7 @@ public sealed partial class NPC : BaseNPC, ICustomer
 
     public override void NPCAction()
     {
+        FaceBubbleToCamera();
         if (feelingState == FeelingState.Scare) return;
         float dt = Time.DeltaTime;
         stateSeconds += dt;
@@ -618,6 +621,14 @@ public sealed partial class NPC : BaseNPC, ICustomer
     {
         Look = look;
         if (GetComponent<RigRenderer>() is { } figure) figure.Look = CharacterLooks.Look(look);
+    }
+
+    /// <summary>The bubble looks along the line from the camera, so its words read the right way round.</summary>
+    private void FaceBubbleToCamera()
+    {
+        if (talkText is null || !talkText.GameObject.ActiveSelf || Camera.Main is not { } camera) return;
+        var away = talkText.Transform.Position - camera.Transform.Position;
+        if (away.LengthSquared() > 1e-6f) talkText.Transform.Rotation = Euler.LookRotation(away, Vector3.UnitY);
     }
 
     private void SetRenderers(bool on)

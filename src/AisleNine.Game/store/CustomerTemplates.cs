@@ -45,11 +45,15 @@ public static class CustomerTemplates
         var card = PaymentItem(root, "Card", PaymentType.Card, new Vector3(0.09f, 0.055f, 0.006f), "#2F6FD6");
         var money = PaymentItem(root, "Money", PaymentType.Money, new Vector3(0.15f, 0.07f, 0.008f), "#5FAE5B");
 
-        var talk = Child(root, "Talk", new Vector3(0, 2.15f, 0));
+        var talk = Child(root, "Talk", new Vector3(0, 2.2f, 0));
+        // A dark plate behind the words, so that they read against a light wall or the sky.
+        var plate = Child(talk, "Plate", new Vector3(0, 0, 0.02f));
+        plate.Transform.LocalScale = new Vector3(1, 0.28f, 0.01f);
+        var plateRenderer = plate.AddComponent<MeshRenderer>(m => { m.Mesh = MeshDescriptor.Box; m.Material = Material.Colored("#26262E"); m.CastShadows = false; });
         var text = talk.AddComponent<TextMesh>(t =>
         {
-            t.Facing = TextFacing.Billboard;
-            t.Size = 0.3f;
+            t.Facing = TextFacing.Oriented;
+            t.Size = 0.16f;
             t.Color = Color.White;
         });
         talk.SetActive(false);
@@ -61,6 +65,7 @@ public static class CustomerTemplates
             n.card = card;
             n.money = money;
             n.talkText = text;
+            n.talkPlate = plateRenderer;
             // A little spread in pace so that a crowd does not move in step.
             n.AnimSpeed = 0.9f + (look % 5) * 0.05f;
         });
