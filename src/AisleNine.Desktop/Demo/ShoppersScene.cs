@@ -18,7 +18,7 @@ namespace AisleNine.Desktop.Demo;
 /// </summary>
 public static class ShoppersScene
 {
-    private static readonly (Vector3 Eye, Vector3 Target) Overview = (new(-1.8f, 3.3f, 23.3f), new(-9f, 0.4f, 10.5f));
+    private static readonly (Vector3 Eye, Vector3 Target) Overview = (new(-1.6f, 3.0f, 19.8f), new(-11f, 0.6f, 10.5f));
 
     public static void Build(int? seed, int? camera)
     {
@@ -37,7 +37,7 @@ public static class ShoppersScene
         new GameObject("Shoppers").AddComponent<ShopperCrowd>(d => d.manager = game.Store.Manager);
     }
 
-    /// <summary>Stocks the shelves once the store has started, then brings a customer every second up to the cap, at four times the speed.</summary>
+    /// <summary>Stocks the shelves once the store has started, then brings a customer every 0.8 s up to the cap, at four times the speed.</summary>
     private sealed class ShopperCrowd : Component
     {
         public SuperMarketManager manager = null!;
@@ -53,7 +53,7 @@ public static class ShoppersScene
                 manager.OpenShop(true);
                 // Customers come from this crowd only.
                 manager.spawnNPCTime = int.MaxValue;
-                manager.maxNPC = 9;
+                manager.maxNPC = 11;
                 Time.TimeScale = 4;
             }
             if (!stocked) return;
@@ -61,7 +61,9 @@ public static class ShoppersScene
             CounterStandIn.Serve(manager, patience: 6);
             nextSpawn -= Time.DeltaTime;
             if (nextSpawn > 0) return;
-            nextSpawn = 1f;
+            nextSpawn = 0.8f;
+            // All from the near end of the street, the shorter walk in.
+            manager.spawnPosIndex = 0;
             manager.Spawn();
             if (++spawns % 10 == 0) Report();
         }
