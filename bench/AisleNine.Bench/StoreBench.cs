@@ -80,7 +80,8 @@ public sealed class StoreHourBench : IBenchmark
         var manager = store.Manager;
         manager.OpenShop(true);
         manager.maxNPC = 5;
-        // A customer every 2–3 s and visits of 90 s keep the store at its cap of 10 for the whole hour.
+        // A customer every 2–3 s keeps the store at its cap of 10 for the whole hour: the bare building has no
+        // walkable grid, so each customer stays until its no-progress watchdog sends it out.
         var tuning = manager.gameControlData;
         manager.gameControlData = new GameControlData
         {

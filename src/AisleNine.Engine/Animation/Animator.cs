@@ -199,9 +199,11 @@ public sealed class Animator : Component
 
         int firstLoop = clip.Loop ? (int)MathF.Floor(from) : 0;
         int lastLoop = clip.Loop ? Math.Min((int)MathF.Floor(to), firstLoop + MaxLoopsPerFrame) : 0;
+        var events = clip.Events;
         for (int loop = firstLoop; loop <= lastLoop; loop++)
-            foreach (var e in clip.Events)
+            for (int i = 0; i < events.Count; i++)
             {
+                var e = events[i];
                 float at = loop + e.NormalizedTime;
                 bool inWindow = (at > from || (playing.Fresh && at >= from)) && at <= to;
                 if (!inWindow) continue;
@@ -223,8 +225,11 @@ public sealed class Animator : Component
     private bool Ready(AnimatorTransition transition, Playing playing)
     {
         if (transition.ExitTime is { } exit && !ExitReached(playing, exit)) return false;
-        foreach (var condition in transition.Conditions)
-            if (!Holds(condition)) return false;
+        // By index: this runs for every transition of every animator each frame, and an interface
+        // enumerator would be an allocation each time.
+        var conditions = transition.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
+            if (!Holds(conditions[i])) return false;
         return true;
     }
 

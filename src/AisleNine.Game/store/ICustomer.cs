@@ -37,4 +37,13 @@ public interface ICustomer
 
     /// <summary>The look for this visit (index into the customer looks, wrapping).</summary>
     void SetLook(int look);
+
+    /// <summary>The customer's place in the checkout queue (0 = at the counter): it stops that many metres short.</summary>
+    void SetQueuePlace(int index)
+    {
+        if (Agent is { } agent) agent.StoppingDistance = index;
+    }
+
+    /// <summary>The robber has gone: the fright ends and the customer leaves.</summary>
+    void EndScare() => RunOutOfStore();
 }

@@ -112,6 +112,13 @@ public sealed partial class SuperMarketManager
         FlushCheckout();
     }
 
+    /// <summary>The robber has gone: every frightened customer leaves.</summary>
+    public void EndScareCustomers()
+    {
+        foreach (var customer in nPCsInShop.ToArray()) customer.EndScare();
+        FlushCheckout();
+    }
+
     // ---- Staff ---------------------------------------------------------------------------------------
 
     /// <summary>

@@ -246,7 +246,7 @@ public sealed partial class SuperMarketManager : Component
     public void JoinQueue(ICustomer customer)
     {
         AddOnce(nPCsPay, customer);
-        if (customer.Agent is { } agent) agent.StoppingDistance = nPCsPay.IndexOf(customer);
+        customer.SetQueuePlace(nPCsPay.IndexOf(customer));
     }
 
     /// <summary>A customer left through the exit: it is gone from every list and no longer counts.</summary>
@@ -302,18 +302,19 @@ public sealed partial class SuperMarketManager : Component
         if (nPCsPay.Count > 0 && countGoodsIncashier >= nPCsPay[0].GoodsCount) nPCsPay[0].StartPaying();
     }
 
-    /// <summary>The head customer leaves the queue; the others close up.</summary>
-    public void CompleteNPC()
+    /// <summary>
+    /// A customer who has paid and celebrated leaves the queue; the others close up. It names itself:
+    /// by the end of a celebration the head may already be someone else.
+    /// </summary>
+    public void CompleteNPC(ICustomer customer)
     {
-        if (nPCsPay.Count == 0) return;
-        nPCsPay.RemoveAt(0);
-        CloseUpQueue();
+        if (nPCsPay.Remove(customer)) CloseUpQueue();
     }
 
-    private void CloseUpQueue()
+    /// <summary>Every customer in line stops as many metres short of the counter as its place.</summary>
+    public void CloseUpQueue()
     {
-        for (int i = 0; i < nPCsPay.Count; i++)
-            if (nPCsPay[i].Agent is { } agent) agent.StoppingDistance = i;
+        for (int i = 0; i < nPCsPay.Count; i++) nPCsPay[i].SetQueuePlace(i);
     }
 
     /// <summary>The player finished a sale.</summary>
@@ -348,12 +349,8 @@ public sealed partial class SuperMarketManager : Component
     {
         totalPrice = 0;
         countGoodsIncashier = 0;
-        if (nPCsPay.Count > 0)
-        {
-            var head = nPCsPay[0];
-            CompleteNPC();
-            head.CompleteVisit();
-        }
+        // The head leaves the queue itself, once its celebration is over.
+        if (nPCsPay.Count > 0) nPCsPay[0].CompleteVisit();
         StoreSounds.Play(StoreSounds.CheckoutSuccess);
     }
 

@@ -170,7 +170,7 @@ public class CounterTests : StoreTest
         Assert.Equal(PaymentTap.Ignored, Counter.TakePayment(item, inCheckoutView: false));
         Assert.True(item.GameObject.ActiveSelf);
 
-        Manager.CompleteNPC();
+        Manager.CompleteNPC(customer);
         Assert.Equal(PaymentTap.NoCustomer, Counter.TakePayment(item, inCheckoutView: true));
         Assert.False(item.GameObject.ActiveSelf);
         Assert.Empty(screens.Opened);

@@ -28,7 +28,7 @@ public class CheckoutQueueTests : StoreTest
         var c = Queue(1);
         Assert.Equal([0f, 1f, 2f], new[] { a, b, c }.Select(x => x.Agent!.StoppingDistance));
 
-        Manager.CompleteNPC();
+        Manager.CompleteNPC(a);
 
         Assert.Equal([b, c], Manager.nPCsPay);
         Assert.Equal([0f, 1f], new[] { b, c }.Select(x => x.Agent!.StoppingDistance));
@@ -37,8 +37,9 @@ public class CheckoutQueueTests : StoreTest
     [Fact]
     public void Completing_with_an_empty_queue_does_nothing()
     {
-        _ = Run;
-        Manager.CompleteNPC();
+        var gone = Queue(1);
+        Manager.CompleteNPC(gone);
+        Manager.CompleteNPC(gone);
         Assert.Empty(Manager.nPCsPay);
     }
 
@@ -158,7 +159,12 @@ public sealed class QueueCustomer : Component, ICustomer
 
     public void TakePaymentItem() => PaymentsTaken++;
 
-    public void CompleteVisit() => Completed++;
+    /// <summary>Celebrates at once and, as every customer does at the end, takes itself out of the queue.</summary>
+    public void CompleteVisit()
+    {
+        Completed++;
+        SuperMarketManager.Instance!.CompleteNPC(this);
+    }
 
     public void RunOutOfStore()
     {

@@ -1,4 +1,5 @@
 using AisleNine.Engine;
+using AisleNine.Game.Characters;
 using AisleNine.Game.Core;
 using AisleNine.Game.Store;
 
@@ -6,6 +7,18 @@ namespace AisleNine.Tests.Game.Store;
 
 public class CustomerSpawnTests : StoreTest
 {
+    /// <summary>
+    /// These tests are about arrivals, so the customers stand where they spawned: with the character
+    /// driver off nobody shops or walks out, and only a test's Leave sends one away.
+    /// </summary>
+    public CustomerSpawnTests()
+    {
+        // Started before opening time: each test opens the day when it is ready.
+        Clock.Hour = 7;
+        _ = Run;
+        NPCControl.Instance!.Enabled = false;
+    }
+
     [Theory]
     [InlineData(6, false, true, true)]
     [InlineData(7, false, true, false)]
@@ -27,7 +40,7 @@ public class CustomerSpawnTests : StoreTest
         Manager.maxNPC = 5;
         Profile.ActiveGrowth(2);
         Clock.Hour = 10;
-        // A closed store draws a customer every 4–5 s; each stays 90 s, so the cap is reached well before anyone leaves.
+        // A closed store draws a customer every 4–5 s and nobody leaves here, so the cap is reached within a minute.
         AdvanceSeconds(75);
         Assert.Equal(12, Manager.countNPC);
         Assert.Equal(12, Manager.nPCsInShop.Count);
@@ -96,10 +109,10 @@ public class CustomerSpawnTests : StoreTest
         Assert.True(Clock.IsStopped);
         Assert.Empty(Ui.Summaries);
 
-        ((StandingCustomer)Manager.nPCsInShop[0]).Leave();
+        ((NPC)Manager.nPCsInShop[0]).Leave();
         AdvanceSeconds(2);
         Assert.Empty(Ui.Summaries);
-        ((StandingCustomer)Manager.nPCsInShop[0]).Leave();
+        ((NPC)Manager.nPCsInShop[0]).Leave();
         AdvanceSeconds(1);
 
         var summary = Assert.Single(Ui.Summaries);
@@ -118,7 +131,7 @@ public class CustomerSpawnTests : StoreTest
         {
             Clock.Hour = 10;
             AdvanceSeconds(3);
-            foreach (var customer in Manager.nPCsInShop.ToArray()) ((StandingCustomer)customer).Leave();
+            foreach (var customer in Manager.nPCsInShop.ToArray()) ((NPC)customer).Leave();
             Clock.Hour = 21;
             AdvanceSeconds(2);
             Clock.Hour = 8;
@@ -153,7 +166,7 @@ public class CustomerSpawnTests : StoreTest
         Manager.spawnID = Session.Content.TemplateDatas.NPCs.Length - 1;
         Manager.Spawn();
         Manager.Spawn();
-        var customers = Manager.nPCsInShop.Cast<StandingCustomer>().ToList();
+        var customers = Manager.nPCsInShop.Cast<NPC>().ToList();
         Assert.Equal([Session.Content.TemplateDatas.NPCs.Length - 1, 0], customers.Select(c => c.Look));
         Assert.Equal(StoreLayout.Current.SpawnNpcPos[0], customers[0].Transform.Position);
         Assert.Equal(StoreLayout.Current.SpawnNpcPos[1], customers[1].Transform.Position);
