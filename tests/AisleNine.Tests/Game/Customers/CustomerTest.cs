@@ -56,10 +56,17 @@ public abstract class CustomerTest : StoreTest
 
     protected PlaceBox Stock(int slotIndex, int units, int nth = 0) => Stock(Slot(slotIndex), units, nth);
 
-    /// <summary>Puts units of a shelf product on a slot and lets them land.</summary>
+    /// <summary>
+    /// Puts units of a shelf product on a slot and lets them land. The price test and the store's
+    /// trend picks roll the shared random source, which everything else in the store draws from too,
+    /// so the goods are priced at the market's low end (never too dear) and customers do not look for
+    /// trending goods; a test of refusals or trends sets its own price or trend draw afterwards.
+    /// </summary>
     protected PlaceBox Stock(PlaceBox slot, int units, int nth = 0)
     {
         int id = ShelfProduct(nth);
+        Profile.SetPriceProduct(id - 1, Manager.DataStorePC.GetProductOrPetById(id - 1, GoodsType.Product).MarketPriceMin, GoodsType.Product);
+        Config.buyTrend = new IntPair(0, 0);
         var box = BoxOf(id);
         while (slot.goods.Count < units)
         {

@@ -55,9 +55,12 @@ public abstract class RewardTest : StoreTest
 
     protected MultiRewardBox Tree => Manager.Gift_ChristmasTree!.GetComponent<MultiRewardBox>()!;
 
-    /// <summary>Loose boxes within a metre (on the floor plan) of a point.</summary>
+    /// <summary>
+    /// Loose boxes dropped around a point: a drop moves aside, by up to its own size and 0.4 m each
+    /// way, from boxes and people already there, so this looks 1.75 m around (on the floor plan).
+    /// </summary>
     protected List<InteractObject> LooseBoxesNear(Vector3 point) =>
-        [.. Manager.boxes.Where(b => Vector2.Distance(new(b.Transform.Position.X, b.Transform.Position.Z), new(point.X, point.Z)) < 1f)];
+        [.. Manager.boxes.Where(b => Vector2.Distance(new(b.Transform.Position.X, b.Transform.Position.Z), new(point.X, point.Z)) < 1.75f)];
 
     /// <summary>A random source whose first draw from [0, max) is value.</summary>
     protected static void NextRoll(int max, int value)
