@@ -286,8 +286,8 @@ public static class StoreArt
 
     /// <summary>
     /// A small prop of the store's working parts, by id: "open_sign", "shop_name", "computer", "arcade",
-    /// "minigame", "lost_goods", "broom", "fire_extinguisher", "trash_can", "shipping_box", "price_tag",
-    /// "storage_label", "stand_box", "fridge_door", "freezer_lid".
+    /// "minigame", "lost_goods", "trash_can", "price_tag", "storage_label", "stand_box", "fridge_door",
+    /// "freezer_lid".
     /// These are unit primitives that the store scales to each part's size; the colour tells the part.
     /// </summary>
     public static (MeshDescriptor Mesh, Material Material) Prop(string id) => (MeshDescriptor.Box, PropColours.GetValueOrDefault(id, DefaultPropColour));
@@ -299,10 +299,7 @@ public static class StoreArt
         ["price_tag"] = Material.Colored("#F7F4EC"),
         ["storage_label"] = Material.Colored("#FFFFFF"),
         ["stand_box"] = Material.Colored("#D9CDB8"),
-        ["shipping_box"] = Material.Colored("#C49A6C"),
         ["trash_can"] = Material.Colored("#4E6B58"),
-        ["broom"] = Material.Colored("#3D7EA6"),
-        ["fire_extinguisher"] = Material.Colored("#C8322B"),
         ["fridge_door"] = new() { Color = Color.FromHex("#BFD9E6"), Emission = Color.FromHex("#203038") },
         ["freezer_lid"] = new() { Color = Color.FromHex("#BFD9E6"), Emission = Color.FromHex("#203038") },
     };

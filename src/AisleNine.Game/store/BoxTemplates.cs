@@ -79,12 +79,13 @@ public static class BoxTemplates
     /// <summary>The packed furniture: a big carton that unpacks into the piece it holds.</summary>
     public static void BuildShippingBox(GameObject root)
     {
-        var size = new Vector3(1.0f, 0.6f, 0.8f);
+        var size = StoreArt.PropSize(StoreProp.ShippingBox);
         root.Layer = Layers.InteractObject;
         var collider = root.AddComponent<BoxCollider>(c => { c.Size = size; c.Center = new Vector3(0, size.Y / 2, 0); });
         var body = root.AddComponent<Rigidbody>(r => r.Mass = 3f);
         var outline = Outline(root);
-        var renderer = ArtMesh.Add(root.Transform, "Box", StoreArt.Prop("shipping_box"), size, Vector3.Zero, Vector3.UnitY);
+        var renderer = ArtMesh.Add(root.Transform, "Box", StoreArt.Prop(StoreProp.ShippingBox), size, Vector3.Zero, Vector3.UnitY);
+        renderer.Transform.LocalRotation = Euler.ToQuaternion(StoreArt.Upright);
         root.AddComponent<InteractObject>(o =>
         {
             o.objectType = ObjectType.ShippingBox;

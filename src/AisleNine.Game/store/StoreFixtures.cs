@@ -40,9 +40,9 @@ public static class StoreFixtures
         var lost = Fixture(building, root, LostGoods, ObjectType.LostGoods, Layers.InteractObjectWall,
             new Vector3(-15.8f, 0, 12), 90, new Vector3(0.7f, 0.6f, 0.5f), StoreArt.Prop("lost_goods"));
         var broom = Fixture(building, root, Broom, ObjectType.Broom, Layers.InteractObject,
-            new Vector3(-16.6f, 0, 15), 90, new Vector3(0.3f, 1.3f, 0.1f), StoreArt.Prop("broom"));
+            new Vector3(-16.6f, 0, 15), 90, new Vector3(0.3f, 1.3f, 0.1f), StoreArt.Prop(StoreProp.Mop));
         var extinguisher = Fixture(building, root, FireExtinguisher, ObjectType.FireExtinguisher, Layers.InteractObject,
-            new Vector3(-1.25f, 0.9f, 13), 270, new Vector3(0.2f, 0.5f, 0.2f), StoreArt.Prop("fire_extinguisher"));
+            new Vector3(-1.25f, 0.9f, 13), 270, new Vector3(0.2f, 0.5f, 0.2f), StoreArt.Prop(StoreProp.FireExtinguisher));
         var arcade = Fixture(building, root, Arcade, ObjectType.AcardeGame, Layers.InteractObjectWall,
             Ahead(layout.ArcadeStandPos, 180, 0.8f), 0, new Vector3(0.8f, 1.8f, 0.7f), StoreArt.Prop("arcade"));
         var minigame = Fixture(building, root, Minigame, ObjectType.Minigame, Layers.InteractObjectWall,
@@ -75,7 +75,9 @@ public static class StoreFixtures
             go.Transform.EulerAngles = new Vector3(zUp ? -90 : 0, yaw, 0);
             // The model sits under a pivot of its own: the mop swings it while the collider stays put.
             var model = new GameObject("Model", go.Transform);
-            ArtMesh.Add(model.Transform, "Mesh", art, size, Vector3.Zero, up);
+            var mesh = ArtMesh.Add(model.Transform, "Mesh", art, size, Vector3.Zero, up);
+            // Modelled props are built z-up, like the furniture; the coloured stand-ins are not.
+            if (!zUp && art.Mesh.Shape == PrimitiveShape.Procedural) mesh.Transform.LocalRotation = Euler.ToQuaternion(StoreArt.Upright);
         }
         go.Layer = layer;
         var centre = up * (Vector3.Dot(size, up) / 2);
