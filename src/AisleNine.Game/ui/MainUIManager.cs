@@ -263,9 +263,16 @@ public partial class MainUIManager : UiBehaviour, IGameUi
         if (toast is null) return null;
         toast.Show();
         toast.InitInfo(content, EToast.Normal, color ?? UIToast.DefaultColor);
-        float room = toast.StackHeight;
+        // The toasts already up move together, just far enough that the lowest of them (the newest)
+        // rests a gap above where this one comes to rest, whatever their heights and rises.
+        UIToast? lowest = null;
         foreach (var other in tracked)
-            if (other is UIToast { Kind: EToast.Normal } older && !ReferenceEquals(older, toast) && older.Alive) older.Lift(room);
+            if (other is UIToast { Kind: EToast.Normal } older && !ReferenceEquals(older, toast) && older.Alive && (lowest is null || older.RestingBottom < lowest.RestingBottom))
+                lowest = older;
+        float room = lowest is null ? 0 : toast.RestingTop + UIToast.Gap - lowest.RestingBottom;
+        if (room > 0)
+            foreach (var other in tracked)
+                if (other is UIToast { Kind: EToast.Normal } older && !ReferenceEquals(older, toast) && older.Alive) older.Lift(room);
         return toast;
     }
 

@@ -46,7 +46,12 @@ public sealed class UIToast : UIBase
     /// <summary>Where the fire warning's (0, 200) counts from: high in the middle, under the inspector strip.</summary>
     public Vector2 _anchorFireWarning = new(0.5f, 0.6f);
 
+    /// <summary>Canvas units kept between two toasts on screen together.</summary>
+    public const float Gap = 14f;
+
     private Routine? wrapCheck;
+    private Tween lift;
+    private float stackTarget;
 
     /// <summary>The kind the toast was last started as.</summary>
     public EToast Kind { get; private set; }
@@ -78,6 +83,7 @@ public sealed class UIToast : UIBase
                 if (content1 is not null)
                 {
                     float y = GameRandom.Shared.Range(100, 150);
+                    RiseTarget = y;
                     Tween.To(() => content1.AnchoredPosition.Y, v => content1.AnchoredPosition = content1.AnchoredPosition with { Y = v }, y, 1f)
                         .SetEase(Ease.OutQuad).SetId(this).SetTarget(content1);
                 }
@@ -107,23 +113,36 @@ public sealed class UIToast : UIBase
         base.Hide();
     }
 
-    /// <summary>Canvas units a newer toast needs below this one: its own height and a gap, wrapping included.</summary>
-    public float StackHeight
+    /// <summary>Height of the toast's plate in canvas units, wrapping included.</summary>
+    public float PlateHeight
     {
         get
         {
             if (_txtToast1 is null) return 0;
             bool wraps = _txtToast1.PreferredWidth > WrapWidth;
-            return _txtToast1.PreferredHeightFor(wraps ? WrapWidth : float.PositiveInfinity) + 38 + 14;
+            return _txtToast1.PreferredHeightFor(wraps ? WrapWidth : float.PositiveInfinity) + 38;
         }
     }
 
-    /// <summary>Moves the toast up to make room for a newer one.</summary>
+    /// <summary>How far the message floats up as it appears.</summary>
+    public float RiseTarget { get; private set; }
+
+    /// <summary>Where the plate's lower edge comes to rest, above the toast's anchor, once risen and lifted.</summary>
+    public float RestingBottom => stackTarget + RiseTarget - PlateHeight / 2;
+
+    /// <summary>Where the plate's upper edge comes to rest, above the toast's anchor.</summary>
+    public float RestingTop => stackTarget + RiseTarget + PlateHeight / 2;
+
+    /// <summary>
+    /// Moves the toast up by height to make room for a newer one. Lifts add up: a second lift before
+    /// the first has finished moving goes on from where the first was going.
+    /// </summary>
     public void Lift(float height)
     {
         if (_stack is not { } stack || height <= 0) return;
-        float target = stack.AnchoredPosition.Y + height;
-        Tween.To(() => stack.AnchoredPosition.Y, v => stack.AnchoredPosition = stack.AnchoredPosition with { Y = v }, target, 0.25f)
+        stackTarget += height;
+        lift.Kill();
+        lift = Tween.To(() => stack.AnchoredPosition.Y, v => stack.AnchoredPosition = stack.AnchoredPosition with { Y = v }, stackTarget, 0.25f)
             .SetEase(Ease.OutQuad).SetId(this).SetTarget(stack);
     }
 

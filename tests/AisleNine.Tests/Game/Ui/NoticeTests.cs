@@ -33,8 +33,33 @@ public sealed class NoticeTests : UiGameTest
         var first = Ui.ShowUIToast("first")!;
         var second = Ui.ShowUIToast("second")!;
         Seconds(1);
-        Assert.True(first._stack!.AnchoredPosition.Y >= second.StackHeight - 0.5f);
+        Assert.True(first._stack!.AnchoredPosition.Y >= second.PlateHeight - 0.5f);
         Assert.Equal(0, second._stack!.AnchoredPosition.Y);
+    }
+
+    private const string Long = "The delivery of your order arrives at the corner by the door in two minutes, with both boxes";
+
+    // Whatever their lengths and however far each one rises, toasts on screen together never cover each other.
+    [Theory]
+    [InlineData(Long, "short")]
+    [InlineData("short", Long)]
+    [InlineData(Long, Long)]
+    [InlineData("short", "short")]
+    public void Toasts_on_screen_together_never_overlap_whatever_their_lengths(string older, string newer)
+    {
+        var toasts = new[] { Ui.ShowUIToast(older)!, Ui.ShowUIToast(newer)!, Ui.ShowUIToast(older)! };
+        for (int i = 0; i < 4; i++)
+        {
+            Seconds(0.3);
+            AisleNine.Engine.UI.UiSystem.Instance.Refresh();
+            for (int a = 0; a < toasts.Length; a++)
+                for (int b = a + 1; b < toasts.Length; b++)
+                {
+                    var lower = toasts[b]._rect!.ScreenRect;
+                    var upper = toasts[a]._rect!.ScreenRect;
+                    Assert.True(upper.Y >= lower.YMax - 0.5f, $"after {0.3 * (i + 1):0.0} s toast {a} {upper} overlaps toast {b} {lower}");
+                }
+        }
     }
 
     [Fact]
