@@ -48,6 +48,26 @@ public sealed class DayBreakdownBench : IBenchmark
         {
             rows.Add("physics bodies", physics.BodyCount, "bodies");
             rows.Add("physics bodies awake", physics.AwakeBodyCount, "bodies");
+            rows.Add("physics world active bodies", physics.World.RigidBodies.ActiveCount, "bodies");
+            rows.Add("physics potential pairs", physics.World.DynamicTree.HashSetInfo.Count, "pairs");
+            rows.Add("physics pair slots", physics.World.DynamicTree.HashSetInfo.TotalSize, "slots");
+            Sample(rows, "physics world step alone", () => physics.World.Step(Time.FixedDeltaTime, multiThread: false), calls);
+            var stages = new double[physics.World.DebugTimings.Length];
+            for (int i = 0; i < calls; i++)
+            {
+                physics.World.Step(Time.FixedDeltaTime, multiThread: false);
+                for (int s = 0; s < stages.Length; s++) stages[s] += physics.World.DebugTimings[s];
+            }
+            var tree = new double[physics.World.DynamicTree.DebugTimings.Length];
+            for (int i = 0; i < calls; i++)
+            {
+                physics.World.Step(Time.FixedDeltaTime, multiThread: false);
+                for (int s = 0; s < tree.Length; s++) tree[s] += physics.World.DynamicTree.DebugTimings[s];
+            }
+            for (int s = 0; s < tree.Length; s++)
+                rows.Add("physics tree stage " + (Jitter2.Collision.DynamicTree.Timings)s, tree[s] * 1000 / calls, "µs");
+            for (int s = 0; s < stages.Length; s++)
+                rows.Add("physics world stage " + (Jitter2.World.Timings)s, stages[s] * 1000 / calls, "µs");
         }
         rows.Add("components updating", Runtime.UpdatingComponents, "components");
         game.Session.Dispose();
