@@ -34,7 +34,7 @@ public sealed class DayBreakdownBench : IBenchmark
         game.Store.Manager.OpenShop(true);
         host.AdvanceSeconds(20);
 
-        const int calls = 3000;
+        int calls = int.TryParse(Environment.GetEnvironmentVariable("BREAKDOWN_CALLS"), out int n) ? n : 3000;
         Sample(rows, "whole frame", host.Step, calls);
         foreach (var system in Runtime.Systems.ToArray())
         {
@@ -68,6 +68,11 @@ public sealed class DayBreakdownBench : IBenchmark
                 rows.Add("physics tree stage " + (Jitter2.Collision.DynamicTree.Timings)s, tree[s] * 1000 / calls, "µs");
             for (int s = 0; s < stages.Length; s++)
                 rows.Add("physics world stage " + (Jitter2.World.Timings)s, stages[s] * 1000 / calls, "µs");
+        }
+        if (Runtime.GetSystem<AisleNine.Engine.UI.UiSystem>() is { } ui)
+        {
+            Sample(rows, "ui layout pass alone", ui.Refresh, calls);
+            rows.Add("ui graphics visited", ui.GraphicCount, "graphics");
         }
         rows.Add("components updating", Runtime.UpdatingComponents, "components");
         game.Session.Dispose();
