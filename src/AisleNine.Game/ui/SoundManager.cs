@@ -79,6 +79,9 @@ public sealed class SoundManager : SingletonSingleScene<SoundManager>
     {
         base.Awake();
         GameSounds.Register();
+        // Both tunes are made ahead on a worker (where the host allows it), so the change at 15:00 never waits for one.
+        AudioLibrary.Prepare(ClipNames.MusicDay);
+        AudioLibrary.Prepare(ClipNames.MusicEvening);
         _fxSound = AddComponent<SoundSource>();
         _bgMusic = AddComponent<SoundSource>();
         _bgMusic.Loop = true;
@@ -209,7 +212,8 @@ public sealed class SoundManager : SingletonSingleScene<SoundManager>
     /// </summary>
     public void PlayMusic(SoundSource audioSource, AudioData? audio, bool isLoop)
     {
-        if (audio?.Clip is null)
+        // Asks whether the clip exists without making it: a tune still being made starts once it is ready.
+        if (audio is null || !AudioLibrary.Contains(audio.ClipName))
         {
             Log.Warn("Null Audio");
             return;
@@ -239,7 +243,7 @@ public sealed class SoundManager : SingletonSingleScene<SoundManager>
             Log.Warn("PlayFXSound Error");
             return;
         }
-        if (audio.Clip is null)
+        if (!AudioLibrary.Contains(audio.ClipName))
         {
             Log.Warn("not support " + eSound);
             return;
