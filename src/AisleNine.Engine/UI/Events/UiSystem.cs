@@ -251,8 +251,8 @@ public sealed class UiSystem : EngineSystem
     public bool IsPointerOverUI(int pointerId = PointerEventData.MouseId)
     {
         if (pointerId == PointerEventData.MouseId) return IsPointerOverUI(Input.MousePosition);
-        foreach (var t in Input.Touches)
-            if (t.FingerId == pointerId) return IsPointerOverUI(t.Position);
+        for (int i = 0; i < Input.TouchCount; i++)
+            if (Input.GetTouch(i) is var t && t.FingerId == pointerId) return IsPointerOverUI(t.Position);
         return false;
     }
 
@@ -261,8 +261,9 @@ public sealed class UiSystem : EngineSystem
     private void ProcessPointers()
     {
         bool fingers = false;
-        foreach (var t in Input.Touches)
+        for (int i = 0; i < Input.TouchCount; i++)
         {
+            var t = Input.GetTouch(i);
             if (t.FromMouse) continue;
             fingers = true;
             var e = Pointer(t.FingerId);
@@ -312,7 +313,7 @@ public sealed class UiSystem : EngineSystem
             e.UseDragThreshold = true;
             var selectable = UiEvents.FindHandler<Selectable>(hit);
             if (!ReferenceEquals(selectable, Selected)) SetSelected(selectable);
-            e.Pressed = UiEvents.ExecuteHierarchy<IPointerDownHandler>(hit, h => h.OnPointerDown(e))
+            e.Pressed = UiEvents.ExecuteHierarchy<IPointerDownHandler>(hit, e, static (h, ev) => h.OnPointerDown(ev))
                         ?? UiEvents.FindHandler<IPointerClickHandler>(hit);
             e.Dragged = UiEvents.FindHandler<IDragHandler>(hit);
         }
@@ -322,32 +323,32 @@ public sealed class UiSystem : EngineSystem
             if (!e.Dragging && (!e.UseDragThreshold || Vector2.Distance(e.PressPosition, position) >= DragThreshold))
             {
                 e.Dragging = true;
-                UiEvents.Execute<IBeginDragHandler>(e.Dragged, h => h.OnBeginDrag(e));
+                UiEvents.Execute<IBeginDragHandler>(e.Dragged, e, static (h, ev) => h.OnBeginDrag(ev));
                 // A drag that belongs to something else (a scroll view) cancels the press under it.
                 if (!ReferenceEquals(e.Pressed, e.Dragged))
                 {
-                    UiEvents.Execute<IPointerUpHandler>(e.Pressed, h => h.OnPointerUp(e));
+                    UiEvents.Execute<IPointerUpHandler>(e.Pressed, e, static (h, ev) => h.OnPointerUp(ev));
                     e.ClickEligible = false;
                     e.Pressed = null;
                 }
             }
-            if (e.Dragging) UiEvents.Execute<IDragHandler>(e.Dragged, h => h.OnDrag(e));
+            if (e.Dragging) UiEvents.Execute<IDragHandler>(e.Dragged, e, static (h, ev) => h.OnDrag(ev));
         }
 
         if (released && e.IsDown)
         {
-            UiEvents.Execute<IPointerUpHandler>(e.Pressed, h => h.OnPointerUp(e));
+            UiEvents.Execute<IPointerUpHandler>(e.Pressed, e, static (h, ev) => h.OnPointerUp(ev));
             var clickTarget = UiEvents.FindHandler<IPointerClickHandler>(hit);
             if (e.ClickEligible && clickTarget is not null && ReferenceEquals(clickTarget, e.Pressed))
-                UiEvents.Execute<IPointerClickHandler>(clickTarget, h => h.OnPointerClick(e));
-            if (e.Dragging) UiEvents.Execute<IEndDragHandler>(e.Dragged, h => h.OnEndDrag(e));
+                UiEvents.Execute<IPointerClickHandler>(clickTarget, e, static (h, ev) => h.OnPointerClick(ev));
+            if (e.Dragging) UiEvents.Execute<IEndDragHandler>(e.Dragged, e, static (h, ev) => h.OnEndDrag(ev));
             e.IsDown = false;
             e.Dragging = false;
             e.Pressed = null;
             e.Dragged = null;
         }
 
-        if (scroll != Vector2.Zero) UiEvents.ExecuteHierarchy<IScrollHandler>(hit, h => h.OnScroll(e));
+        if (scroll != Vector2.Zero) UiEvents.ExecuteHierarchy<IScrollHandler>(hit, e, static (h, ev) => h.OnScroll(ev));
     }
 
     private static void UpdateHover(PointerEventData e, GameObject? hit)
@@ -356,9 +357,9 @@ public sealed class UiSystem : EngineSystem
         var chain = new List<GameObject>();
         for (var t = hit?.Transform; t is not null; t = t.Parent) chain.Add(t.GameObject);
         foreach (var old in e.HoverChain)
-            if (!chain.Contains(old)) UiEvents.Execute<IPointerExitHandler>(old, h => h.OnPointerExit(e));
+            if (!chain.Contains(old)) UiEvents.Execute<IPointerExitHandler>(old, e, static (h, ev) => h.OnPointerExit(ev));
         foreach (var now in chain)
-            if (!e.HoverChain.Contains(now)) UiEvents.Execute<IPointerEnterHandler>(now, h => h.OnPointerEnter(e));
+            if (!e.HoverChain.Contains(now)) UiEvents.Execute<IPointerEnterHandler>(now, e, static (h, ev) => h.OnPointerEnter(ev));
         e.HoverChain.Clear();
         e.HoverChain.AddRange(chain);
     }
@@ -372,8 +373,8 @@ public sealed class UiSystem : EngineSystem
         var old = selected;
         selected = go;
         keyEvent.Reset();
-        if (old is not null && old.Alive) UiEvents.Execute<IDeselectHandler>(old, h => h.OnDeselect(keyEvent));
-        if (go is not null) UiEvents.Execute<ISelectHandler>(go, h => h.OnSelect(keyEvent));
+        if (old is not null && old.Alive) UiEvents.Execute<IDeselectHandler>(old, keyEvent, static (h, ev) => h.OnDeselect(ev));
+        if (go is not null) UiEvents.Execute<ISelectHandler>(go, keyEvent, static (h, ev) => h.OnSelect(ev));
     }
 
     public void SetSelected(Selectable? selectable) => SetSelected(selectable?.GameObject);
@@ -387,7 +388,7 @@ public sealed class UiSystem : EngineSystem
             current = null;
         }
         keyEvent.Reset();
-        if (current is not null) UiEvents.Execute<IUpdateSelectedHandler>(current, h => h.OnUpdateSelected(keyEvent));
+        if (current is not null) UiEvents.Execute<IUpdateSelectedHandler>(current, keyEvent, static (h, ev) => h.OnUpdateSelected(ev));
         if (keyEvent.Used) return;
 
         if (Input.GetKeyRepeat(KeyCode.Tab))
@@ -397,13 +398,13 @@ public sealed class UiSystem : EngineSystem
         }
         if (Input.GetActionDown(KeyBindings.Submit) && current is not null)
         {
-            UiEvents.Execute<ISubmitHandler>(current, h => h.OnSubmit(keyEvent));
+            UiEvents.Execute<ISubmitHandler>(current, keyEvent, static (h, ev) => h.OnSubmit(ev));
             return;
         }
         if (Input.GetActionDown(KeyBindings.Cancel))
         {
-            if (UiEvents.ExecuteHierarchy<ICancelHandler>(current, h => h.OnCancel(keyEvent)) is null && TopScreen() is { } screen)
-                UiEvents.Execute<ICancelHandler>(screen, h => h.OnCancel(keyEvent));
+            if (UiEvents.ExecuteHierarchy<ICancelHandler>(current, keyEvent, static (h, ev) => h.OnCancel(ev)) is null && TopScreen() is { } screen)
+                UiEvents.Execute<ICancelHandler>(screen, keyEvent, static (h, ev) => h.OnCancel(ev));
         }
     }
 

@@ -76,9 +76,10 @@ public static class LayoutUtility
     internal static void LayoutChildren(RectTransform parent, List<RectTransform> output)
     {
         output.Clear();
-        foreach (var child in parent.Transform.Children)
+        var children = parent.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var go = child.GameObject;
+            var go = children[i].GameObject;
             if (!go.ActiveInHierarchy) continue;
             var rt = go.GetComponent<RectTransform>();
             if (rt is null) continue;
