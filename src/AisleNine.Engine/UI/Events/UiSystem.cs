@@ -26,6 +26,10 @@ public sealed class UiSystem : EngineSystem
     private readonly BaseEventData keyEvent = new();
     private int registrations;
     private GameObject? selected;
+    // Changes anything in a UI tree that the layout reads; a frame whose UI is as the last pass left it skips the pass.
+    private static long layoutVersion;
+    private long laidOutVersion = -1;
+    private (int Width, int Height, (float, float, float, float) SafeArea) laidOutScreen;
 
     private readonly record struct GraphicRecord(Graphic Graphic, RectTransform Rect, Canvas Canvas, Rect Clip, bool Clipped, float Alpha, bool BlocksRaycasts);
 
@@ -57,9 +61,16 @@ public sealed class UiSystem : EngineSystem
         if (canvases.Contains(canvas)) return;
         canvas.RegistrationOrder = registrations++;
         canvases.Add(canvas);
+        MarkLayoutStale();
     }
 
-    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        if (canvases.Remove(canvas)) MarkLayoutStale();
+    }
+
+    /// <summary>Something the layout reads has changed: the next frame lays the UI out again.</summary>
+    internal static void MarkLayoutStale() => layoutVersion++;
 
     /// <summary>Counts the frames whose pointer and key events have been delivered.</summary>
     public int EventFrame { get; private set; }
@@ -67,7 +78,7 @@ public sealed class UiSystem : EngineSystem
     public override void BeginFrame()
     {
         EventFrame++;
-        Refresh();
+        if (!LayoutIsCurrent()) Refresh();
         foreach (var r in records) r.Graphic.AdvanceTint(Time.UnscaledDeltaTime);
         ProcessPointers();
         ProcessKeyboard();
@@ -82,13 +93,24 @@ public sealed class UiSystem : EngineSystem
         cancelHandlers.Clear();
         pointers.Clear();
         selected = null;
+        laidOutVersion = -1;
     }
 
     // ---- layout and collection ----
 
+    /// <summary>
+    /// Whether the last pass still stands: nothing the layout reads changed since it, the screen is the
+    /// same, and the pass itself changed nothing (a pass that moved things is followed by another, so
+    /// whatever depends on what it moved settles).
+    /// </summary>
+    private bool LayoutIsCurrent() => laidOutVersion == layoutVersion && laidOutScreen == CurrentScreen();
+
+    private static (int, int, (float, float, float, float)) CurrentScreen() => (Screen.Width, Screen.Height, Screen.SafeArea);
+
     /// <summary>Lays out every canvas and collects what to draw and hit-test, in order.</summary>
     public void Refresh()
     {
+        long versionBefore = layoutVersion;
         LayoutPass++;
         records.Clear();
         selectables.Clear();
@@ -105,6 +127,8 @@ public sealed class UiSystem : EngineSystem
             rt.SetRootRect(new Rect(0, 0, Screen.Width / canvas.ScaleFactor, Screen.Height / canvas.ScaleFactor), canvas, LayoutPass);
             VisitContent(rt, canvas, default, false, 1f, true, true, 0);
         }
+        laidOutVersion = layoutVersion == versionBefore ? layoutVersion : -1;
+        laidOutScreen = CurrentScreen();
     }
 
     private static bool IsRootCanvas(Canvas c)
