@@ -5,8 +5,10 @@ namespace AisleNine.Engine.UI;
 /// <summary>
 /// Runs the UI each frame, right after input is sampled: lays out every canvas, finds the top-most
 /// widget under each pointer and delivers pointer, drag, scroll and keyboard events to it, and builds
-/// the draw list the host replays. Layout is recomputed from the rect transforms on every pass, so
-/// any change, a resize included, shows on the next frame.
+/// the draw list the host replays. A pass recomputes the layout from the rect transforms; it runs on
+/// the frames where something it reads changed (a rect, a text, a group's setting, an object shown,
+/// hidden, moved, turned or re-ordered, a resize), so any change shows on the next frame and a still
+/// screen costs nothing. <see cref="Refresh"/> always lays out.
 /// </summary>
 public sealed class UiSystem : EngineSystem
 {
@@ -202,10 +204,10 @@ public sealed class UiSystem : EngineSystem
 
     // ---- drawing ----
 
-    /// <summary>Lays out and fills list with this frame's UI, in window pixels.</summary>
+    /// <summary>Lays out (if anything changed since the last layout) and fills list with this frame's UI, in window pixels.</summary>
     public void BuildDrawList(UiDrawList list)
     {
-        Refresh();
+        if (!LayoutIsCurrent()) Refresh();
         list.Clear();
         list.ScreenWidth = Screen.Width;
         list.ScreenHeight = Screen.Height;
