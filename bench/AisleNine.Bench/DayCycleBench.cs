@@ -27,6 +27,7 @@ public sealed class DayCycleBench : IBenchmark
         // As the desktop runs: clips made on a worker, and none made yet (another bench may have made them).
         AudioLibrary.SynthesiseOnWorker = true;
         AudioLibrary.ClearCache();
+        var preload = Task.Run(AudioLibrary.Preload);
         StoreSceneHook.BuildScene = () => StoreSceneBuilder.Build().GameObject;
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(PreferenceKeys.TutorialComplete, 1);
@@ -50,6 +51,7 @@ public sealed class DayCycleBench : IBenchmark
         int frames = 0, allocatingFrames = 0, mostCustomers = 0, stoppedFrames = 0;
         double worstMs = 0;
         float worstHour = 0;
+        int worstGcs = 0;
         int longFrames = 0;
         bool eveningLetRun = false;
         long start = Stopwatch.GetTimestamp();
@@ -57,11 +59,12 @@ public sealed class DayCycleBench : IBenchmark
         {
             long frameStart = Stopwatch.GetTimestamp();
             long bytes = GC.GetAllocatedBytesForCurrentThread();
+            int gcs = GC.CollectionCount(0);
             host.Step();
             frames++;
             if (GC.GetAllocatedBytesForCurrentThread() != bytes) allocatingFrames++;
             double frameMs = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
-            if (frameMs > worstMs) { worstMs = frameMs; worstHour = clock.m_hour + clock.m_minute / 60f; }
+            if (frameMs > worstMs) { worstMs = frameMs; worstHour = clock.m_hour + clock.m_minute / 60f; worstGcs = GC.CollectionCount(0) - gcs; }
             // Longer than a frame of a 60 Hz display: the player would see a hitch.
             if (frameMs > 1000.0 / 60) longFrames++;
             mostCustomers = Math.Max(mostCustomers, manager.nPCsInShop.Count);
@@ -86,6 +89,7 @@ public sealed class DayCycleBench : IBenchmark
         rows.Add("mean frame", wallSeconds * 1e6 / frames, "µs");
         rows.Add("worst frame", worstMs * 1000, "µs");
         rows.Add("worst frame at game hour", worstHour, "h");
+        rows.Add("collections during the worst frame", worstGcs, "collections");
         rows.Add("frames longer than 16.7 ms", longFrames, "frames");
         rows.Add("allocated per frame, mean", (double)allocated / frames, "bytes");
         rows.Add("frames that allocated", allocatingFrames, "frames");
@@ -95,6 +99,7 @@ public sealed class DayCycleBench : IBenchmark
         game.Session.Dispose();
         Runtime.Reset();
         StoreSceneHook.BuildScene = null;
+        preload.Wait();
         AudioLibrary.SynthesiseOnWorker = false;
     }
 

@@ -122,10 +122,16 @@ public static class AudioLibrary
         }
     }
 
-    /// <summary>Synthesises every registered clip that is not cached yet (a loading screen does this).</summary>
+    /// <summary>
+    /// Synthesises every registered clip that is not cached yet (a loading screen does this), and returns
+    /// when all are made. With <see cref="SynthesiseOnWorker"/> on they are made side by side on workers,
+    /// each registered as being made, so a frame that asks for one meanwhile never makes it a second time.
+    /// </summary>
     public static void Preload()
     {
-        foreach (string name in Names) TryGet(name, out _);
+        var names = Names;
+        foreach (string name in names) Prepare(name);
+        foreach (string name in names) TryGet(name, out _);
     }
 
     /// <summary>Forgets every cached clip (the recipes stay).</summary>

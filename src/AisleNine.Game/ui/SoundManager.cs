@@ -79,13 +79,15 @@ public sealed class SoundManager : SingletonSingleScene<SoundManager>
     {
         base.Awake();
         GameSounds.Register();
-        // Both tunes are made ahead on a worker (where the host allows it), so the change at 15:00 never waits for one.
-        AudioLibrary.Prepare(ClipNames.MusicDay);
-        AudioLibrary.Prepare(ClipNames.MusicEvening);
         _fxSound = AddComponent<SoundSource>();
         _bgMusic = AddComponent<SoundSource>();
         _bgMusic.Loop = true;
         if (_soundData.Count == 0) _soundData = GameSounds.Table();
+        // Every clip is made ahead on a worker (where the host allows it), the tunes first: neither the
+        // music's change at 15:00 nor an effect's first play waits for synthesis on the frame.
+        AudioLibrary.Prepare(ClipNames.MusicDay);
+        AudioLibrary.Prepare(ClipNames.MusicEvening);
+        foreach (var audio in _soundData.Values) AudioLibrary.Prepare(audio.ClipName);
         OnChangeMusic();
         OnChangeSound();
     }
