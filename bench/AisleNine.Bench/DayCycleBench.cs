@@ -24,6 +24,10 @@ public sealed class DayCycleBench : IBenchmark
     {
         Runtime.Reset();
         Audio.UseBackend(new NullAudioBackend());
+        // As the desktop runs: clips made on a worker, and none made yet (another bench may have made them).
+        AudioLibrary.SynthesiseOnWorker = true;
+        AudioLibrary.ClearCache();
+        var preload = Task.Run(AudioLibrary.Preload);
         StoreSceneHook.BuildScene = () => StoreSceneBuilder.Build().GameObject;
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(PreferenceKeys.TutorialComplete, 1);
@@ -46,16 +50,23 @@ public sealed class DayCycleBench : IBenchmark
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         int frames = 0, allocatingFrames = 0, mostCustomers = 0, stoppedFrames = 0;
         double worstMs = 0;
+        float worstHour = 0;
+        int worstGcs = 0;
+        int longFrames = 0;
         bool eveningLetRun = false;
         long start = Stopwatch.GetTimestamp();
         while (!(TimeController.GetCurrentDay() == 1 && clock.m_hour >= 9) && frames < 200_000)
         {
             long frameStart = Stopwatch.GetTimestamp();
             long bytes = GC.GetAllocatedBytesForCurrentThread();
+            int gcs = GC.CollectionCount(0);
             host.Step();
             frames++;
             if (GC.GetAllocatedBytesForCurrentThread() != bytes) allocatingFrames++;
-            worstMs = Math.Max(worstMs, Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+            double frameMs = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+            if (frameMs > worstMs) { worstMs = frameMs; worstHour = clock.m_hour + clock.m_minute / 60f; worstGcs = GC.CollectionCount(0) - gcs; }
+            // Longer than a frame of a 60 Hz display: the player would see a hitch.
+            if (frameMs > 1000.0 / 60) longFrames++;
             mostCustomers = Math.Max(mostCustomers, manager.nPCsInShop.Count);
             if (clock.m_timeProgressionStep == 0) stoppedFrames++;
             // The last customer has gone and the summary is up: the player closes it and lets the night pass.
@@ -77,6 +88,9 @@ public sealed class DayCycleBench : IBenchmark
         rows.Add("wall time for the day", wallSeconds * 1000, "ms");
         rows.Add("mean frame", wallSeconds * 1e6 / frames, "µs");
         rows.Add("worst frame", worstMs * 1000, "µs");
+        rows.Add("worst frame at game hour", worstHour, "h");
+        rows.Add("collections during the worst frame", worstGcs, "collections");
+        rows.Add("frames longer than 16.7 ms", longFrames, "frames");
         rows.Add("allocated per frame, mean", (double)allocated / frames, "bytes");
         rows.Add("frames that allocated", allocatingFrames, "frames");
         rows.Add("most customers inside at once", mostCustomers, "customers");
@@ -85,6 +99,8 @@ public sealed class DayCycleBench : IBenchmark
         game.Session.Dispose();
         Runtime.Reset();
         StoreSceneHook.BuildScene = null;
+        preload.Wait();
+        AudioLibrary.SynthesiseOnWorker = false;
     }
 
     /// <summary>

@@ -20,6 +20,7 @@ internal sealed class AudioModule : IDesktopModule
         backend = RaylibAudioBackend.TryCreate();
         Audio.UseBackend(backend is null ? new NullAudioBackend() : backend);
         // The music takes a good fraction of a second to synthesise: do it off the frame loop.
+        AudioLibrary.SynthesiseOnWorker = true;
         _ = Task.Run(AudioLibrary.Preload);
     }
 

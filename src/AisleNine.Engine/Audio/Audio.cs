@@ -12,6 +12,8 @@ public readonly record struct AudioLoop(int Id)
 /// mute on top of the master ones. Fades run on real time, so music still fades while the game is
 /// paused. Nothing here ever throws because of the sound device: a failing backend is logged once
 /// and then only counted. A runtime reset silences everything and restores the default volumes.
+/// A loop or music whose clip a worker is still making starts as soon as the clip is ready; it
+/// counts as playing meanwhile, so pausing, volume and stopping work on it as on any other.
 /// </summary>
 public static class Audio
 {
@@ -28,6 +30,8 @@ public static class Audio
         public float SentVolume = -1f;
         public bool Paused;
         public bool Stopping;
+        // Asked for while its clip was still being made: it starts, from the top of its fade, once the clip is ready.
+        public bool Waiting;
     }
 
     private static IAudioBackend backend = new NullAudioBackend();
@@ -187,6 +191,7 @@ public static class Audio
         for (int i = voices.Count - 1; i >= 0; i--)
         {
             var v = voices[i];
+            if (v.Waiting && !StartWaiting(v)) continue;
             if (v.Paused) continue;
             if (v.Fade != v.FadeTarget)
             {
@@ -211,21 +216,49 @@ public static class Audio
     private static Voice? StartVoice(string clipName, float volume, float fadeIn, bool isMusic)
     {
         EnsureSystem();
-        if (!TryLoad(clipName, out int clip)) return null;
         var v = new Voice { Id = nextId++, Clip = clipName, IsMusic = isMusic, Volume = Clamp01(volume) };
         SetFade(v, fadeIn > 0 ? 0f : 1f, 1f, fadeIn);
-        float start = Effective(v);
-        int backendVoice = 0;
-        if (!Apply(b => backendVoice = b.PlayLooped(clip, start), $"looping '{clipName}'")) return null;
-        v.BackendVoice = backendVoice;
-        v.SentVolume = start;
+        if (!loaded.ContainsKey(clipName) && AudioLibrary.Prepare(clipName) == ClipState.Making)
+        {
+            v.Waiting = true;
+            voices.Add(v);
+            return v;
+        }
+        if (!TryLoad(clipName, out int clip) || !PlayLooped(v, clip)) return null;
         voices.Add(v);
         return v;
     }
 
+    private static bool PlayLooped(Voice v, int clip)
+    {
+        float start = Effective(v);
+        int backendVoice = 0;
+        if (!Apply(b => backendVoice = b.PlayLooped(clip, start), $"looping '{v.Clip}'")) return false;
+        v.BackendVoice = backendVoice;
+        v.SentVolume = start;
+        return true;
+    }
+
+    /// <summary>Starts a waiting voice if its clip is ready; false while it still waits or when it was dropped.</summary>
+    private static bool StartWaiting(Voice v)
+    {
+        var state = AudioLibrary.StateOf(v.Clip);
+        if (state == ClipState.Making) return false;
+        v.Waiting = false;
+        // A recipe that failed on the worker (it logged why) is not run again here, on the frame.
+        if (state == ClipState.Missing || !TryLoad(v.Clip, out int clip) || !PlayLooped(v, clip))
+        {
+            voices.Remove(v);
+            if (ReferenceEquals(music, v)) music = null;
+            return false;
+        }
+        if (v.Paused) Apply(b => b.Pause(v.BackendVoice), $"pausing '{v.Clip}'");
+        return true;
+    }
+
     private static void FadeOutAndStop(Voice v, float fadeOut)
     {
-        if (fadeOut <= 0f || v.Paused)
+        if (fadeOut <= 0f || v.Paused || v.Waiting)
         {
             StopNow(v);
             return;
@@ -246,13 +279,14 @@ public static class Audio
     {
         voices.Remove(v);
         if (ReferenceEquals(music, v)) music = null;
-        Apply(b => b.Stop(v.BackendVoice), $"stopping '{v.Clip}'");
+        if (!v.Waiting) Apply(b => b.Stop(v.BackendVoice), $"stopping '{v.Clip}'");
     }
 
     private static void SetPaused(Voice? v, bool paused)
     {
         if (v is null || v.Paused == paused) return;
         v.Paused = paused;
+        if (v.Waiting) return;
         if (paused) Apply(b => b.Pause(v.BackendVoice), $"pausing '{v.Clip}'");
         else Apply(b => b.Resume(v.BackendVoice), $"resuming '{v.Clip}'");
     }
@@ -274,7 +308,13 @@ public static class Audio
     private static void Send(Voice v)
     {
         float volume = Effective(v);
-        if (volume == v.SentVolume) return;
+        if (v.Waiting || volume == v.SentVolume) return;
+        SendVolume(v, volume);
+    }
+
+    // Apart from the check above: a closure's captures are allocated on entry, even on the frames that send nothing.
+    private static void SendVolume(Voice v, float volume)
+    {
         v.SentVolume = volume;
         Apply(b => b.SetVolume(v.BackendVoice, volume), $"setting the volume of '{v.Clip}'");
     }

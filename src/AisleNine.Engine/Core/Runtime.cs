@@ -207,6 +207,7 @@ public static class Runtime
         if (fixedUpdate) { c.FixedUpdateSlot = fixedUpdateList.Count; fixedUpdateList.Add(c); }
         if (!c.Started) pendingStart.Add(c);
         Guard(c, static c => c.OnEnable());
+        if (c.GameObject.Transform.InUi) UI.UiSystem.MarkLayoutStale();
     }
 
     internal static void DeactivateComponent(Component c)
@@ -218,6 +219,7 @@ public static class Runtime
             Unslot(lateUpdateList, ref c.LateUpdateSlot);
             Unslot(fixedUpdateList, ref c.FixedUpdateSlot);
             Guard(c, static c => c.OnDisable());
+            if (c.GameObject.Transform.InUi) UI.UiSystem.MarkLayoutStale();
         }
         // Deactivating the object stops its routines; disabling only the component does not.
         if (!c.GameObject.ActiveInHierarchy) RoutineScheduler.StopOwnedBy(c);

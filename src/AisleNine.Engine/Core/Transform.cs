@@ -35,6 +35,9 @@ public sealed class Transform
     /// <summary>Increases whenever any transform changes: physics skips its sync when nothing moved since the last.</summary>
     internal static long ChangeCount { get; private set; }
 
+    /// <summary>Set on UI objects: their moves, turns, scales and re-orderings mark the UI's layout stale.</summary>
+    internal bool InUi;
+
     public Vector3 LocalPosition
     {
         get => localPosition;
@@ -180,6 +183,7 @@ public sealed class Transform
         if (Parent is null) return;
         Parent.children.Remove(this);
         Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
+        if (InUi) UI.UiSystem.MarkLayoutStale();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -213,6 +217,7 @@ public sealed class Transform
     private void MarkDirty()
     {
         ChangeCount++;
+        if (InUi) UI.UiSystem.MarkLayoutStale();
         if (worldDirty) { Version++; MarkChildrenDirty(); return; }
         worldDirty = true;
         Version++;

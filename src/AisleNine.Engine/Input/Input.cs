@@ -28,6 +28,9 @@ public static class Input
     private static readonly HashSet<KeyCode> repeated = [];
     private static readonly List<Touch> touches = [];
     private static readonly Dictionary<int, Vector2> lastTouchPositions = [];
+    // Scratch of the touch pass, kept so that sampling a frame allocates nothing.
+    private static readonly HashSet<int> touchesSeen = [];
+    private static readonly List<int> touchesLifted = [];
     private static readonly Dictionary<string, float> smoothedAxes = new(StringComparer.Ordinal);
     private static bool mouseTouchDown;
     private static string inputString = "";
@@ -147,19 +150,17 @@ public static class Input
         sample.Clear();
         Source?.Sample(sample);
 
-        previous.Clear();
-        previous.UnionWith(held);
-        held.Clear();
-        held.UnionWith(sample.KeysHeld);
+        CopyInto(previous, held);
+        CopyInto(held, sample.KeysHeld);
         for (int b = 0; b < sample.MouseButtons.Length; b++)
             if (sample.MouseButtons[b]) held.Add(MouseKey(b));
-        repeated.Clear();
-        repeated.UnionWith(sample.KeysRepeated);
-        screenHeldAtFrameStart.Clear();
-        screenHeldAtFrameStart.UnionWith(screenHeld);
-        screenHeld.ExceptWith(screenReleaseNextFrame);
+        CopyInto(repeated, sample.KeysRepeated);
+        CopyInto(screenHeldAtFrameStart, screenHeld);
+        foreach (var action in screenReleaseNextFrame) screenHeld.Remove(action);
         screenReleaseNextFrame.Clear();
-        AnyKeyDown = held.Any(k => !previous.Contains(k));
+        AnyKeyDown = false;
+        foreach (var key in held)
+            if (!previous.Contains(key)) { AnyKeyDown = true; break; }
 
         MousePresent = sample.MousePresent;
         MouseDelta = sample.MouseDelta;
@@ -194,13 +195,20 @@ public static class Input
         MouseButtonsAsActions = true;
     }
 
+    /// <summary>Replaces a set's contents; the sets' own enumerators, unlike UnionWith's, allocate nothing.</summary>
+    private static void CopyInto<T>(HashSet<T> target, HashSet<T> source)
+    {
+        target.Clear();
+        foreach (var item in source) target.Add(item);
+    }
+
     private static void UpdateTouches()
     {
         touches.Clear();
-        var seen = new HashSet<int>();
+        touchesSeen.Clear();
         foreach (var (id, position) in sample.Touches)
         {
-            seen.Add(id);
+            touchesSeen.Add(id);
             if (lastTouchPositions.TryGetValue(id, out var last))
             {
                 var delta = position - last;
@@ -212,7 +220,10 @@ public static class Input
             }
             lastTouchPositions[id] = position;
         }
-        foreach (int id in lastTouchPositions.Keys.Where(id => !seen.Contains(id) && id != MouseTouchId).ToList())
+        touchesLifted.Clear();
+        foreach (int id in lastTouchPositions.Keys)
+            if (!touchesSeen.Contains(id) && id != MouseTouchId) touchesLifted.Add(id);
+        foreach (int id in touchesLifted)
         {
             touches.Add(new Touch(id, lastTouchPositions[id], Vector2.Zero, TouchPhase.Ended));
             lastTouchPositions.Remove(id);
@@ -254,8 +265,9 @@ public static class Input
 
     private static bool Any(string action, Func<KeyCode, bool> test)
     {
-        foreach (var key in Bindings.KeysOf(action))
+        foreach (var key in Bindings.BoundKeys(action))
         {
+            if (key == KeyCode.None) continue;
             if (!MouseButtonsAsActions && key is KeyCode.Mouse0 or KeyCode.Mouse1 or KeyCode.Mouse2) continue;
             if (test(key)) return true;
         }

@@ -51,6 +51,9 @@ public sealed class KeyBindings
     public IReadOnlyList<KeyCode> KeysOf(string action) =>
         table.TryGetValue(action, out var keys) ? keys.Where(k => k != KeyCode.None).ToArray() : [];
 
+    /// <summary>The action's key slots as stored, empty ones (None) included: the per-frame reads need no copy.</summary>
+    internal ReadOnlySpan<KeyCode> BoundKeys(string action) => table.TryGetValue(action, out var keys) ? keys : default;
+
     /// <summary>Adds an action the game needs beyond the built-in ones (keeps an existing binding).</summary>
     public void Define(string action, params KeyCode[] keys)
     {

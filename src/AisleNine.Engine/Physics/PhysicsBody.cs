@@ -71,6 +71,7 @@ internal sealed class PhysicsBody
 
     public void ApplyMotion()
     {
+        System.Disturb();
         var motion = IsStatic ? MotionType.Static : IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         if (Jitter.MotionType != motion) Jitter.MotionType = motion;
         if (Rigidbody is not { } rb) return;
@@ -85,6 +86,7 @@ internal sealed class PhysicsBody
     public void ApplyMaterial()
     {
         if (Colliders.Count == 0) return;
+        System.Disturb();
         Jitter.Friction = Colliders[0].Friction;
         Jitter.Restitution = Colliders[0].Bounciness;
     }
@@ -94,8 +96,12 @@ internal sealed class PhysicsBody
     {
         Vector3 position = Transform.Position;
         Quaternion rotation = BodyRotation();
-        if ((Vector3)Jitter.Position != position) Jitter.Position = position;
-        if ((Quaternion)Jitter.Orientation != rotation) Jitter.Orientation = rotation;
+        if ((Vector3)Jitter.Position != position || (Quaternion)Jitter.Orientation != rotation)
+        {
+            System.Disturb();
+            if ((Vector3)Jitter.Position != position) Jitter.Position = position;
+            if ((Quaternion)Jitter.Orientation != rotation) Jitter.Orientation = rotation;
+        }
         if (IsDynamic)
         {
             PreviousPosition = CurrentPosition = position;
@@ -114,19 +120,20 @@ internal sealed class PhysicsBody
         Vector3 delta = target - StepPosition;
         if (delta.LengthSquared() < 1e-12f || delta.Length() > MaxSweptKinematicMove)
         {
-            if ((Vector3)Jitter.Velocity != Vector3.Zero) Jitter.Velocity = Vector3.Zero;
+            if ((Vector3)Jitter.Velocity != Vector3.Zero) { Jitter.Velocity = Vector3.Zero; System.Disturb(); }
             StepPosition = target;
             return;
         }
         if ((Vector3)Jitter.Position != StepPosition) Jitter.Position = StepPosition;
         Jitter.Velocity = delta / dt;
+        System.Disturb();
     }
 
     /// <summary>After the step: a kinematic body has arrived; its transform stays the truth.</summary>
     public void SettleKinematic()
     {
         StepPosition = Transform.Position;
-        if (Vector3.DistanceSquared(Jitter.Position, StepPosition) > 1e-8f) Jitter.Position = StepPosition;
+        if (Vector3.DistanceSquared(Jitter.Position, StepPosition) > 1e-8f) { Jitter.Position = StepPosition; System.Disturb(); }
     }
 
     /// <summary>After the step: a dynamic body's new pose goes to its transform (sleeping bodies did not move).</summary>

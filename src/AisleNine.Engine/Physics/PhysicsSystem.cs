@@ -34,6 +34,7 @@ public sealed class PhysicsSystem : EngineSystem
 
     // Filter of the query being answered; queries run one at a time on the main thread.
     private long syncedChangeCount = -1;
+    private bool disturbed;
     private int queryMask;
     private bool queryTriggers;
     private bool queryStaticOnly;
@@ -66,6 +67,9 @@ public sealed class PhysicsSystem : EngineSystem
 
     public bool QueriesHitTriggers { get; set; } = true;
 
+    /// <summary>A body was changed in a way that may wake it or its neighbours at the next step.</summary>
+    internal void Disturb() => disturbed = true;
+
     /// <summary>Bodies in the world, static ones included (a bench and debug figure).</summary>
     public int BodyCount => bodies.Count;
 
@@ -81,7 +85,10 @@ public sealed class PhysicsSystem : EngineSystem
         for (int i = 0; i < bodies.Count; i++)
             if (bodies[i].IsKinematic) bodies[i].DriveKinematic(dt);
 
-        World.Step(dt, multiThread: false);
+        // With every body asleep and nothing touched since the last step, a step would integrate and
+        // collide nothing, yet it still walks the whole pair table; touched bodies wake inside the step.
+        if (disturbed || World.RigidBodies.ActiveCount > 0) World.Step(dt, multiThread: false);
+        disturbed = false;
         StepCount++;
 
         bool inStep = Transform.ChangeCount == syncedChangeCount;
@@ -209,6 +216,7 @@ public sealed class PhysicsSystem : EngineSystem
         else triggers.Remove(collider);
         // Contacts with a body that just became a trigger must not linger for a step.
         collider.Body?.Jitter.ClearContactCache();
+        Disturb();
     }
 
     private PhysicsBody CreateBody(Transform transform, Rigidbody? rigidbody, bool isCharacter)
@@ -223,6 +231,7 @@ public sealed class PhysicsSystem : EngineSystem
         if (body.Removed) return;
         body.Removed = true;
         World.Remove(body.Jitter);
+        Disturb();
         int slot = body.Slot;
         var last = bodies[^1];
         bodies[slot] = last;
@@ -246,6 +255,7 @@ public sealed class PhysicsSystem : EngineSystem
     {
         if (collider.Shapes.Count > 0 && !body.Removed)
             body.Jitter.RemoveShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
+        Disturb();
         collider.Shapes.Clear();
         collider.Body = null;
         body.Colliders.Remove(collider);
@@ -261,6 +271,7 @@ public sealed class PhysicsSystem : EngineSystem
     /// <summary>(Re)creates a collider's shapes from the current transforms, in its body's frame.</summary>
     private void BuildShapes(PhysicsBody body, Collider collider)
     {
+        Disturb();
         if (collider.Shapes.Count > 0) body.Jitter.RemoveShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
         collider.Shapes.Clear();
 

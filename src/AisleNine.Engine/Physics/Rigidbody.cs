@@ -89,7 +89,7 @@ public sealed class Rigidbody : Component
         set
         {
             if (Body is null) { pendingVelocity = value; hasPendingVelocity = true; return; }
-            if (Body.IsDynamic) Body.Jitter.Velocity = value;
+            if (Body.IsDynamic) { Body.Jitter.Velocity = value; Body.System.Disturb(); }
         }
     }
 
@@ -100,16 +100,16 @@ public sealed class Rigidbody : Component
         set
         {
             if (Body is null) { pendingAngularVelocity = value; hasPendingVelocity = true; return; }
-            if (Body.IsDynamic) Body.Jitter.AngularVelocity = value;
+            if (Body.IsDynamic) { Body.Jitter.AngularVelocity = value; Body.System.Disturb(); }
         }
     }
 
     /// <summary>True while the body rests and costs nothing; any push, contact change or teleport wakes it.</summary>
     public bool IsSleeping => Body is not null && !Body.Jitter.IsActive;
 
-    public void Sleep() => Body?.Jitter.SetActivationState(false);
+    public void Sleep() => SetActivation(false);
 
-    public void WakeUp() => Body?.Jitter.SetActivationState(true);
+    public void WakeUp() => SetActivation(true);
 
     /// <summary>
     /// A push. Force and Acceleration are a continuous push for one fixed step (call them each step to
@@ -117,13 +117,17 @@ public sealed class Rigidbody : Component
     /// </summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        if (Body is { IsDynamic: true }) Body.Jitter.ApplyImpulse(ToImpulse(force, mode));
+        if (Body is not { IsDynamic: true }) return;
+        Body.Jitter.ApplyImpulse(ToImpulse(force, mode));
+        Body.System.Disturb();
     }
 
     /// <summary>A push at a world point: it also turns the body.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
     {
-        if (Body is { IsDynamic: true }) Body.Jitter.ApplyImpulse(ToImpulse(force, mode), position);
+        if (Body is not { IsDynamic: true }) return;
+        Body.Jitter.ApplyImpulse(ToImpulse(force, mode), position);
+        Body.System.Disturb();
     }
 
     /// <summary>Moves the body to a position; a kinematic body sweeps there during the next step.</summary>
@@ -136,6 +140,13 @@ public sealed class Rigidbody : Component
     protected internal override void OnDisable()
     {
         if (Body is not null) Body.System.RemoveRigidbody(this);
+    }
+
+    private void SetActivation(bool active)
+    {
+        if (Body is null) return;
+        Body.Jitter.SetActivationState(active);
+        Body.System.Disturb();
     }
 
     /// <summary>Velocities set before the body existed, handed over when it is created.</summary>

@@ -83,6 +83,11 @@ public sealed class SoundManager : SingletonSingleScene<SoundManager>
         _bgMusic = AddComponent<SoundSource>();
         _bgMusic.Loop = true;
         if (_soundData.Count == 0) _soundData = GameSounds.Table();
+        // Every clip is made ahead on a worker (where the host allows it), the tunes first: neither the
+        // music's change at 15:00 nor an effect's first play waits for synthesis on the frame.
+        AudioLibrary.Prepare(ClipNames.MusicDay);
+        AudioLibrary.Prepare(ClipNames.MusicEvening);
+        foreach (var audio in _soundData.Values) AudioLibrary.Prepare(audio.ClipName);
         OnChangeMusic();
         OnChangeSound();
     }
@@ -209,7 +214,8 @@ public sealed class SoundManager : SingletonSingleScene<SoundManager>
     /// </summary>
     public void PlayMusic(SoundSource audioSource, AudioData? audio, bool isLoop)
     {
-        if (audio?.Clip is null)
+        // Asks whether the clip exists without making it: a tune still being made starts once it is ready.
+        if (audio is null || !AudioLibrary.Contains(audio.ClipName))
         {
             Log.Warn("Null Audio");
             return;
@@ -239,7 +245,7 @@ public sealed class SoundManager : SingletonSingleScene<SoundManager>
             Log.Warn("PlayFXSound Error");
             return;
         }
-        if (audio.Clip is null)
+        if (!AudioLibrary.Contains(audio.ClipName))
         {
             Log.Warn("not support " + eSound);
             return;

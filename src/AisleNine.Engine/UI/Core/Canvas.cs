@@ -10,11 +10,14 @@ namespace AisleNine.Engine.UI;
 /// </summary>
 public sealed class Canvas : UiBehaviour
 {
-    public Vector2 ReferenceResolution { get; set; } = new(1920, 1080);
+    public Vector2 ReferenceResolution { get => layoutReferenceResolution; set => SetLayout(ref layoutReferenceResolution, value); }
+    private Vector2 layoutReferenceResolution = new(1920, 1080);
 
-    public float MatchWidthOrHeight { get; set; } = 0.5f;
+    public float MatchWidthOrHeight { get => layoutMatchWidthOrHeight; set => SetLayout(ref layoutMatchWidthOrHeight, value); }
+    private float layoutMatchWidthOrHeight = 0.5f;
 
-    public int SortOrder { get; set; }
+    public int SortOrder { get => layoutSortOrder; set => SetLayout(ref layoutSortOrder, value); }
+    private int layoutSortOrder;
 
     /// <summary>Window pixels per canvas unit, from the last layout.</summary>
     public float ScaleFactor { get; private set; } = 1f;
@@ -49,20 +52,24 @@ public sealed class CanvasGroup : UiBehaviour
 {
     private float alpha = 1f;
 
-    public float Alpha { get => alpha; set => alpha = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f); }
+    public float Alpha { get => alpha; set => SetLayout(ref alpha, Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f)); }
 
-    public bool Interactable { get; set; } = true;
+    public bool Interactable { get => layoutInteractable; set => SetLayout(ref layoutInteractable, value); }
+    private bool layoutInteractable = true;
 
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts { get => layoutBlocksRaycasts; set => SetLayout(ref layoutBlocksRaycasts, value); }
+    private bool layoutBlocksRaycasts = true;
 
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups { get => layoutIgnoreParentGroups; set => SetLayout(ref layoutIgnoreParentGroups, value); }
+    private bool layoutIgnoreParentGroups;
 }
 
 /// <summary>Clips the drawing and the pointer hits of its subtree to its rectangle (a scroll view's viewport).</summary>
 public sealed class RectMask : UiBehaviour
 {
     /// <summary>Extra canvas units of slack around the rectangle (soft edges of rounded viewports).</summary>
-    public float Padding { get; set; }
+    public float Padding { get => layoutPadding; set => SetLayout(ref layoutPadding, value); }
+    private float layoutPadding;
 }
 
 /// <summary>A soft drop shadow behind the graphic of the same object, following its rounded corners.</summary>

@@ -62,11 +62,19 @@ public sealed class RectTransform : Component
     // Measurements cached for one layout pass: (pass, axis, other-axis size) → sizes.
     internal readonly Dictionary<(int Pass, int Axis, float Other), LayoutSizes> MeasureCache = [];
 
-    public Vector2 AnchorMin { get => anchorMin; set => anchorMin = value; }
-    public Vector2 AnchorMax { get => anchorMax; set => anchorMax = value; }
-    public Vector2 Pivot { get => pivot; set => pivot = value; }
-    public Vector2 AnchoredPosition { get => anchoredPosition; set => anchoredPosition = value; }
-    public Vector2 SizeDelta { get => sizeDelta; set => sizeDelta = value; }
+    public Vector2 AnchorMin { get => anchorMin; set => Set(ref anchorMin, value); }
+    public Vector2 AnchorMax { get => anchorMax; set => Set(ref anchorMax, value); }
+    public Vector2 Pivot { get => pivot; set => Set(ref pivot, value); }
+    public Vector2 AnchoredPosition { get => anchoredPosition; set => Set(ref anchoredPosition, value); }
+    public Vector2 SizeDelta { get => sizeDelta; set => Set(ref sizeDelta, value); }
+
+    // Layout groups write the same places every pass: only a real change marks the layout stale.
+    private static void Set(ref Vector2 field, Vector2 value)
+    {
+        if (field == value) return;
+        field = value;
+        UiSystem.MarkLayoutStale();
+    }
 
     /// <summary>Lower-left corner relative to the lower-left anchor.</summary>
     public Vector2 OffsetMin
@@ -75,8 +83,8 @@ public sealed class RectTransform : Component
         set
         {
             var change = value - OffsetMin;
-            sizeDelta -= change;
-            anchoredPosition += change * (Vector2.One - pivot);
+            SizeDelta = sizeDelta - change;
+            AnchoredPosition = anchoredPosition + change * (Vector2.One - pivot);
         }
     }
 
@@ -87,8 +95,8 @@ public sealed class RectTransform : Component
         set
         {
             var change = value - OffsetMax;
-            sizeDelta += change;
-            anchoredPosition += change * pivot;
+            SizeDelta = sizeDelta + change;
+            AnchoredPosition = anchoredPosition + change * pivot;
         }
     }
 
@@ -113,21 +121,21 @@ public sealed class RectTransform : Component
             var parentPivot = parent.rect.Min + parent.rect.Size * parent.pivot;
             return rect.Min + rect.Size * pivot - parentPivot;
         }
-        set => anchoredPosition += value - LocalPosition;
+        set => AnchoredPosition = anchoredPosition + value - LocalPosition;
     }
 
     public void SetAnchors(Vector2 min, Vector2 max)
     {
-        anchorMin = min;
-        anchorMax = max;
+        AnchorMin = min;
+        AnchorMax = max;
     }
 
     /// <summary>Fills the parent, inset by the given margins (canvas units).</summary>
     public void Stretch(float left = 0, float right = 0, float top = 0, float bottom = 0)
     {
-        anchorMin = Vector2.Zero;
-        anchorMax = Vector2.One;
-        pivot = new Vector2(0.5f, 0.5f);
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        Pivot = new Vector2(0.5f, 0.5f);
         OffsetMin = new Vector2(left, bottom);
         OffsetMax = new Vector2(-right, -top);
     }
@@ -139,7 +147,7 @@ public sealed class RectTransform : Component
         float parentSize = Parent?.rect.Size[i] ?? 0;
         var d = sizeDelta;
         d[i] = size - parentSize * (anchorMax[i] - anchorMin[i]);
-        sizeDelta = d;
+        SizeDelta = d;
     }
 
     /// <summary>Anchors to one parent edge, inset from it, with the given size along that axis.</summary>
@@ -150,11 +158,11 @@ public sealed class RectTransform : Component
         float a = end ? 1 : 0;
         var min = anchorMin; var max = anchorMax;
         min[axis] = a; max[axis] = a;
-        anchorMin = min; anchorMax = max;
-        var s = sizeDelta; s[axis] = size; sizeDelta = s;
+        AnchorMin = min; AnchorMax = max;
+        var s = sizeDelta; s[axis] = size; SizeDelta = s;
         var p = anchoredPosition;
         p[axis] = end ? -inset - size * (1 - pivot[axis]) : inset + size * pivot[axis];
-        anchoredPosition = p;
+        AnchoredPosition = p;
     }
 
     /// <summary>Canvas-space corners (bottom-left, top-left, top-right, bottom-right) with scale and rotation applied.</summary>
@@ -196,6 +204,8 @@ public sealed class RectTransform : Component
     public bool ContainsScreenPoint(Vector2 screen) => ScreenToLocal(screen, out var local) && rect.Contains(local);
 
     internal void ComponentsChanged() => scanDirty = true;
+
+    protected internal override void Awake() => Transform.InUi = true;
 
     internal void EnsureScanned()
     {

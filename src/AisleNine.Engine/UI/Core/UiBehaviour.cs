@@ -17,5 +17,13 @@ public abstract class UiBehaviour : Component
 
     protected internal override void Awake() => RectTransform.ComponentsChanged();
 
+    /// <summary>Sets a value the layout reads; only a real change has the next frame lay the UI out again.</summary>
+    protected static void SetLayout<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        UiSystem.MarkLayoutStale();
+    }
+
     protected internal override void OnDestroy() => GetComponent<RectTransform>()?.ComponentsChanged();
 }

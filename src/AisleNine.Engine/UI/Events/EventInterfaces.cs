@@ -110,35 +110,75 @@ internal static class UiEvents
     }
 
     /// <summary>The first object from start upwards with an active handler of T, calling all its handlers of T.</summary>
-    public static GameObject? ExecuteHierarchy<T>(GameObject? start, Action<T> call) where T : class
-    {
-        var go = FindHandler<T>(start);
-        if (go is not null) Execute(go, call);
-        return go;
-    }
+    public static GameObject? ExecuteHierarchy<T>(GameObject? start, PointerEventData e, Action<T, PointerEventData> call) where T : class =>
+        ExecuteHierarchyCore(start, e, call);
+
+    public static GameObject? ExecuteHierarchy<T>(GameObject? start, BaseEventData e, Action<T, BaseEventData> call) where T : class =>
+        ExecuteHierarchyCore(start, e, call);
+
+    public static bool Execute<T>(GameObject? go, PointerEventData e, Action<T, PointerEventData> call) where T : class => ExecuteCore(go, e, call);
+
+    public static bool Execute<T>(GameObject? go, BaseEventData e, Action<T, BaseEventData> call) where T : class => ExecuteCore(go, e, call);
 
     public static GameObject? FindHandler<T>(GameObject? start) where T : class
     {
         for (var t = start?.Transform; t is not null; t = t.Parent)
         {
-            foreach (var c in t.GameObject.Components)
-                if (c is T && c.IsActiveAndEnabled) return t.GameObject;
+            var components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T && components[i].IsActiveAndEnabled) return t.GameObject;
         }
         return null;
     }
 
-    public static bool Execute<T>(GameObject? go, Action<T> call) where T : class
+    private static GameObject? ExecuteHierarchyCore<T, TEvent>(GameObject? start, TEvent e, Action<T, TEvent> call) where T : class
+    {
+        var go = FindHandler<T>(start);
+        if (go is not null) ExecuteCore(go, e, call);
+        return go;
+    }
+
+    // Handlers may add or remove components while they run, so each call walks a copy; the copies are
+    // reused (one per nesting level, as a handler may raise another event), and the event travels as an
+    // argument, so delivering an event allocates nothing.
+    [ThreadStatic] private static Stack<List<Component>>? snapshots;
+
+    private static bool ExecuteCore<T, TEvent>(GameObject? go, TEvent e, Action<T, TEvent> call) where T : class
     {
         if (go is null || !go.Alive || !go.ActiveInHierarchy) return false;
+        var pool = snapshots ??= new();
+        var components = pool.Count > 0 ? pool.Pop() : [];
+        components.AddRange(go.Components);
         bool any = false;
-        foreach (var c in go.Components.ToArray())
+        try
         {
-            if (c is T handler && c.IsActiveAndEnabled)
+            foreach (var c in components)
             {
-                any = true;
-                Guard(() => call(handler));
+                if (c is T handler && c.IsActiveAndEnabled)
+                {
+                    any = true;
+                    Guard(call, handler, e);
+                }
             }
         }
+        finally
+        {
+            components.Clear();
+            pool.Push(components);
+        }
         return any;
+    }
+
+    private static void Guard<T, TEvent>(Action<T, TEvent> call, T handler, TEvent e)
+    {
+        try
+        {
+            call(handler, e);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"UI listener: {ex}");
+            if (Runtime.ThrowOnComponentError) throw;
+        }
     }
 }

@@ -5,8 +5,10 @@ namespace AisleNine.Engine.UI;
 /// <summary>
 /// Runs the UI each frame, right after input is sampled: lays out every canvas, finds the top-most
 /// widget under each pointer and delivers pointer, drag, scroll and keyboard events to it, and builds
-/// the draw list the host replays. Layout is recomputed from the rect transforms on every pass, so
-/// any change, a resize included, shows on the next frame.
+/// the draw list the host replays. A pass recomputes the layout from the rect transforms; it runs on
+/// the frames where something it reads changed (a rect, a text, a group's setting, an object shown,
+/// hidden, moved, turned or re-ordered, a resize), so any change shows on the next frame and a still
+/// screen costs nothing. <see cref="Refresh"/> always lays out.
 /// </summary>
 public sealed class UiSystem : EngineSystem
 {
@@ -26,6 +28,10 @@ public sealed class UiSystem : EngineSystem
     private readonly BaseEventData keyEvent = new();
     private int registrations;
     private GameObject? selected;
+    // Changes anything in a UI tree that the layout reads; a frame whose UI is as the last pass left it skips the pass.
+    private static long layoutVersion;
+    private long laidOutVersion = -1;
+    private (int Width, int Height, (float, float, float, float) SafeArea) laidOutScreen;
 
     private readonly record struct GraphicRecord(Graphic Graphic, RectTransform Rect, Canvas Canvas, Rect Clip, bool Clipped, float Alpha, bool BlocksRaycasts);
 
@@ -57,9 +63,16 @@ public sealed class UiSystem : EngineSystem
         if (canvases.Contains(canvas)) return;
         canvas.RegistrationOrder = registrations++;
         canvases.Add(canvas);
+        MarkLayoutStale();
     }
 
-    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        if (canvases.Remove(canvas)) MarkLayoutStale();
+    }
+
+    /// <summary>Something the layout reads has changed: the next frame lays the UI out again.</summary>
+    internal static void MarkLayoutStale() => layoutVersion++;
 
     /// <summary>Counts the frames whose pointer and key events have been delivered.</summary>
     public int EventFrame { get; private set; }
@@ -67,7 +80,7 @@ public sealed class UiSystem : EngineSystem
     public override void BeginFrame()
     {
         EventFrame++;
-        Refresh();
+        if (!LayoutIsCurrent()) Refresh();
         foreach (var r in records) r.Graphic.AdvanceTint(Time.UnscaledDeltaTime);
         ProcessPointers();
         ProcessKeyboard();
@@ -82,13 +95,24 @@ public sealed class UiSystem : EngineSystem
         cancelHandlers.Clear();
         pointers.Clear();
         selected = null;
+        laidOutVersion = -1;
     }
 
     // ---- layout and collection ----
 
+    /// <summary>
+    /// Whether the last pass still stands: nothing the layout reads changed since it, the screen is the
+    /// same, and the pass itself changed nothing (a pass that moved things is followed by another, so
+    /// whatever depends on what it moved settles).
+    /// </summary>
+    private bool LayoutIsCurrent() => laidOutVersion == layoutVersion && laidOutScreen == CurrentScreen();
+
+    private static (int, int, (float, float, float, float)) CurrentScreen() => (Screen.Width, Screen.Height, Screen.SafeArea);
+
     /// <summary>Lays out every canvas and collects what to draw and hit-test, in order.</summary>
     public void Refresh()
     {
+        long versionBefore = layoutVersion;
         LayoutPass++;
         records.Clear();
         selectables.Clear();
@@ -105,6 +129,8 @@ public sealed class UiSystem : EngineSystem
             rt.SetRootRect(new Rect(0, 0, Screen.Width / canvas.ScaleFactor, Screen.Height / canvas.ScaleFactor), canvas, LayoutPass);
             VisitContent(rt, canvas, default, false, 1f, true, true, 0);
         }
+        laidOutVersion = layoutVersion == versionBefore ? layoutVersion : -1;
+        laidOutScreen = CurrentScreen();
     }
 
     private static bool IsRootCanvas(Canvas c)
@@ -178,10 +204,10 @@ public sealed class UiSystem : EngineSystem
 
     // ---- drawing ----
 
-    /// <summary>Lays out and fills list with this frame's UI, in window pixels.</summary>
+    /// <summary>Lays out (if anything changed since the last layout) and fills list with this frame's UI, in window pixels.</summary>
     public void BuildDrawList(UiDrawList list)
     {
-        Refresh();
+        if (!LayoutIsCurrent()) Refresh();
         list.Clear();
         list.ScreenWidth = Screen.Width;
         list.ScreenHeight = Screen.Height;
@@ -251,8 +277,8 @@ public sealed class UiSystem : EngineSystem
     public bool IsPointerOverUI(int pointerId = PointerEventData.MouseId)
     {
         if (pointerId == PointerEventData.MouseId) return IsPointerOverUI(Input.MousePosition);
-        foreach (var t in Input.Touches)
-            if (t.FingerId == pointerId) return IsPointerOverUI(t.Position);
+        for (int i = 0; i < Input.TouchCount; i++)
+            if (Input.GetTouch(i) is var t && t.FingerId == pointerId) return IsPointerOverUI(t.Position);
         return false;
     }
 
@@ -261,8 +287,9 @@ public sealed class UiSystem : EngineSystem
     private void ProcessPointers()
     {
         bool fingers = false;
-        foreach (var t in Input.Touches)
+        for (int i = 0; i < Input.TouchCount; i++)
         {
+            var t = Input.GetTouch(i);
             if (t.FromMouse) continue;
             fingers = true;
             var e = Pointer(t.FingerId);
@@ -312,7 +339,7 @@ public sealed class UiSystem : EngineSystem
             e.UseDragThreshold = true;
             var selectable = UiEvents.FindHandler<Selectable>(hit);
             if (!ReferenceEquals(selectable, Selected)) SetSelected(selectable);
-            e.Pressed = UiEvents.ExecuteHierarchy<IPointerDownHandler>(hit, h => h.OnPointerDown(e))
+            e.Pressed = UiEvents.ExecuteHierarchy<IPointerDownHandler>(hit, e, static (h, ev) => h.OnPointerDown(ev))
                         ?? UiEvents.FindHandler<IPointerClickHandler>(hit);
             e.Dragged = UiEvents.FindHandler<IDragHandler>(hit);
         }
@@ -322,32 +349,32 @@ public sealed class UiSystem : EngineSystem
             if (!e.Dragging && (!e.UseDragThreshold || Vector2.Distance(e.PressPosition, position) >= DragThreshold))
             {
                 e.Dragging = true;
-                UiEvents.Execute<IBeginDragHandler>(e.Dragged, h => h.OnBeginDrag(e));
+                UiEvents.Execute<IBeginDragHandler>(e.Dragged, e, static (h, ev) => h.OnBeginDrag(ev));
                 // A drag that belongs to something else (a scroll view) cancels the press under it.
                 if (!ReferenceEquals(e.Pressed, e.Dragged))
                 {
-                    UiEvents.Execute<IPointerUpHandler>(e.Pressed, h => h.OnPointerUp(e));
+                    UiEvents.Execute<IPointerUpHandler>(e.Pressed, e, static (h, ev) => h.OnPointerUp(ev));
                     e.ClickEligible = false;
                     e.Pressed = null;
                 }
             }
-            if (e.Dragging) UiEvents.Execute<IDragHandler>(e.Dragged, h => h.OnDrag(e));
+            if (e.Dragging) UiEvents.Execute<IDragHandler>(e.Dragged, e, static (h, ev) => h.OnDrag(ev));
         }
 
         if (released && e.IsDown)
         {
-            UiEvents.Execute<IPointerUpHandler>(e.Pressed, h => h.OnPointerUp(e));
+            UiEvents.Execute<IPointerUpHandler>(e.Pressed, e, static (h, ev) => h.OnPointerUp(ev));
             var clickTarget = UiEvents.FindHandler<IPointerClickHandler>(hit);
             if (e.ClickEligible && clickTarget is not null && ReferenceEquals(clickTarget, e.Pressed))
-                UiEvents.Execute<IPointerClickHandler>(clickTarget, h => h.OnPointerClick(e));
-            if (e.Dragging) UiEvents.Execute<IEndDragHandler>(e.Dragged, h => h.OnEndDrag(e));
+                UiEvents.Execute<IPointerClickHandler>(clickTarget, e, static (h, ev) => h.OnPointerClick(ev));
+            if (e.Dragging) UiEvents.Execute<IEndDragHandler>(e.Dragged, e, static (h, ev) => h.OnEndDrag(ev));
             e.IsDown = false;
             e.Dragging = false;
             e.Pressed = null;
             e.Dragged = null;
         }
 
-        if (scroll != Vector2.Zero) UiEvents.ExecuteHierarchy<IScrollHandler>(hit, h => h.OnScroll(e));
+        if (scroll != Vector2.Zero) UiEvents.ExecuteHierarchy<IScrollHandler>(hit, e, static (h, ev) => h.OnScroll(ev));
     }
 
     private static void UpdateHover(PointerEventData e, GameObject? hit)
@@ -356,9 +383,9 @@ public sealed class UiSystem : EngineSystem
         var chain = new List<GameObject>();
         for (var t = hit?.Transform; t is not null; t = t.Parent) chain.Add(t.GameObject);
         foreach (var old in e.HoverChain)
-            if (!chain.Contains(old)) UiEvents.Execute<IPointerExitHandler>(old, h => h.OnPointerExit(e));
+            if (!chain.Contains(old)) UiEvents.Execute<IPointerExitHandler>(old, e, static (h, ev) => h.OnPointerExit(ev));
         foreach (var now in chain)
-            if (!e.HoverChain.Contains(now)) UiEvents.Execute<IPointerEnterHandler>(now, h => h.OnPointerEnter(e));
+            if (!e.HoverChain.Contains(now)) UiEvents.Execute<IPointerEnterHandler>(now, e, static (h, ev) => h.OnPointerEnter(ev));
         e.HoverChain.Clear();
         e.HoverChain.AddRange(chain);
     }
@@ -372,8 +399,8 @@ public sealed class UiSystem : EngineSystem
         var old = selected;
         selected = go;
         keyEvent.Reset();
-        if (old is not null && old.Alive) UiEvents.Execute<IDeselectHandler>(old, h => h.OnDeselect(keyEvent));
-        if (go is not null) UiEvents.Execute<ISelectHandler>(go, h => h.OnSelect(keyEvent));
+        if (old is not null && old.Alive) UiEvents.Execute<IDeselectHandler>(old, keyEvent, static (h, ev) => h.OnDeselect(ev));
+        if (go is not null) UiEvents.Execute<ISelectHandler>(go, keyEvent, static (h, ev) => h.OnSelect(ev));
     }
 
     public void SetSelected(Selectable? selectable) => SetSelected(selectable?.GameObject);
@@ -387,7 +414,7 @@ public sealed class UiSystem : EngineSystem
             current = null;
         }
         keyEvent.Reset();
-        if (current is not null) UiEvents.Execute<IUpdateSelectedHandler>(current, h => h.OnUpdateSelected(keyEvent));
+        if (current is not null) UiEvents.Execute<IUpdateSelectedHandler>(current, keyEvent, static (h, ev) => h.OnUpdateSelected(ev));
         if (keyEvent.Used) return;
 
         if (Input.GetKeyRepeat(KeyCode.Tab))
@@ -397,13 +424,13 @@ public sealed class UiSystem : EngineSystem
         }
         if (Input.GetActionDown(KeyBindings.Submit) && current is not null)
         {
-            UiEvents.Execute<ISubmitHandler>(current, h => h.OnSubmit(keyEvent));
+            UiEvents.Execute<ISubmitHandler>(current, keyEvent, static (h, ev) => h.OnSubmit(ev));
             return;
         }
         if (Input.GetActionDown(KeyBindings.Cancel))
         {
-            if (UiEvents.ExecuteHierarchy<ICancelHandler>(current, h => h.OnCancel(keyEvent)) is null && TopScreen() is { } screen)
-                UiEvents.Execute<ICancelHandler>(screen, h => h.OnCancel(keyEvent));
+            if (UiEvents.ExecuteHierarchy<ICancelHandler>(current, keyEvent, static (h, ev) => h.OnCancel(ev)) is null && TopScreen() is { } screen)
+                UiEvents.Execute<ICancelHandler>(screen, keyEvent, static (h, ev) => h.OnCancel(ev));
         }
     }
 

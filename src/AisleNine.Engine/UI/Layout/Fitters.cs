@@ -10,9 +10,11 @@ public enum FitMode
 /// <summary>Sizes its own rect to what its content asks for (a text's lines, a group's children).</summary>
 public sealed class ContentSizeFitter : UiBehaviour, ILayoutSelfController
 {
-    public FitMode HorizontalFit { get; set; }
+    public FitMode HorizontalFit { get => layoutHorizontalFit; set => SetLayout(ref layoutHorizontalFit, value); }
+    private FitMode layoutHorizontalFit;
 
-    public FitMode VerticalFit { get; set; }
+    public FitMode VerticalFit { get => layoutVerticalFit; set => SetLayout(ref layoutVerticalFit, value); }
+    private FitMode layoutVerticalFit;
 
     public void LayoutSelf(RectTransform self, Rect parentRect)
     {
@@ -45,9 +47,11 @@ public sealed class ContentSizeFitter : UiBehaviour, ILayoutSelfController
 /// </summary>
 public sealed class SafeAreaFitter : UiBehaviour, ILayoutSelfController
 {
-    public bool FitHorizontal { get; set; } = true;
+    public bool FitHorizontal { get => layoutFitHorizontal; set => SetLayout(ref layoutFitHorizontal, value); }
+    private bool layoutFitHorizontal = true;
 
-    public bool FitVertical { get; set; } = true;
+    public bool FitVertical { get => layoutFitVertical; set => SetLayout(ref layoutFitVertical, value); }
+    private bool layoutFitVertical = true;
 
     public void LayoutSelf(RectTransform self, Rect parentRect)
     {

@@ -25,13 +25,20 @@ public interface ILayoutSelfController
 /// <summary>Overrides the sizes a layout group sees for this object, or takes it out of the layout.</summary>
 public sealed class LayoutElement : UiBehaviour
 {
-    public bool IgnoreLayout { get; set; }
-    public float MinWidth { get; set; } = -1;
-    public float MinHeight { get; set; } = -1;
-    public float PreferredWidth { get; set; } = -1;
-    public float PreferredHeight { get; set; } = -1;
-    public float FlexibleWidth { get; set; } = -1;
-    public float FlexibleHeight { get; set; } = -1;
+    public bool IgnoreLayout { get => layoutIgnoreLayout; set => SetLayout(ref layoutIgnoreLayout, value); }
+    private bool layoutIgnoreLayout;
+    public float MinWidth { get => layoutMinWidth; set => SetLayout(ref layoutMinWidth, value); }
+    private float layoutMinWidth = -1;
+    public float MinHeight { get => layoutMinHeight; set => SetLayout(ref layoutMinHeight, value); }
+    private float layoutMinHeight = -1;
+    public float PreferredWidth { get => layoutPreferredWidth; set => SetLayout(ref layoutPreferredWidth, value); }
+    private float layoutPreferredWidth = -1;
+    public float PreferredHeight { get => layoutPreferredHeight; set => SetLayout(ref layoutPreferredHeight, value); }
+    private float layoutPreferredHeight = -1;
+    public float FlexibleWidth { get => layoutFlexibleWidth; set => SetLayout(ref layoutFlexibleWidth, value); }
+    private float layoutFlexibleWidth = -1;
+    public float FlexibleHeight { get => layoutFlexibleHeight; set => SetLayout(ref layoutFlexibleHeight, value); }
+    private float layoutFlexibleHeight = -1;
 }
 
 /// <summary>Reads the sizes of UI objects for layout groups and fitters, cached for one layout pass.</summary>
@@ -76,9 +83,10 @@ public static class LayoutUtility
     internal static void LayoutChildren(RectTransform parent, List<RectTransform> output)
     {
         output.Clear();
-        foreach (var child in parent.Transform.Children)
+        var children = parent.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var go = child.GameObject;
+            var go = children[i].GameObject;
             if (!go.ActiveInHierarchy) continue;
             var rt = go.GetComponent<RectTransform>();
             if (rt is null) continue;

@@ -8,9 +8,11 @@ namespace AisleNine.Engine.UI;
 /// </summary>
 public abstract class LayoutGroup : UiBehaviour, ILayoutController, ILayoutSource
 {
-    public RectOffset Padding { get; set; }
+    public RectOffset Padding { get => layoutPadding; set => SetLayout(ref layoutPadding, value); }
+    private RectOffset layoutPadding;
 
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    public TextAnchor ChildAlignment { get => layoutChildAlignment; set => SetLayout(ref layoutChildAlignment, value); }
+    private TextAnchor layoutChildAlignment = TextAnchor.UpperLeft;
 
     // Lists reused across calls; measuring recurses into nested groups, so one list per depth.
     [ThreadStatic] private static Stack<List<RectTransform>>? pool;
@@ -66,19 +68,25 @@ public abstract class LayoutGroup : UiBehaviour, ILayoutController, ILayoutSourc
 /// <summary>A row or column: padding, spacing, child alignment, control of child sizes and forced expansion.</summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
-    public float Spacing { get; set; }
+    public float Spacing { get => layoutSpacing; set => SetLayout(ref layoutSpacing, value); }
+    private float layoutSpacing;
 
     /// <summary>The group sets the children's widths from their layout sizes (else they keep their own).</summary>
-    public bool ChildControlWidth { get; set; } = true;
+    public bool ChildControlWidth { get => layoutChildControlWidth; set => SetLayout(ref layoutChildControlWidth, value); }
+    private bool layoutChildControlWidth = true;
 
-    public bool ChildControlHeight { get; set; } = true;
+    public bool ChildControlHeight { get => layoutChildControlHeight; set => SetLayout(ref layoutChildControlHeight, value); }
+    private bool layoutChildControlHeight = true;
 
     /// <summary>Children share the spare width as if each were flexible.</summary>
-    public bool ChildForceExpandWidth { get; set; }
+    public bool ChildForceExpandWidth { get => layoutChildForceExpandWidth; set => SetLayout(ref layoutChildForceExpandWidth, value); }
+    private bool layoutChildForceExpandWidth;
 
-    public bool ChildForceExpandHeight { get; set; }
+    public bool ChildForceExpandHeight { get => layoutChildForceExpandHeight; set => SetLayout(ref layoutChildForceExpandHeight, value); }
+    private bool layoutChildForceExpandHeight;
 
-    public bool ReverseArrangement { get; set; }
+    public bool ReverseArrangement { get => layoutReverseArrangement; set => SetLayout(ref layoutReverseArrangement, value); }
+    private bool layoutReverseArrangement;
 
     protected abstract RectAxis MainAxis { get; }
 
@@ -232,13 +240,17 @@ public enum GridConstraint
 /// <summary>Cells of one size, filled row by row from the top-left.</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
-    public Vector2 CellSize { get; set; } = new(100, 100);
+    public Vector2 CellSize { get => layoutCellSize; set => SetLayout(ref layoutCellSize, value); }
+    private Vector2 layoutCellSize = new(100, 100);
 
-    public Vector2 Spacing { get; set; }
+    public Vector2 Spacing { get => layoutSpacing; set => SetLayout(ref layoutSpacing, value); }
+    private Vector2 layoutSpacing;
 
-    public GridConstraint Constraint { get; set; }
+    public GridConstraint Constraint { get => layoutConstraint; set => SetLayout(ref layoutConstraint, value); }
+    private GridConstraint layoutConstraint;
 
-    public int ConstraintCount { get; set; } = 2;
+    public int ConstraintCount { get => layoutConstraintCount; set => SetLayout(ref layoutConstraintCount, value); }
+    private int layoutConstraintCount = 2;
 
     public int ColumnsFor(float width, int count)
     {

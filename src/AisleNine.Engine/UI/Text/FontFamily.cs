@@ -69,7 +69,12 @@ public static class Fonts
     public static FontFamily Default
     {
         get => loaded ?? approximate;
-        set => loaded = value;
+        set
+        {
+            loaded = value;
+            // Every text measures again with the new faces.
+            UiSystem.MarkLayoutStale();
+        }
     }
 
     public static FontFamily Approximate => approximate;

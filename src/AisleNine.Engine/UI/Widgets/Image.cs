@@ -33,7 +33,8 @@ public class Image : Graphic, ILayoutSource
     private float fillAmount = 1f;
     private readonly List<Vector2> fanPoints = [];
 
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite { get => layoutSprite; set => SetLayout(ref layoutSprite, value); }
+    private Sprite? layoutSprite;
 
     public ImageType Type { get; set; } = ImageType.Simple;
 

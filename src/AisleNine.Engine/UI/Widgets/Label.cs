@@ -13,29 +13,41 @@ public sealed class Label : Graphic, ILayoutSource
 
     public Label() => RaycastTarget = false;
 
-    public string Text { get; set; } = "";
+    public string Text { get => layoutText; set => SetLayout(ref layoutText, value); }
+    private string layoutText = "";
 
-    public FontFamily? Font { get; set; }
+    public FontFamily? Font { get => layoutFont; set => SetLayout(ref layoutFont, value); }
+    private FontFamily? layoutFont;
 
-    public float FontSize { get; set; } = 28f;
+    public float FontSize { get => layoutFontSize; set => SetLayout(ref layoutFontSize, value); }
+    private float layoutFontSize = 28f;
 
-    public bool Bold { get; set; }
+    public bool Bold { get => layoutBold; set => SetLayout(ref layoutBold, value); }
+    private bool layoutBold;
 
-    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleLeft;
+    public TextAnchor Alignment { get => layoutAlignment; set => SetLayout(ref layoutAlignment, value); }
+    private TextAnchor layoutAlignment = TextAnchor.MiddleLeft;
 
-    public bool Wrap { get; set; } = true;
+    public bool Wrap { get => layoutWrap; set => SetLayout(ref layoutWrap, value); }
+    private bool layoutWrap = true;
 
-    public TextOverflow Overflow { get; set; } = TextOverflow.Overflow;
+    public TextOverflow Overflow { get => layoutOverflow; set => SetLayout(ref layoutOverflow, value); }
+    private TextOverflow layoutOverflow = TextOverflow.Overflow;
 
-    public bool BestFit { get; set; }
+    public bool BestFit { get => layoutBestFit; set => SetLayout(ref layoutBestFit, value); }
+    private bool layoutBestFit;
 
-    public float MinSize { get; set; } = 12f;
+    public float MinSize { get => layoutMinSize; set => SetLayout(ref layoutMinSize, value); }
+    private float layoutMinSize = 12f;
 
-    public float MaxSize { get; set; } = 40f;
+    public float MaxSize { get => layoutMaxSize; set => SetLayout(ref layoutMaxSize, value); }
+    private float layoutMaxSize = 40f;
 
-    public float LineSpacing { get; set; } = 1f;
+    public float LineSpacing { get => layoutLineSpacing; set => SetLayout(ref layoutLineSpacing, value); }
+    private float layoutLineSpacing = 1f;
 
-    public bool RichText { get; set; } = true;
+    public bool RichText { get => layoutRichText; set => SetLayout(ref layoutRichText, value); }
+    private bool layoutRichText = true;
 
     public TextSettings Settings => new(Font ?? Fonts.Default, FontSize, Color, Bold, Alignment, Wrap, Overflow, LineSpacing, RichText, BestFit, MinSize, MaxSize);
 

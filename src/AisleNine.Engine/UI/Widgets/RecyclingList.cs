@@ -17,20 +17,26 @@ public sealed class RecyclingList : UiBehaviour, ILayoutController
     private int itemCount;
     private bool rebindAll;
 
-    public ScrollRect? Scroll { get; set; }
+    public ScrollRect? Scroll { get => layoutScroll; set => SetLayout(ref layoutScroll, value); }
+    private ScrollRect? layoutScroll;
 
     /// <summary>Builds an empty row under the given parent (called only when the pool grows).</summary>
-    public Func<Transform, RectTransform>? CreateRow { get; set; }
+    public Func<Transform, RectTransform>? CreateRow { get => layoutCreateRow; set => SetLayout(ref layoutCreateRow, value); }
+    private Func<Transform, RectTransform>? layoutCreateRow;
 
     /// <summary>Fills a row for an item index.</summary>
-    public Action<RectTransform, int>? BindRow { get; set; }
+    public Action<RectTransform, int>? BindRow { get => layoutBindRow; set => SetLayout(ref layoutBindRow, value); }
+    private Action<RectTransform, int>? layoutBindRow;
 
     /// <summary>Canvas units of one row.</summary>
-    public float RowHeight { get; set; } = 100f;
+    public float RowHeight { get => layoutRowHeight; set => SetLayout(ref layoutRowHeight, value); }
+    private float layoutRowHeight = 100f;
 
-    public float Spacing { get; set; }
+    public float Spacing { get => layoutSpacing; set => SetLayout(ref layoutSpacing, value); }
+    private float layoutSpacing;
 
-    public RectOffset Padding { get; set; }
+    public RectOffset Padding { get => layoutPadding; set => SetLayout(ref layoutPadding, value); }
+    private RectOffset layoutPadding;
 
     public int ItemCount
     {
@@ -39,6 +45,7 @@ public sealed class RecyclingList : UiBehaviour, ILayoutController
         {
             itemCount = Math.Max(0, value);
             rebindAll = true;
+            UiSystem.MarkLayoutStale();
         }
     }
 
@@ -55,6 +62,7 @@ public sealed class RecyclingList : UiBehaviour, ILayoutController
     {
         if (count is int c) itemCount = Math.Max(0, c);
         rebindAll = true;
+        UiSystem.MarkLayoutStale();
     }
 
     /// <summary>Content position that puts item index at the top of the viewport (for tweened scrolling).</summary>
@@ -96,6 +104,7 @@ public sealed class RecyclingList : UiBehaviour, ILayoutController
         if (content is not null && ReferenceEquals(content.ExternalController, this)) content.ExternalController = null;
         content = c;
         content.ExternalController = this;
+        UiSystem.MarkLayoutStale();
         // The content hangs from the top of the viewport and is as tall as the whole list.
         content.AnchorMin = new Vector2(0, 1);
         content.AnchorMax = new Vector2(1, 1);

@@ -113,8 +113,10 @@ public sealed class TrafficCar : Component
     {
         var here = Transform.Position;
         var forward = Transform.Forward;
-        foreach (var agent in NavigationSystem.Instance.Agents)
-            if (agent.Alive && agent.GameObject.ActiveInHierarchy && IsAhead(here, forward, agent.Transform.Position)) return true;
+        // Indexed: asked every frame by every car, and a foreach over the read-only list would allocate each time.
+        var agents = NavigationSystem.Instance.Agents;
+        for (int i = 0; i < agents.Count; i++)
+            if (agents[i] is var agent && agent.Alive && agent.GameObject.ActiveInHierarchy && IsAhead(here, forward, agent.Transform.Position)) return true;
         if (TrafficControl.Instance is not { } control) return false;
         foreach (var car in control.Cars)
             if (!ReferenceEquals(car, this) && Vector3.Dot(car.Transform.Forward, forward) > 0.5f && IsAhead(here, forward, car.Transform.Position)) return true;
