@@ -265,6 +265,7 @@ public sealed class DesktopApp
         else if (Options.Scene == "rewards") RewardsScene.Build(Options.Camera ?? 0, Options.Seed);
         else if (Options.Scene == "shoppc") game = ShopPCScene.Start(Options);
         else if (Options.Scene == "shoppers") ShoppersScene.Build(Options.Seed, Options.Camera);
+        else if (Options.Scene == "day") game = PlayDayScene.Start(Options);
         else game = GameScene.Start(Options);
     }
 
