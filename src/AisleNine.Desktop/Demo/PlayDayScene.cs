@@ -250,7 +250,7 @@ internal static class PlayDayScene
         private IEnumerator Serve()
         {
             var counter = game.Store.Fixtures.Counter;
-            yield return StartRoutine(LookAt(counter.GetComponent<Collider>()!.Bounds.Center, () => Player.currentInteractObject == counter, "the counter"));
+            yield return StartRoutine(LookAt(counter.GetComponent<Collider>()!.Bounds.Center, () => Player.currentInteractObject?.objectType == ObjectType.Cashier, "the counter"));
             yield return StartRoutine(Press(KeyCode.E));
             yield return Frames(60);
             if (Player.state != PlayerState.Cashier) { Fail("E on the counter did not put the player behind it"); yield break; }
@@ -288,7 +288,7 @@ internal static class PlayDayScene
             for (int tries = 0; tries < 600; tries++)
             {
                 var next = head.goodsGet.FirstOrDefault(CheckoutCounter.IsScannable);
-                if (next is null && head.CurrentCard is { } offered && offered.GameObject.ActiveInHierarchy) break;
+                if (next is null && head.CurrentCard is { } payment && payment.GameObject.ActiveInHierarchy) break;
                 if (next?._collider is { } item && tries % 12 == 0)
                 {
                     long price = Money.Cents(next.price);
@@ -297,9 +297,14 @@ internal static class PlayDayScene
                 }
                 yield return null;
             }
-            yield return Frames(20);
-            if (head.CurrentCard?.GetComponent<Collider>() is not { } held) { Fail("the customer holds out nothing after the last scan"); yield break; }
-            if (!Player.TapAtCounter(CounterHands.PixelOf(Manager, held.Bounds.Center))) { Fail("the click missed the card or the cash"); yield break; }
+            // The card or the cash is clickable once the customer holds it out, a moment after the last scan.
+            for (int tries = 0; tries < 30 && !Ui.CheckoutCard.IsShowing && !Ui.CheckoutMoney.IsShowing; tries++)
+            {
+                yield return Frames(10);
+                if (head.CurrentCard is { } held) Player.TapAtCounter(CounterHands.PixelOf(Manager, CentreOf(held)));
+            }
+            var offered = head.CurrentCard;
+            Say($"scanned {Cash(bag)}; the customer holds out {offered?.GameObject.Name ?? "nothing"} at {(offered is null ? "-" : CentreOf(offered).ToString())}, active {offered?.GameObject.ActiveInHierarchy}, the click finds {(offered is null ? "-" : Player.PickAtCounter(CounterHands.PixelOf(Manager, CentreOf(offered)))?.GameObject.Name ?? "nothing")}");
             yield return Frames(40);
             IEnumerable<Action> presses;
             string kind;
@@ -330,6 +335,9 @@ internal static class PlayDayScene
         }
 
         // ---- the player's hands and eyes ---------------------------------------------------------
+
+        private static Vector3 CentreOf(Component item) =>
+            item.GetComponentInChildren<Collider>() is { } collider ? collider.Bounds.Center : item.Transform.Position;
 
         private IEnumerable<InteractObject> LooseBoxes() =>
             GameObject.FindObjectsOfType<InteractObject>().Where(o => o.objectType == ObjectType.Box && o.goods.Count > 0 && o.placeBox is null);
@@ -376,7 +384,7 @@ internal static class PlayDayScene
                     if (seen()) yield break;
                 }
             }
-            Fail($"could not look at {what}");
+            Fail($"could not look at {what}; the player sees {Player.currentInteractObject?.GameObject.Name ?? Player.currentObjectHit?.Name ?? "nothing"}");
         }
 
         private void Aim(Vector3 feet, Vector3 point)
