@@ -13,7 +13,7 @@ namespace AisleNine.Desktop.Demo;
 /// through the checkout camera, and the presses that type a total on the card terminal or count a
 /// sum out of the cash drawer (largest note first), each a separate press so it shows.
 /// </summary>
-internal static class CounterHands
+public static class CounterHands
 {
     private static IEnumerable<(ECASH, int)> LargestFirst =>
         CashDenominations.Notes.Reverse().Select(v => (ECASH.USD, v)).Concat(CashDenominations.Coins.Reverse().Select(v => (ECASH.C, v)));

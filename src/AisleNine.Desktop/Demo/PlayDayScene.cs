@@ -72,9 +72,10 @@ internal static class PlayDayScene
 
         protected override void Update() => frame++;
 
-        private static void Say(string text) => Log.Info("Day script: " + text);
+        // The frame number lets a --screenshot --frames run be aimed at a stage.
+        private void Say(string text) => Log.Info(string.Create(CultureInfo.InvariantCulture, $"Day script (frame {frame}): {text}"));
 
-        private static void Fail(string text) => Log.Error("Day script: " + text);
+        private void Fail(string text) => Log.Error(string.Create(CultureInfo.InvariantCulture, $"Day script (frame {frame}): {text}"));
 
         private static string Cash(long cents) => Money.Full(cents);
 
@@ -82,7 +83,7 @@ internal static class PlayDayScene
         {
             yield return Frames(30);
             Say(string.Create(CultureInfo.InvariantCulture,
-                $"the store came back: day {TimeController.GetCurrentDay()}, cash {Cash(Money.Cents(Profile.Cash))}, {ShelfUnits()} units on shelves, open sign {(Manager.isOpenShop ? "on" : "off")}"));
+                $"the store came back: day {TimeController.GetCurrentDay()}, cash {Cash(Money.Cents(Profile.Cash))}, {ShelfUnits()} units on shelves, {LooseBoxes().Count()} full boxes on the floor, open sign {(Manager.isOpenShop ? "on" : "off")}"));
             foreach (var slot in StockedSlots())
                 Say(string.Create(CultureInfo.InvariantCulture, $"slot holds {slot.goods.Count} × product {slot.goodsID} at {Cash(Money.Cents(Profile.GetPriceProduct(slot.goodsID - 1, GoodsType.Product)))}"));
             Application.Quit();
@@ -113,6 +114,7 @@ internal static class PlayDayScene
             yield return StartRoutine(Serve());
 
             long endCents = Money.Cents(Profile.Cash);
+            Say($"{ShelfUnits()} units on shelves, {LooseBoxes().Count()} full boxes on the floor");
             Say($"cash at start {Cash(startCents)}, after the order {Cash(afterOrder)}, at the end {Cash(endCents)}; sales booked {Cash(endCents - afterOrder)}");
             if (Player.state == PlayerState.Cashier) Tap(KeyCode.Q);
             yield return Frames(20);
