@@ -192,6 +192,7 @@ public sealed class DesktopApp
             }
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) debugOverlay.Visible = !debugOverlay.Visible;
             if (Raylib.IsKeyPressed(KeyboardKey.F12)) requestedShot = ScreenshotFileName();
+            if (ScriptedShots.TryDequeue(out string? scripted)) requestedShot ??= scripted;
             foreach (var module in Modules) module.BeforeFrame(realDelta);
 
             long simulationStart = Stopwatch.GetTimestamp();
@@ -270,6 +271,9 @@ public sealed class DesktopApp
     }
 
     private GameScene? game;
+
+    /// <summary>Pictures a scripted scene asks for, taken one a frame at the end of the frames that follow (no effect headless).</summary>
+    public static Queue<string> ScriptedShots { get; } = new();
 
     private static string ScreenshotFileName()
     {

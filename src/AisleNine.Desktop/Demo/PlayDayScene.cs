@@ -30,6 +30,7 @@ internal static class PlayDayScene
         {
             s.game = scene.Game;
             s.resumed = resumed;
+            s.shots = options.ScreenshotPath;
         });
         return scene;
     }
@@ -54,6 +55,7 @@ internal static class PlayDayScene
         public RunningGame game = null!;
         private HeldKeys keys = null!;
         public bool resumed;
+        public string? shots;
         private int frame;
 
         private SuperMarketManager Manager => game.Store.Manager;
@@ -79,6 +81,15 @@ internal static class PlayDayScene
 
         private static string Cash(long cents) => Money.Full(cents);
 
+        /// <summary>With --screenshot x.png, a picture of the stage beside it: x-stage.png.</summary>
+        private void Shot(string stage)
+        {
+            if (shots is null) return;
+            string folder = Path.GetDirectoryName(Path.GetFullPath(shots)) ?? ".";
+            string path = Path.Combine(folder, $"{Path.GetFileNameWithoutExtension(shots)}-{stage}.png");
+            DesktopApp.ScriptedShots.Enqueue(path);
+        }
+
         private IEnumerator Resumed()
         {
             yield return Frames(30);
@@ -86,6 +97,8 @@ internal static class PlayDayScene
                 $"the store came back: day {TimeController.GetCurrentDay()}, cash {Cash(Money.Cents(Profile.Cash))}, {ShelfUnits()} units on shelves, {LooseBoxes().Count()} full boxes on the floor, open sign {(Manager.isOpenShop ? "on" : "off")}"));
             foreach (var slot in StockedSlots())
                 Say(string.Create(CultureInfo.InvariantCulture, $"slot holds {slot.goods.Count} × product {slot.goodsID} at {Cash(Money.Cents(Profile.GetPriceProduct(slot.goodsID - 1, GoodsType.Product)))}"));
+            Shot("9-resumed");
+            yield return Frames(3);
             Application.Quit();
         }
 
@@ -118,6 +131,8 @@ internal static class PlayDayScene
             Say($"cash at start {Cash(startCents)}, after the order {Cash(afterOrder)}, at the end {Cash(endCents)}; sales booked {Cash(endCents - afterOrder)}");
             if (Player.state == PlayerState.Cashier) Tap(KeyCode.Q);
             yield return Frames(20);
+            Shot("8-end");
+            yield return Frames(3);
             Say("quitting");
             Application.Quit();
         }
@@ -145,6 +160,7 @@ internal static class PlayDayScene
             }
             var cart = shop.UICheckout;
             Say(string.Create(CultureInfo.InvariantCulture, $"cart: {cart.Lines.Count} lines, {Cash(cart.PriceToPay)}"));
+            Shot("1-cart");
             yield return Frames(30);
             cart._gButtonOrder?.Press();
             yield return Frames(40);
@@ -182,6 +198,7 @@ internal static class PlayDayScene
             yield return Frames(20);
             if (Player.interactObject != box) { Fail("E did not pick up the box"); yield break; }
             Say($"picked up a box of product {box.goodsID} with {box.goods.Count} units");
+            Shot("2-box");
             var slot = Manager.objectHolder.GameObject.GetComponentsInChildren<PlaceBox>()
                 .FirstOrDefault(s => !s.IsStorage && s.goods.Count == 0 && !Player.IsRefused(box, s));
             if (slot is null) { Fail("no empty shelf slot takes the box"); yield break; }
@@ -190,7 +207,11 @@ internal static class PlayDayScene
             yield return StartRoutine(Press(KeyCode.E));
             yield return Frames(20);
             keys.Held.Add(KeyCode.E);
-            for (int i = 0; i < 600 && box.goods.Count > 0; i++) yield return null;
+            for (int i = 0; i < 600 && box.goods.Count > 0; i++)
+            {
+                if (i == 60) Shot("3-fill");
+                yield return null;
+            }
             keys.Held.Remove(KeyCode.E);
             yield return Frames(30);
             Say($"the slot holds {slot.goods.Count} units, the box {box.goods.Count}");
@@ -224,6 +245,8 @@ internal static class PlayDayScene
                 screen._btnAdd?.Press();
                 yield return Frames(10);
             }
+            Shot("4-price");
+            yield return Frames(3);
             long chosen = screen.Setting?.PriceCents ?? 0;
             screen._btnOK?.Press();
             yield return Frames(40);
@@ -242,7 +265,8 @@ internal static class PlayDayScene
             var sign = game.Store.Fixtures.OpenSign;
             yield return StartRoutine(LookAt(sign.GetComponent<Collider>()!.Bounds.Center, () => Player.currentInteractObject == sign, "the open sign"));
             yield return StartRoutine(Press(KeyCode.E));
-            yield return Frames(20);
+            yield return Frames(40);
+            Shot("5-open");
             Say(Manager.isOpenShop ? "the store is open" : "E on the sign did not open the store");
             if (!Manager.isOpenShop) Fail("the store stayed closed");
         }
@@ -265,7 +289,7 @@ internal static class PlayDayScene
                     yield return null;
                     continue;
                 }
-                var sale = new Sale(head);
+                var sale = new Sale(head, card + cash + 1);
                 yield return StartRoutine(ServeOne(sale));
                 if (sale.Kind == PaymentTap.Card) card++;
                 else if (sale.Kind == PaymentTap.Cash) cash++;
@@ -276,9 +300,10 @@ internal static class PlayDayScene
             if (card == 0 || cash == 0) Fail("not every way of paying was served");
         }
 
-        private sealed class Sale(Game.Characters.NPC customer)
+        private sealed class Sale(Game.Characters.NPC customer, int number)
         {
             public Game.Characters.NPC Customer { get; } = customer;
+            public int Number { get; } = number;
             public PaymentTap Kind { get; set; } = PaymentTap.Ignored;
         }
 
@@ -290,6 +315,7 @@ internal static class PlayDayScene
             for (int tries = 0; tries < 600; tries++)
             {
                 var next = head.goodsGet.FirstOrDefault(CheckoutCounter.IsScannable);
+                if (tries == 6) Shot($"6-counter-{sale.Number}");
                 if (next is null && head.CurrentCard is { } payment && payment.GameObject.ActiveInHierarchy) break;
                 if (next?._collider is { } item && tries % 12 == 0)
                 {
@@ -323,9 +349,12 @@ internal static class PlayDayScene
                 presses = CounterHands.CountOut(Ui.CheckoutMoney, Ui.CheckoutMoney.Payment.DueCents);
             }
             else { Fail("neither the card terminal nor the cash drawer opened"); yield break; }
-            foreach (var press in presses.ToList())
+            var all = presses.ToList();
+            for (int i = 0; i < all.Count; i++)
             {
-                press();
+                // The picture shows the screen filled in, just before OK.
+                if (i == all.Count - 1) { Shot($"7-{kind}"); yield return Frames(3); }
+                all[i]();
                 yield return Frames(8);
             }
             yield return Frames(40);
