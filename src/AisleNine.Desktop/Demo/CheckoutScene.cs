@@ -25,7 +25,7 @@ public static class CheckoutScene
     {
         var session = GameSession.Start(new GameSessionOptions { Preferences = new MemoryPreferenceStore(), Seed = 7, UseInvariantCulture = true });
         Application.Quitting += session.Dispose;
-        KSPlayerPrefs.SetInt(PreferenceKeys.TutorialComplete, 1);
+        KSPlayerPrefs.Store.SetInt(PreferenceKeys.TutorialComplete, 1);
         // The first payment of a game always teaches change with cash; this shift shows both screens.
         KSPlayerPrefs.SetInt(CheckoutCounter.PayTutorialKey, 1);
         StoreSceneHook.BuildScene = () => StoreSceneBuilder.Build().GameObject;

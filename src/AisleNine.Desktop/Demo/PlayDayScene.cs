@@ -199,6 +199,7 @@ internal static class PlayDayScene
             if (Player.interactObject != box) { Fail("E did not pick up the box"); yield break; }
             Say($"picked up a box of product {box.goodsID} with {box.goods.Count} units");
             Shot("2-box");
+            yield return Frames(3);
             var slot = Manager.objectHolder.GameObject.GetComponentsInChildren<PlaceBox>()
                 .FirstOrDefault(s => !s.IsStorage && s.goods.Count == 0 && !Player.IsRefused(box, s));
             if (slot is null) { Fail("no empty shelf slot takes the box"); yield break; }
@@ -267,6 +268,7 @@ internal static class PlayDayScene
             yield return StartRoutine(Press(KeyCode.E));
             yield return Frames(40);
             Shot("5-open");
+            yield return Frames(3);
             Say(Manager.isOpenShop ? "the store is open" : "E on the sign did not open the store");
             if (!Manager.isOpenShop) Fail("the store stayed closed");
         }
