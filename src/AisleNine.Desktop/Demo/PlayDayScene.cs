@@ -127,7 +127,7 @@ internal static class PlayDayScene
             yield return StartRoutine(Serve());
 
             long endCents = Money.Cents(Profile.Cash);
-            Say($"{ShelfUnits()} units on shelves, {LooseBoxes().Count()} full boxes on the floor");
+            Say($"{ShelfUnits()} units on shelves, full boxes on the floor: {string.Join(", ", LooseBoxes().Select(b => $"product {b.goodsID} × {b.goods.Count}"))}");
             Say($"cash at start {Cash(startCents)}, after the order {Cash(afterOrder)}, at the end {Cash(endCents)}; sales booked {Cash(endCents - afterOrder)}");
             if (Player.state == PlayerState.Cashier) Tap(KeyCode.Q);
             yield return Frames(20);
