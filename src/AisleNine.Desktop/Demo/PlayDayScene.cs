@@ -94,7 +94,7 @@ internal static class PlayDayScene
         {
             yield return Frames(30);
             Say(string.Create(CultureInfo.InvariantCulture,
-                $"the store came back: day {TimeController.GetCurrentDay()}, cash {Cash(Money.Cents(Profile.Cash))}, {ShelfUnits()} units on shelves, {LooseBoxes().Count()} full boxes on the floor, open sign {(Manager.isOpenShop ? "on" : "off")}"));
+                $"the store came back: day {TimeController.GetCurrentDay()}, cash {Cash(Money.Cents(Profile.Cash))}, {ShelfUnits()} units on shelves, full boxes on the floor: {FloorBoxes()}, open sign {(Manager.isOpenShop ? "on" : "off")}"));
             foreach (var slot in StockedSlots())
                 Say(string.Create(CultureInfo.InvariantCulture, $"slot holds {slot.goods.Count} × product {slot.goodsID} at {Cash(Money.Cents(Profile.GetPriceProduct(slot.goodsID - 1, GoodsType.Product)))}"));
             Shot("9-resumed");
@@ -127,7 +127,7 @@ internal static class PlayDayScene
             yield return StartRoutine(Serve());
 
             long endCents = Money.Cents(Profile.Cash);
-            Say($"{ShelfUnits()} units on shelves, full boxes on the floor: {string.Join(", ", LooseBoxes().Select(b => $"product {b.goodsID} × {b.goods.Count}"))}");
+            Say($"{ShelfUnits()} units on shelves, full boxes on the floor: {FloorBoxes()}");
             Say($"cash at start {Cash(startCents)}, after the order {Cash(afterOrder)}, at the end {Cash(endCents)}; sales booked {Cash(endCents - afterOrder)}");
             if (Player.state == PlayerState.Cashier) Tap(KeyCode.Q);
             yield return Frames(20);
@@ -333,8 +333,7 @@ internal static class PlayDayScene
                 yield return Frames(10);
                 if (head.CurrentCard is { } held) Player.TapAtCounter(CounterHands.PixelOf(Manager, CentreOf(held)));
             }
-            var offered = head.CurrentCard;
-            Say($"scanned {Cash(bag)}; the customer holds out {offered?.GameObject.Name ?? "nothing"} at {(offered is null ? "-" : CentreOf(offered).ToString())}, active {offered?.GameObject.ActiveInHierarchy}, the click finds {(offered is null ? "-" : Player.PickAtCounter(CounterHands.PixelOf(Manager, CentreOf(offered)))?.GameObject.Name ?? "nothing")}");
+            Say($"scanned {Cash(bag)} and clicked what the customer paid with");
             yield return Frames(40);
             IEnumerable<Action> presses;
             string kind;
@@ -374,6 +373,8 @@ internal static class PlayDayScene
 
         private IEnumerable<InteractObject> LooseBoxes() =>
             GameObject.FindObjectsOfType<InteractObject>().Where(o => o.objectType == ObjectType.Box && o.goods.Count > 0 && o.placeBox is null);
+
+        private string FloorBoxes() => string.Join(", ", LooseBoxes().Select(b => string.Create(CultureInfo.InvariantCulture, $"product {b.goodsID} × {b.goods.Count}")));
 
         private int ShelfUnits() => StockedSlots().Sum(s => s.goods.Count);
 
