@@ -192,6 +192,7 @@ public sealed class DesktopApp
             }
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) debugOverlay.Visible = !debugOverlay.Visible;
             if (Raylib.IsKeyPressed(KeyboardKey.F12)) requestedShot = ScreenshotFileName();
+            if (ScriptedShots.TryDequeue(out string? scripted)) requestedShot ??= scripted;
             foreach (var module in Modules) module.BeforeFrame(realDelta);
 
             long simulationStart = Stopwatch.GetTimestamp();
@@ -265,10 +266,14 @@ public sealed class DesktopApp
         else if (Options.Scene == "rewards") RewardsScene.Build(Options.Camera ?? 0, Options.Seed);
         else if (Options.Scene == "shoppc") game = ShopPCScene.Start(Options);
         else if (Options.Scene == "shoppers") ShoppersScene.Build(Options.Seed, Options.Camera);
+        else if (Options.Scene == "day") game = PlayDayScene.Start(Options);
         else game = GameScene.Start(Options);
     }
 
     private GameScene? game;
+
+    /// <summary>Pictures a scripted scene asks for, taken one a frame at the end of the frames that follow (no effect headless).</summary>
+    public static Queue<string> ScriptedShots { get; } = new();
 
     private static string ScreenshotFileName()
     {

@@ -14,7 +14,7 @@ public sealed record DesktopOptions
     /// <summary>Frames a screenshot or headless run takes when --frames is not given.</summary>
     public const int DefaultFrames = 60;
 
-    public static readonly IReadOnlyList<string> Scenes = ["game", "demo", "boxes", "store", "bot", "price", "delivery", "checkout", "save", "rewards", "shoppc", "shoppers"];
+    public static readonly IReadOnlyList<string> Scenes = ["game", "demo", "boxes", "store", "bot", "price", "delivery", "checkout", "save", "rewards", "shoppc", "shoppers", "day"];
 
     /// <summary>Data folder override (--data); null uses the environment or the platform's default.</summary>
     public string? DataDirectory { get; init; }
@@ -72,7 +72,8 @@ public sealed record DesktopOptions
                                   save (your store, built up to show the save on a new game),
                                   rewards (the free rewards on show),
                                   shoppc (the shop computer on a sample cart; --camera 0-4 picks the tab),
-                                  shoppers (a crowd of customers shopping and queueing)
+                                  shoppers (a crowd of customers shopping and queueing),
+                                  day (a new game played through a day by a script; run again to see it saved)
           --camera N              a fixed view instead of walking: 0 entrance, 1 counter, 2 street, 3 aisle, 4 computer
           --hour H                hold the store's daylight at hour H (0-23)
           --debug-overlay         show the F3 panel (frame rate, draw calls) from the start

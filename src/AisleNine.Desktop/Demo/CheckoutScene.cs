@@ -25,7 +25,7 @@ public static class CheckoutScene
     {
         var session = GameSession.Start(new GameSessionOptions { Preferences = new MemoryPreferenceStore(), Seed = 7, UseInvariantCulture = true });
         Application.Quitting += session.Dispose;
-        KSPlayerPrefs.SetInt(PreferenceKeys.TutorialComplete, 1);
+        KSPlayerPrefs.Store.SetInt(PreferenceKeys.TutorialComplete, 1);
         // The first payment of a game always teaches change with cash; this shift shows both screens.
         KSPlayerPrefs.SetInt(CheckoutCounter.PayTutorialKey, 1);
         StoreSceneHook.BuildScene = () => StoreSceneBuilder.Build().GameObject;
@@ -111,16 +111,8 @@ public static class CheckoutScene
 
         private void TypeOnTerminal()
         {
-            string amount = Money.ToAmount(total).ToString("0.00", CultureInfo.InvariantCulture);
-            var card = ui.CheckoutCard;
             WaitForOpening();
-            foreach (char c in amount)
-            {
-                var key = c == '.' ? ENUMPAd.NUM_ : (ENUMPAd)(c - '0');
-                steps.Enqueue(() => card.keypad[key].Press());
-            }
-            for (int i = 0; i < 4; i++) steps.Enqueue(() => { });
-            steps.Enqueue(() => card.keypad[ENUMPAd.OK].Press());
+            foreach (var press in CounterHands.TypeTotal(ui.CheckoutCard, total)) steps.Enqueue(press);
             steps.Enqueue(() => Check("card"));
         }
 
@@ -128,15 +120,7 @@ public static class CheckoutScene
         {
             var money = ui.CheckoutMoney;
             WaitForOpening();
-            long due = money.Payment.DueCents;
-            foreach (var (type, value) in LargestFirst)
-            {
-                long each = CashDenominations.Cents(type, value);
-                for (; due >= each; due -= each)
-                    steps.Enqueue(() => money.denominations[(type, value)].Press());
-            }
-            for (int i = 0; i < 12; i++) steps.Enqueue(() => { });
-            steps.Enqueue(() => ((Engine.UI.Button)money._btnPrimary!).Press());
+            foreach (var press in CounterHands.CountOut(money, money.Payment.DueCents)) steps.Enqueue(press);
             steps.Enqueue(() => Check("cash"));
         }
 
@@ -145,9 +129,6 @@ public static class CheckoutScene
         {
             for (int i = 0; i < 5; i++) steps.Enqueue(() => { });
         }
-
-        private static IEnumerable<(ECASH, int)> LargestFirst =>
-            CashDenominations.Notes.Reverse().Select(v => (ECASH.USD, v)).Concat(CashDenominations.Coins.Reverse().Select(v => (ECASH.C, v)));
 
         private void Check(string kind)
         {
@@ -159,11 +140,6 @@ public static class CheckoutScene
             else Log.Error(line + " — WRONG");
         }
 
-        private Vector2 PixelOf(Vector3 world)
-        {
-            var camera = manager.checkoutCamera;
-            var p = CameraPose.Of(camera.Transform, camera.FieldOfView, camera.NearClip, camera.FarClip).WorldToScreen(world, Screen.Width, Screen.Height);
-            return new Vector2(p.X, p.Y);
-        }
+        private Vector2 PixelOf(Vector3 world) => CounterHands.PixelOf(manager, world);
     }
 }

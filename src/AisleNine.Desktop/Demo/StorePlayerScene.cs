@@ -21,7 +21,7 @@ public static class StorePlayerScene
     {
         var session = GameSession.Start(new GameSessionOptions { Preferences = new MemoryPreferenceStore(), Seed = 7, UseInvariantCulture = true });
         Application.Quitting += session.Dispose;
-        KSPlayerPrefs.SetInt(PreferenceKeys.TutorialComplete, 1);
+        KSPlayerPrefs.Store.SetInt(PreferenceKeys.TutorialComplete, 1);
         var ui = MainUIManager.Create();
         var run = StoreBootstrap.Start(session);
         var player = PlayerControl.Spawn(run.Manager, new Vector3(-12, 0, 15), 0);

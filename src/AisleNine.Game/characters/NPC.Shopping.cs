@@ -44,7 +44,7 @@ public sealed partial class NPC
 
     public ClipWait WaitingFor => clipWait;
 
-    private static int CountDay => KSPlayerPrefs.GetInt(PreferenceKeys.CountDay, 0);
+    private static int CountDay => KSPlayerPrefs.Store.GetInt(PreferenceKeys.CountDay, 0);
 
     private static GameControlData Config => Manager!.gameControlData;
 

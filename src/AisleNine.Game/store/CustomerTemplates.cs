@@ -72,14 +72,17 @@ public static class CustomerTemplates
         root.GetComponent<NPC>()!.SetLook(look);
     }
 
-    /// <summary>Held out in the right hand over the counter; a collider on the layer the checkout's click ray hits.</summary>
+    /// <summary>
+    /// Held out in the right hand over the counter; a solid collider on the layer the checkout's click
+    /// ray hits (that ray passes through triggers, so a trigger here could never be clicked).
+    /// </summary>
     private static CardAndMoney PaymentItem(GameObject root, string name, PaymentType type, Vector3 size, string colour)
     {
         var go = Child(root, name, new Vector3(0.22f, 1.12f, 0.5f));
         go.Layer = Layers.InteractObject;
         go.Transform.LocalScale = size;
         go.AddComponent<MeshRenderer>(m => { m.Mesh = MeshDescriptor.Box; m.Material = Material.Colored(colour); });
-        go.AddComponent<BoxCollider>(c => { c.Size = Vector3.One; c.IsTrigger = true; });
+        go.AddComponent<BoxCollider>(c => c.Size = Vector3.One);
         var item = go.AddComponent<CardAndMoney>(c => c.paymentType = type);
         go.SetActive(false);
         return item;

@@ -10,6 +10,9 @@ public interface IStoreTutorial
     /// <summary>The player has opened the price screen once: from then on the open sign works.</summary>
     bool IsDoneTutSetPrice { get; }
 
+    /// <summary>The price screen opened for the first time: the open sign works from now on.</summary>
+    void MarkTutSetPriceDone();
+
     /// <summary>Moves the tutorial to a step and shows its task notice.</summary>
     void ShowTask(int step);
 
@@ -24,6 +27,8 @@ public sealed class StoredTutorialFlags : IStoreTutorial
     public bool IsDoneAllTut => KSPlayerPrefs.HasKey(PreferenceKeys.TutorialComplete);
 
     public bool IsDoneTutSetPrice => IsDoneAllTut || KSPlayerPrefs.Store.GetInt(DoneTutSetPrice, 0) == 1;
+
+    public void MarkTutSetPriceDone() => KSPlayerPrefs.Store.SetInt(DoneTutSetPrice, 1);
 
     public void ShowTask(int step) => KSPlayerPrefs.Store.SetInt(PreferenceKeys.TutorialProcess, step);
 

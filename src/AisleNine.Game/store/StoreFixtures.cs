@@ -14,7 +14,7 @@ namespace AisleNine.Game.Store;
 /// </summary>
 public static class StoreFixtures
 {
-    public const string Counter = "Counter", Computer = "Computer", OpenSign = "OpenSign", ShopName = "ShopName",
+    public const string Counter = "Checkout Counter", Computer = "Computer", OpenSign = "OpenSign", ShopName = "ShopName",
         LostGoods = "LostGoods", Broom = "Broom", FireExtinguisher = "FireExtinguisher", Arcade = "Arcade",
         Minigame = "Minigame", TrashCan = "TrashCan";
 

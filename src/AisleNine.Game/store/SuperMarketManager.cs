@@ -378,5 +378,11 @@ public sealed partial class SuperMarketManager : Component
         public bool TutorialAllowsAds => manager.Tutorial.IsDoneAllTut || KSPlayerPrefs.Store.GetInt(PreferenceKeys.TutorialProcess, 1) > 11;
 
         public void FindTrendGoods() => manager.FindTrendGoods();
+
+        // The price screen reads and marks the lesson here; without these it saw it as long done and
+        // never recorded it, and on a new game the open sign, which waits for it, never turned.
+        public bool IsDoneTutSetPrice => manager.Tutorial.IsDoneTutSetPrice;
+
+        public void DoneTutSetPrice() => manager.Tutorial.MarkTutSetPriceDone();
     }
 }

@@ -297,8 +297,10 @@ public partial class MainUIManager
 
         var rotateHint = UiKit.Pill(controls, "Checkout Hint", 28);
         rotateHint.RaycastTarget = false;
-        rotateHint.RectTransform.Place(AnchorPreset.Bottom, new Vector2(0, 120), new Vector2(460, 56));
+        // One line wide enough for the hint: wrapped, its second line fell out of the pill.
+        rotateHint.RectTransform.Place(AnchorPreset.Bottom, new Vector2(0, 120), new Vector2(600, 56));
         var hintText = EngineUi.Label(rotateHint.RectTransform, MyHelper.GetTranslation("lb_hud_rotate_checkout"), T.Caption, T.Text, TextAnchor.MiddleCenter);
+        hintText.Wrap = false;
         hintText.RectTransform.Stretch(16, 16, 0, 0);
         rotateHint.GameObject.SetActive(false);
         parts.RotateHint = rotateHint.GameObject;

@@ -50,7 +50,7 @@ public class DesktopOptionsTests
     [InlineData("--data", "--data needs a value")]
     [InlineData("--screenshot", "--screenshot needs a value")]
     [InlineData("--seed 99999999999", "--seed needs a whole number")]
-    [InlineData("--scene mall", "--scene must be one of game, demo, boxes, store, bot, price, delivery, checkout, save, rewards, shoppc, shoppers, not 'mall'")]
+    [InlineData("--scene mall", "--scene must be one of game, demo, boxes, store, bot, price, delivery, checkout, save, rewards, shoppc, shoppers, day, not 'mall'")]
     [InlineData("--camera 9", "--camera must be between 0 and 4, not 9")]
     [InlineData("--hour 24", "--hour must be between 0 and 23, not 24")]
     [InlineData("--fulscreen", "unknown option '--fulscreen'")]

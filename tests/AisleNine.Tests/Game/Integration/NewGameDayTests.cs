@@ -1,0 +1,128 @@
+using System.Numerics;
+using AisleNine.Desktop.Demo;
+using AisleNine.Engine;
+using AisleNine.Engine.Preferences;
+using AisleNine.Game;
+using AisleNine.Game.Characters;
+using AisleNine.Game.Core;
+using AisleNine.Game.Player;
+using AisleNine.Game.Store;
+
+namespace AisleNine.Tests.Game.Integration;
+
+/// <summary>
+/// A new game put together as the desktop does it (the whole game over fresh preferences, in the
+/// real store building, with the real player), played through the steps where the parts meet: the
+/// first price and the open sign, stepping behind the counter, clicking what a customer pays with.
+/// </summary>
+public sealed class NewGameDayTests : EngineTest
+{
+    private readonly Func<GameObject?>? previousScene = StoreSceneHook.BuildScene;
+    private readonly ScriptedInput keys;
+    private readonly RunningGame game;
+    private readonly PlayerControl player;
+
+    public NewGameDayTests()
+    {
+        keys = ScriptedInput.Install();
+        global::AisleNine.Engine.Audio.UseBackend(new NullAudioBackend());
+        StoreSceneHook.BuildScene = () => StoreSceneBuilder.Build().GameObject;
+        game = GameStart.Start(new MemoryPreferenceStore(), seed: 5);
+        player = PlayerControl.Spawn(Manager, new Vector3(-6.5f, 0, 20.5f), 180);
+        Host.Step();
+    }
+
+    private SuperMarketManager Manager => game.Store.Manager;
+
+    public override void Dispose()
+    {
+        game.Session.Dispose();
+        StoreSceneHook.BuildScene = previousScene;
+        base.Dispose();
+    }
+
+    /// <summary>Fills the starting shelf's first slot from a full box; returns the slot.</summary>
+    private PlaceBox StockShelf()
+    {
+        var slot = Manager.objectHolder.GameObject.GetComponentsInChildren<InteractObject>()
+            .First(o => o.objectType == ObjectType.Shelf && o.shelfID == SuperMarketManager.StartingShelf).placeBoxs[0];
+        int product = Manager.DataStorePC.ShopProducts.First(p => p.Storage == EFurnitures.Shelf).ID;
+        var box = Manager.SpawnProduct(product, new Vector3(-12, 0.3f, 20))!;
+        while (box.ActivePlaceGoodsNPC(slot) == GoodsMoveResult.Moved) { }
+        foreach (var unit in slot.goods) unit.FinishMove();
+        box.DespawnBox();
+        return slot;
+    }
+
+    private void Press(KeyCode key)
+    {
+        keys.Press(key);
+        Host.Step();
+        keys.Release(key);
+        Host.Step();
+    }
+
+    private void LookFrom(Vector3 feet, Vector3 point)
+    {
+        player.Transform.Position = feet;
+        var to = point - player.CameraPosition;
+        player.Transform.Rotation = Euler.ToQuaternion(0, MathF.Atan2(to.X, to.Z) * 180 / MathF.PI, 0);
+        player.pitch = -MathF.Atan2(to.Y, MathF.Sqrt(to.X * to.X + to.Z * to.Z)) * 180 / MathF.PI;
+        player.CameraPitchTarget.LocalRotation = Euler.ToQuaternion(player.pitch, 0, 0);
+        Host.Step();
+        Host.Step();
+    }
+
+    [Fact]
+    public void The_first_price_set_on_a_new_game_lets_the_open_sign_open_the_store()
+    {
+        var slot = StockShelf();
+        game.Ui.ShowUISetPrice(slot.goodsID - 1, GoodsType.Product);
+        Host.AdvanceSeconds(1);
+        Assert.True(Manager.Tutorial.IsDoneTutSetPrice);
+
+        game.Store.Fixtures.OpenSign.OpenMarket();
+        Host.AdvanceSeconds(1);
+        Assert.True(Manager.isOpenShop);
+        Assert.False(Manager.Clock.IsStopped);
+    }
+
+    [Fact]
+    public void The_counter_the_player_sees_from_the_shop_floor_is_the_one_that_takes_him_behind_it()
+    {
+        var counter = game.Store.Fixtures.Counter;
+        var centre = counter.GetComponent<Collider>()!.Bounds.Center;
+        LookFrom(centre + new Vector3(0, 0, 1.6f), centre);
+        Assert.Same(counter, player.currentInteractObject);
+        Assert.Single(GameObject.FindObjectsOfType<InteractObject>(), o => o.objectType == ObjectType.Cashier);
+
+        Press(KeyCode.E);
+        Assert.Equal(PlayerState.Cashier, player.state);
+    }
+
+    [Fact]
+    public void The_card_or_cash_a_real_customer_holds_out_opens_its_screen_when_clicked()
+    {
+        KSPlayerPrefs.Store.SetInt(StoredTutorialFlags.DoneTutSetPrice, 1);
+        StockShelf();
+        game.Store.Fixtures.OpenSign.OpenMarket();
+        player.CashierMode();
+        NPC? head = null;
+        for (int i = 0; i < 600 && head is not { CurrentCard.GameObject.ActiveInHierarchy: true }; i++)
+        {
+            Host.AdvanceSeconds(0.25);
+            if (Manager.nPCsPay.FirstOrDefault() is NPC { npcState: NPCState.Wait } waiting)
+            {
+                head = waiting;
+                foreach (var item in head.goodsGet.Where(global::AisleNine.Game.Checkout.CheckoutCounter.IsScannable).ToList())
+                    player.TapAtCounter(CounterHands.PixelOf(Manager, item._collider!.Bounds.Center));
+            }
+        }
+        Assert.NotNull(head?.CurrentCard);
+        var held = head!.CurrentCard!.GetComponent<Collider>()!;
+
+        Assert.True(player.TapAtCounter(CounterHands.PixelOf(Manager, held.Bounds.Center)));
+        Host.AdvanceSeconds(0.5);
+        Assert.True(game.Ui.CheckoutCard.IsShowing || game.Ui.CheckoutMoney.IsShowing);
+    }
+}
