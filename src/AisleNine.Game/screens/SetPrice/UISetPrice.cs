@@ -70,8 +70,9 @@ public sealed class UISetPrice : UIBase, IScreenInit<SetPriceInfo>
         var entry = setting.Entry;
         if (_imgIcon is not null)
         {
-            _imgIcon.Sprite = GoodsIcons.For(entry.Shape);
-            _imgIcon.Color = new Color(entry.Color.R / 255f, entry.Color.G / 255f, entry.Color.B / 255f);
+            // The product's own painted picture, as on the shop computer and the info panels.
+            _imgIcon.Sprite = ShopIcons.Goods(entry.ID, setting.GoodsType == GoodsType.Pet);
+            _imgIcon.Color = Color.White;
         }
         SetText(_txtName, setting.NameText);
         SetText(_txtCost, setting.CostText);

@@ -60,6 +60,8 @@ public class PricePanelTests : UiGameTest
 
         var product = content.DataStorePC.ShopProducts[0];
         Assert.Equal(MyHelper.GetTranslation(product.GetKeyName(GoodsType.Product)).ToUpperInvariant(), panel._txtName!.Text);
+        // The product's own picture, the one the shop computer shows for it.
+        Assert.Same(ShopIcons.Goods(product.ID, isPet: false), panel._imgIcon!.Sprite);
         Assert.Equal(("Cost $2", "Market price $3", "PROFIT $1", "PRICE $3"),
             (panel._txtCost!.Text, panel._txtMarketprice!.Text, panel._txtProfit!.Text, panel._txtPrice!.Text));
         Assert.Equal(("$0.01", "$5"), (panel._txtMin!.Text, panel._txtMax!.Text));
