@@ -166,6 +166,7 @@ public sealed partial class PlayerControl
         box.ActivePickBox(handPos);
         ClearHighlight();
         SetButton(ui => ui.openButton, !InteractObject.IsAlwaysOpen(box.boxType));
+        MainUIManager.instance?.SetOpenButtonCloses(box.isOpen);
         GameHooks.Ui.SetControl(HudControl.Throw, true);
         if (box.isOpen) SetPick(false);
         MainUIManager.instance?.ShowInstruction(box.goods.Count);
@@ -218,6 +219,7 @@ public sealed partial class PlayerControl
     {
         if (state != PlayerState.None || HeldBox is not { } box || InteractObject.IsAlwaysOpen(box.boxType)) return;
         box.ActiveOpenBox();
+        MainUIManager.instance?.SetOpenButtonCloses(box.isOpen);
         Audio.Play(ClipNames.OpenBox);
         if (placeBox is not null) UpdateHeldControls(box, placeBox);
     }

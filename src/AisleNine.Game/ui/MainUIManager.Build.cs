@@ -28,6 +28,13 @@ public partial class MainUIManager
         }
     }
 
+    /// <summary>The open button names what its key does to the box in hand: open it, or close it again.</summary>
+    public void SetOpenButtonCloses(bool closes)
+    {
+        if (openButton?.Transform.Find("Text")?.GameObject.GetComponent<Label>() is { } caption)
+            caption.Text = MyHelper.GetTranslation(closes ? "lb_hud_close_box" : "lb_hud_open");
+    }
+
     /// <summary>The touch stick's direction (−1…1 on each axis); zero without the touch layout.</summary>
     public Vector2 StickDirection =>
         TouchLayout && joystick?.GetComponent<FloatingJoystick>() is { } stick ? stick.Direction : Vector2.Zero;

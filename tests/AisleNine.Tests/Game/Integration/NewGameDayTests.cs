@@ -101,6 +101,27 @@ public sealed class NewGameDayTests : EngineTest
     }
 
     [Fact]
+    public void The_open_button_says_what_its_key_will_do_to_the_box_in_hand()
+    {
+        int product = Manager.DataStorePC.ShopProducts.First(p => p.Storage == EFurnitures.Shelf).ID;
+        var box = Manager.SpawnProduct(product, new Vector3(-8, 0, 16))!;
+        Host.AdvanceSeconds(1);
+        string Caption() => game.Ui.openButton!.Transform.Find("Text")!.GameObject.GetComponent<global::AisleNine.Engine.UI.Label>()!.Text;
+        LookFrom(box.Transform.Position + new Vector3(0, 0, -1.2f), box.Transform.Position + new Vector3(0, 0.15f, 0));
+        Assert.Same(box, player.currentInteractObject);
+
+        Press(KeyCode.E);
+        Assert.Same(box, player.interactObject);
+        Assert.False(box.isOpen);
+        Assert.Equal(MyHelper.GetTranslation("lb_hud_open"), Caption());
+        Press(KeyCode.F);
+        Assert.True(box.isOpen);
+        Assert.Equal(MyHelper.GetTranslation("lb_hud_close_box"), Caption());
+        Press(KeyCode.F);
+        Assert.Equal(MyHelper.GetTranslation("lb_hud_open"), Caption());
+    }
+
+    [Fact]
     public void The_card_or_cash_a_real_customer_holds_out_opens_its_screen_when_clicked()
     {
         KSPlayerPrefs.Store.SetInt(StoredTutorialFlags.DoneTutSetPrice, 1);
