@@ -418,8 +418,10 @@ public sealed partial class PlayerControl : Component, IStorePlayer
 
     private void ShowPrompt(string action, string textKey)
     {
-        Prompt = "[" + KeyOf(action) + "] " + MyHelper.GetTranslation(textKey);
+        string words = MyHelper.GetTranslation(textKey);
+        Prompt = "[" + KeyOf(action) + "] " + words;
         MainUIManager.instance?.ShowUIToastNoti(Prompt);
+        if (action == KeyBindings.Pick) MainUIManager.instance?.SetPickCaption(words);
     }
 
     private void HidePrompt()

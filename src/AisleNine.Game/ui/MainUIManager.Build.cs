@@ -29,10 +29,14 @@ public partial class MainUIManager
     }
 
     /// <summary>The open button names what its key does to the box in hand: open it, or close it again.</summary>
-    public void SetOpenButtonCloses(bool closes)
+    public void SetOpenButtonCloses(bool closes) => SetCaption(openButton, MyHelper.GetTranslation(closes ? "lb_hud_close_box" : "lb_hud_open"));
+
+    /// <summary>The pick button says what its key does to what the player aims at: the prompt's own words.</summary>
+    public void SetPickCaption(string text) => SetCaption(pickButton, text);
+
+    private static void SetCaption(Button? button, string text)
     {
-        if (openButton?.Transform.Find("Text")?.GameObject.GetComponent<Label>() is { } caption)
-            caption.Text = MyHelper.GetTranslation(closes ? "lb_hud_close_box" : "lb_hud_open");
+        if (button?.Transform.Find("Text")?.GameObject.GetComponent<Label>() is { } caption) caption.Text = text;
     }
 
     /// <summary>The touch stick's direction (−1…1 on each axis); zero without the touch layout.</summary>

@@ -100,15 +100,19 @@ public sealed class NewGameDayTests : EngineTest
         Assert.Equal(PlayerState.Cashier, player.state);
     }
 
+    private static string Caption(global::AisleNine.Engine.UI.Button button) =>
+        button.Transform.Find("Text")!.GameObject.GetComponent<global::AisleNine.Engine.UI.Label>()!.Text;
+
     [Fact]
-    public void The_open_button_says_what_its_key_will_do_to_the_box_in_hand()
+    public void The_hud_buttons_say_what_their_keys_will_do_to_the_box_in_hand_and_to_what_is_aimed_at()
     {
         int product = Manager.DataStorePC.ShopProducts.First(p => p.Storage == EFurnitures.Shelf).ID;
         var box = Manager.SpawnProduct(product, new Vector3(-8, 0, 16))!;
         Host.AdvanceSeconds(1);
-        string Caption() => game.Ui.openButton!.Transform.Find("Text")!.GameObject.GetComponent<global::AisleNine.Engine.UI.Label>()!.Text;
+        string Caption() => NewGameDayTests.Caption(game.Ui.openButton!);
         LookFrom(box.Transform.Position + new Vector3(0, 0, -1.2f), box.Transform.Position + new Vector3(0, 0.15f, 0));
         Assert.Same(box, player.currentInteractObject);
+        Assert.EndsWith(NewGameDayTests.Caption(game.Ui.pickButton!), player.Prompt);
 
         Press(KeyCode.E);
         Assert.Same(box, player.interactObject);
@@ -119,6 +123,15 @@ public sealed class NewGameDayTests : EngineTest
         Assert.Equal(MyHelper.GetTranslation("lb_hud_close_box"), Caption());
         Press(KeyCode.F);
         Assert.Equal(MyHelper.GetTranslation("lb_hud_open"), Caption());
+
+        // Open again and aimed at an empty slot of the shelf: the pick button fills it, as the prompt says.
+        Press(KeyCode.F);
+        var slot = Manager.objectHolder.GameObject.GetComponentsInChildren<InteractObject>()
+            .First(o => o.objectType == ObjectType.Shelf && o.shelfID == SuperMarketManager.StartingShelf).placeBoxs[0];
+        var at = slot.Transform.Position;
+        LookFrom(new Vector3(at.X, 0, at.Z) + slot.Transform.Forward * 1.3f, at + new Vector3(0, 0.1f, 0));
+        Assert.Equal("[E] " + MyHelper.GetTranslation("lb_hud_place"), player.Prompt);
+        Assert.Equal(MyHelper.GetTranslation("lb_hud_place"), NewGameDayTests.Caption(game.Ui.pickButton!));
     }
 
     [Fact]
