@@ -109,6 +109,8 @@ public sealed class CheckoutTotalDisplay : UiBehaviour
     public GameObject? _pill;
     public Label? _txtHint;
     private InfoPaymentCard? info;
+    // The total is formatted only when it changes: this refresh runs every frame at the counter.
+    private long? shownCents;
 
     public static CheckoutTotalDisplay Build(RectTransform parent, InfoPaymentCard info)
     {
@@ -143,7 +145,11 @@ public sealed class CheckoutTotalDisplay : UiBehaviour
         bool shown = GameHooks.Store.IsCheckoutMode && !info.IsActive && MainUIManager.instance is not { IsPopupOpen: true };
         _pill.SetActive(shown);
         if (!shown) return;
-        if (_txtTotalPriceCard is not null) _txtTotalPriceCard.Text = info.TotalText;
+        if (_txtTotalPriceCard is not null && shownCents != info.TotalCents)
+        {
+            _txtTotalPriceCard.Text = info.TotalText;
+            shownCents = info.TotalCents;
+        }
         if (_txtHint is not null && SuperMarketManager() is { } manager)
         {
             bool paying = manager.nPCsPay.Count > 0 && manager.nPCsPay[0].CurrentCard is not null;
