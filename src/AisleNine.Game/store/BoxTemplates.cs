@@ -50,8 +50,7 @@ public static class BoxTemplates
     public static void Build(GameObject root, PlaceBoxType type)
     {
         var size = Size(type);
-        root.Layer = Layers.InteractObject;
-        var collider = root.AddComponent<BoxCollider>(c => { c.Size = size; c.Center = new Vector3(0, size.Y / 2, 0); });
+        var collider = SceneKit.Footprint(root, size, Layers.InteractObject);
         var body = root.AddComponent<Rigidbody>(r => r.Mass = Mass(type));
         var outline = Outline(root);
         var renderer = ArtMesh.Add(root.Transform, "Box", StoreArt.Box(type), size, Vector3.Zero, Vector3.UnitY);
@@ -80,8 +79,7 @@ public static class BoxTemplates
     public static void BuildShippingBox(GameObject root)
     {
         var size = StoreArt.PropSize(StoreProp.ShippingBox);
-        root.Layer = Layers.InteractObject;
-        var collider = root.AddComponent<BoxCollider>(c => { c.Size = size; c.Center = new Vector3(0, size.Y / 2, 0); });
+        var collider = SceneKit.Footprint(root, size, Layers.InteractObject);
         var body = root.AddComponent<Rigidbody>(r => r.Mass = 3f);
         var outline = Outline(root);
         var renderer = ArtMesh.Add(root.Transform, "Box", StoreArt.Prop(StoreProp.ShippingBox), size, Vector3.Zero, Vector3.UnitY);

@@ -22,12 +22,11 @@ public static class GoodsTemplates
     {
         bool pet = type == GoodsType.Pet;
         var size = StoreArt.ProductSize(item.ID, pet);
-        root.Layer = Layers.Default;
         var boxType = pet ? PlaceBoxType.PetBox : item.BoxType;
         var (boxGrid, boxSpacing) = BoxArrangement(size, BoxTemplates.InnerFloor(boxType), item.Quantity);
         var (shelfGrid, shelfSpacing) = ShelfArrangement(size, FurnitureGeometry.SlotVolume(pet ? EFurnitures.Pet_Shelf : item.Storage));
         ArtMesh.Add(root.Transform, "Mesh", StoreArt.Product(item.ID, pet), size, Vector3.Zero, Vector3.UnitY);
-        var collider = root.AddComponent<BoxCollider>(c => { c.Size = size; c.Center = new Vector3(0, size.Y / 2, 0); });
+        var collider = SceneKit.Footprint(root, size, Layers.Default);
         var outline = BoxTemplates.Outline(root);
         root.AddComponent<Goods>(g =>
         {

@@ -118,8 +118,7 @@ public static class RewardTemplates
     private static MultiRewardBox Build(GameObject root, MultiRewardBox.TypeReward type, StoreProp prop)
     {
         var size = StoreArt.PropSize(prop);
-        root.Layer = Layers.InteractObject;
-        var collider = root.AddComponent<BoxCollider>(c => { c.Size = size; c.Center = new Vector3(0, size.Y / 2, 0); });
+        var collider = SceneKit.Footprint(root, size, Layers.InteractObject);
         var outline = BoxTemplates.Outline(root);
         var model = new GameObject("Model", root.Transform);
         model.Transform.LocalEulerAngles = StoreArt.Upright;

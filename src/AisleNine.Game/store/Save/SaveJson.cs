@@ -32,16 +32,12 @@ public static class SaveJson
                 foreach (var goods in record.goodsData)
                 {
                     w.WriteStartObject();
-                    w.WriteNumber("id", goods.id);
-                    w.WriteNumber("type", goods.type);
-                    w.WriteNumber("quantity", goods.quantity);
+                    WriteCount(w, goods.id, goods.type, goods.quantity);
                     w.WriteStartArray("subGoodData");
                     foreach (var sub in goods.subGoodData)
                     {
                         w.WriteStartObject();
-                        w.WriteNumber("id", sub.id);
-                        w.WriteNumber("type", sub.type);
-                        w.WriteNumber("quantity", sub.quantity);
+                        WriteCount(w, sub.id, sub.type, sub.quantity);
                         WriteVector(w, "position", sub.position);
                         WriteRotation(w, "rotate", sub.rotate);
                         w.WriteEndObject();
@@ -108,14 +104,14 @@ public static class SaveJson
             if (list.ValueKind != JsonValueKind.Array) return Fail("\"goodsData\" is not a list", out problem);
             foreach (var g in list.EnumerateArray())
             {
-                if (g.ValueKind != JsonValueKind.Object || !Int(g, "id", out int gid) || !Int(g, "type", out int type) || !Int(g, "quantity", out int quantity))
+                if (!ReadCount(g, out int gid, out int type, out int quantity))
                     return Fail("a goods entry without whole-number \"id\", \"type\" and \"quantity\"", out problem);
                 var goods = new GoodsData { id = gid, type = type, quantity = quantity };
                 if (g.TryGetProperty("subGoodData", out var subs) && subs.ValueKind == JsonValueKind.Array)
                 {
                     foreach (var s in subs.EnumerateArray())
                     {
-                        if (s.ValueKind != JsonValueKind.Object || !Int(s, "id", out int sid) || !Int(s, "type", out int stype) || !Int(s, "quantity", out int squantity))
+                        if (!ReadCount(s, out int sid, out int stype, out int squantity))
                             return Fail("a parked box without whole-number \"id\", \"type\" and \"quantity\"", out problem);
                         goods.subGoodData.Add(new SubGoodsData
                         {
@@ -134,6 +130,13 @@ public static class SaveJson
     {
         problem = why;
         return null;
+    }
+
+    /// <summary>The "id", "type" and "quantity" every goods entry and parked box carries, all whole numbers.</summary>
+    private static bool ReadCount(JsonElement e, out int id, out int type, out int quantity)
+    {
+        id = type = quantity = 0;
+        return e.ValueKind == JsonValueKind.Object && Int(e, "id", out id) && Int(e, "type", out type) && Int(e, "quantity", out quantity);
     }
 
     private static bool Int(JsonElement e, string name, out int value)
@@ -165,6 +168,13 @@ public static class SaveJson
         var q = new Quaternion(Component(v, "x"), Component(v, "y"), Component(v, "z"), Component(v, "w"));
         float length = q.Length();
         return float.IsFinite(length) && length > 1e-6f ? Quaternion.Normalize(q) : Quaternion.Identity;
+    }
+
+    private static void WriteCount(Utf8JsonWriter w, int id, int type, int quantity)
+    {
+        w.WriteNumber("id", id);
+        w.WriteNumber("type", type);
+        w.WriteNumber("quantity", quantity);
     }
 
     private static void WriteVector(Utf8JsonWriter w, string name, Vector3 v)

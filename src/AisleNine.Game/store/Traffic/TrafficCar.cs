@@ -17,6 +17,7 @@ public sealed class TrafficCar : Component
 
     /// <summary>Degrees a wheel turns each frame.</summary>
     public const float WheelDegreesPerUpdate = 5f;
+    private static readonly Quaternion WheelTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, WheelDegreesPerUpdate * MathF.PI / 180f);
 
     /// <summary>A little smaller than the parked cars, so two pass each other beside them.</summary>
     public const float Scale = 0.85f;
@@ -83,8 +84,7 @@ public sealed class TrafficCar : Component
             return;
         }
         if (IsWaiting()) return;
-        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, WheelDegreesPerUpdate * MathF.PI / 180f);
-        foreach (var tire in tires) tire.LocalRotation *= turn;
+        foreach (var tire in tires) tire.LocalRotation *= WheelTurn;
         float step = Speed * Time.DeltaTime;
         var here = Transform.Position;
         while (next < path.Length)

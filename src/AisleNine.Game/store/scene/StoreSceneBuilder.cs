@@ -117,12 +117,7 @@ public static class StoreSceneBuilder
     {
         var size = StoreArt.PropSize(StoreProp.NameBoard);
         var board = SceneKit.Upright(parent, "Name Board", StoreArt.Prop(StoreProp.NameBoard), layout.NameSignPosition - new Vector3(0, size.Y / 2, 0), 0);
-        board.Layer = Layers.InteractObject;
-        board.AddComponent<BoxCollider>(c =>
-        {
-            c.Size = size;
-            c.Center = new Vector3(0, size.Y / 2, 0);
-        });
+        SceneKit.Footprint(board, size, Layers.InteractObject);
         // The text faces the street: it reads along its forward axis, so that axis points into the wall.
         var text = SceneKit.Text(board.Transform, "Store Name", DefaultStoreName, new(0, size.Y / 2, size.Z / 2 + 0.02f), SceneKit.Yaw(180), 0.46f,
             Color.FromHex("#2F6D8C"));
