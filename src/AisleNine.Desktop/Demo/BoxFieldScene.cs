@@ -1,6 +1,7 @@
 using System.Numerics;
 using AisleNine.Engine;
 using AisleNine.Engine.Rendering;
+using AisleNine.Game.Store;
 using static AisleNine.Desktop.Demo.SceneParts;
 
 namespace AisleNine.Desktop.Demo;
@@ -51,15 +52,15 @@ public static class BoxFieldScene
             float y = BoardTop(RackHeight, Levels, level) + 0.09f;
             float z = 4 + (slot + 0.5f) * RackLength / PerRow;
             Part(t, "Goods", goods, new Vector3(x, y, z), new Vector3(0.2f, 0.18f, 0.25f), materials[(rack * 3 + level + slot / 6) % materials.Length],
-                SceneParts.Yaw((i * 37 % 9) - 4));
+                SceneKit.Yaw((i * 37 % 9) - 4));
         }
         for (int r = 0; r < racks; r++)
             Part(t, $"Rack {r}", MeshDescriptor.Procedural("boxes/rack"), new Vector3(-span / 2 + r * (RackDepth + AisleWidth), 0, 4 + RackLength / 2),
-                Vector3.One, Material.Default, SceneParts.Yaw(90));
+                Vector3.One, Material.Default, SceneKit.Yaw(90));
 
-        AddLight(t, "Sun", LightType.Directional, Vector3.Zero, Euler.LookRotation(new Vector3(-0.5f, -1f, 0.35f), Vector3.UnitY), Color.FromHex("#FFE8C8"), 1.1f);
+        SceneKit.AddLight(t, "Sun", LightType.Directional, Vector3.Zero, Euler.LookRotation(new Vector3(-0.5f, -1f, 0.35f), Vector3.UnitY), Color.FromHex("#FFE8C8"), 1.1f);
         for (int l = 0; l < 4; l++)
-            AddLight(t, $"Lamp {l}", LightType.Point, new Vector3(-span / 2 + (l + 0.5f) * span / 4, 3.2f, 7.5f), Quaternion.Identity, Color.FromHex("#FFD9A0"), 0.8f, 8f);
+            SceneKit.AddLight(t, $"Lamp {l}", LightType.Point, new Vector3(-span / 2 + (l + 0.5f) * span / 4, 3.2f, 7.5f), Quaternion.Identity, Color.FromHex("#FFD9A0"), 0.8f, 8f);
 
         var eye = new GameObject("Main Camera", t);
         eye.Transform.LocalPosition = new Vector3(-span / 2 + (RackDepth + AisleWidth) * 0.5f + 0.2f, 1.6f, 0.8f);

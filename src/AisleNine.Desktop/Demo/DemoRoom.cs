@@ -1,6 +1,7 @@
 using System.Numerics;
 using AisleNine.Engine;
 using AisleNine.Engine.Rendering;
+using AisleNine.Game.Store;
 using static AisleNine.Desktop.Demo.SceneParts;
 
 namespace AisleNine.Desktop.Demo;
@@ -66,10 +67,10 @@ public static class DemoRoom
         });
 
         // Sun from the window side: the window's cross throws its shadow onto the floor.
-        AddLight(t, "Sun", LightType.Directional, new Vector3(6, 6, 5), Quaternion.Normalize(Euler.LookRotation(new Vector3(-1f, -0.62f, 0.28f), Vector3.UnitY)),
+        SceneKit.AddLight(t, "Sun", LightType.Directional, new Vector3(6, 6, 5), Quaternion.Normalize(Euler.LookRotation(new Vector3(-1f, -0.62f, 0.28f), Vector3.UnitY)),
             Color.FromHex("#FFE2B8"), 1.25f);
         // Daylight bouncing in through the window, so the window side reads bright with shadows off too.
-        AddLight(t, "Window Bounce", LightType.Point, new Vector3(3.2f, 1.7f, 5f), Quaternion.Identity, Color.FromHex("#CFE3F2"), 0.45f, 5.5f);
+        SceneKit.AddLight(t, "Window Bounce", LightType.Point, new Vector3(3.2f, 1.7f, 5f), Quaternion.Identity, Color.FromHex("#CFE3F2"), 0.45f, 5.5f);
 
         var dust = new GameObject("Dust In The Sun", t);
         dust.Transform.LocalPosition = new Vector3(2.6f, 1.4f, 5f);
@@ -169,7 +170,7 @@ public static class DemoRoom
         });
         Part(lamp, "Shade", MeshDescriptor.Procedural("demo/can"), new Vector3(0, -0.56f, 0), new Vector3(0.46f, 0.14f, 0.46f), LampShade);
         Part(lamp, "Bulb", MeshDescriptor.Sphere, new Vector3(0, -0.66f, 0), new Vector3(0.16f), Bulb, castShadows: false);
-        AddLight(lamp, "Lamp Light", LightType.Point, new Vector3(0, -0.8f, 0), Quaternion.Identity, Color.FromHex("#FFD59A"), 1.1f, 7.5f);
+        SceneKit.AddLight(lamp, "Lamp Light", LightType.Point, new Vector3(0, -0.8f, 0), Quaternion.Identity, Color.FromHex("#FFD59A"), 1.1f, 7.5f);
     }
 
     private static void BuildShelves(Transform t)
@@ -183,9 +184,9 @@ public static class DemoRoom
         // A stack of delivered boxes waiting on the floor.
         var pile = new GameObject("Delivery Pile", t).Transform;
         pile.LocalPosition = new Vector3(2.7f, 0, 6.7f);
-        Part(pile, "Box 1", MeshDescriptor.Procedural("demo/crate"), new Vector3(0, 0.2f, 0), new Vector3(0.6f, 0.4f, 0.45f), Cardboard, SceneParts.Yaw(8));
-        Part(pile, "Box 2", MeshDescriptor.Procedural("demo/crate"), new Vector3(0.05f, 0.58f, 0.02f), new Vector3(0.5f, 0.36f, 0.4f), Cardboard, SceneParts.Yaw(-12));
-        Part(pile, "Box 3", MeshDescriptor.Procedural("demo/crate"), new Vector3(0.75f, 0.17f, -0.2f), new Vector3(0.45f, 0.34f, 0.45f), Cardboard, SceneParts.Yaw(30));
+        Part(pile, "Box 1", MeshDescriptor.Procedural("demo/crate"), new Vector3(0, 0.2f, 0), new Vector3(0.6f, 0.4f, 0.45f), Cardboard, SceneKit.Yaw(8));
+        Part(pile, "Box 2", MeshDescriptor.Procedural("demo/crate"), new Vector3(0.05f, 0.58f, 0.02f), new Vector3(0.5f, 0.36f, 0.4f), Cardboard, SceneKit.Yaw(-12));
+        Part(pile, "Box 3", MeshDescriptor.Procedural("demo/crate"), new Vector3(0.75f, 0.17f, -0.2f), new Vector3(0.45f, 0.34f, 0.45f), Cardboard, SceneKit.Yaw(30));
     }
 
     /// <summary>A shelving unit with goods on its boards; the goods group at outlineSlot (if any) is outlined as the target.</summary>
@@ -195,7 +196,7 @@ public static class DemoRoom
         const int boards = 4;
         var shelf = new GameObject(name, parent).Transform;
         shelf.LocalPosition = position;
-        shelf.LocalRotation = SceneParts.Yaw(yaw);
+        shelf.LocalRotation = SceneKit.Yaw(yaw);
         Part(shelf, "Unit", MeshDescriptor.Procedural("demo/shelf"), Vector3.Zero, Vector3.One, Material.Default);
         int slot = 0;
         for (int b = 0; b < boards; b++)
@@ -218,7 +219,7 @@ public static class DemoRoom
         int kind = bottom ? 2 : rng.Range(0, 2);
         if (kind == 2)
         {
-            Part(slot, "Case", MeshDescriptor.Procedural("demo/crate"), new Vector3(0, 0.16f, 0), new Vector3(0.5f, 0.32f, 0.38f), Cardboard, SceneParts.Yaw(rng.Range(-6f, 6f)));
+            Part(slot, "Case", MeshDescriptor.Procedural("demo/crate"), new Vector3(0, 0.16f, 0), new Vector3(0.5f, 0.32f, 0.38f), Cardboard, SceneKit.Yaw(rng.Range(-6f, 6f)));
             return;
         }
         for (int i = 0; i < 4; i++)
@@ -227,7 +228,7 @@ public static class DemoRoom
             if (kind == 0)
                 Part(slot, "Can", MeshDescriptor.Procedural("demo/can"), new Vector3(x, 0.075f, -0.06f), new Vector3(0.1f, 0.15f, 0.1f), colour);
             else
-                Part(slot, "Pack", MeshDescriptor.Procedural("demo/crate"), new Vector3(x, 0.11f, -0.04f), new Vector3(0.11f, 0.22f, 0.16f), colour, SceneParts.Yaw(rng.Range(-4f, 4f)));
+                Part(slot, "Pack", MeshDescriptor.Procedural("demo/crate"), new Vector3(x, 0.11f, -0.04f), new Vector3(0.11f, 0.22f, 0.16f), colour, SceneKit.Yaw(rng.Range(-4f, 4f)));
         }
     }
 
@@ -240,7 +241,7 @@ public static class DemoRoom
         var register = Part(counter, "Register", MeshDescriptor.Procedural("demo/crate"), new Vector3(-0.4f, 1.08f, 0.1f), new Vector3(0.36f, 0.24f, 0.3f), Material.Colored("#3F4A45"));
         var price = new GameObject("Register Display", register.Transform.Parent);
         price.Transform.LocalPosition = new Vector3(-0.4f, 1.25f, 0.1f);
-        price.Transform.LocalRotation = SceneParts.Yaw(180);
+        price.Transform.LocalRotation = SceneKit.Yaw(180);
         price.AddComponent<TextMesh>(p =>
         {
             p.Text = "$ 4.20";

@@ -1,6 +1,7 @@
 using System.Numerics;
 using AisleNine.Engine;
 using AisleNine.Engine.Rendering;
+using AisleNine.Game.Store;
 
 namespace AisleNine.Desktop.Demo;
 
@@ -11,36 +12,14 @@ internal static class SceneParts
     public static MeshRenderer Part(Transform parent, string name, MeshDescriptor mesh, Vector3 position, Vector3 scale,
         Material material, Quaternion? rotation = null, bool castShadows = true)
     {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalScale = scale;
-        if (rotation is { } r) go.Transform.LocalRotation = r;
-        return go.AddComponent<MeshRenderer>(m =>
-        {
-            m.Mesh = mesh;
-            m.Material = material;
-            m.CastShadows = castShadows;
-        });
+        var renderer = SceneKit.Draw(parent, name, mesh, material, position, rotation ?? Quaternion.Identity, castShadows);
+        renderer.Transform.LocalScale = scale;
+        return renderer;
     }
 
     /// <summary>A unit box stretched between two corners (local space of parent).</summary>
     public static MeshRenderer Slab(Transform parent, string name, Vector3 min, Vector3 max, Material material, bool castShadows = true) =>
         Part(parent, name, MeshDescriptor.Box, (min + max) / 2, Vector3.Abs(max - min), material, null, castShadows);
-
-    public static Light AddLight(Transform parent, string name, LightType type, Vector3 position, Quaternion rotation,
-        Color color, float intensity, float range = 10f)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalRotation = rotation;
-        return go.AddComponent<Light>(l =>
-        {
-            l.Type = type;
-            l.Color = color;
-            l.Intensity = intensity;
-            l.Range = range;
-        });
-    }
 
     /// <summary>A shelving unit of width × height × depth standing on y = 0: two sides, a back panel at +z and boards open toward −z.</summary>
     public static MeshData ShelfUnit(float width, float height, float depth, int boards, Color frame, Color board)
@@ -64,6 +43,4 @@ internal static class SceneParts
 
     /// <summary>Height of board i of a unit built by <see cref="ShelfUnit"/> (its top surface).</summary>
     public static float BoardTop(float height, int boards, int index) => 0.1f + index * (height - 0.15f) / Math.Max(1, boards - 1) + 0.0175f;
-
-    public static Quaternion Yaw(float degrees) => Euler.ToQuaternion(0, degrees, 0);
 }

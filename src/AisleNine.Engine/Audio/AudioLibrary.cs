@@ -94,13 +94,16 @@ public static class AudioLibrary
     /// <summary>Where a clip stands, without making it.</summary>
     public static ClipState StateOf(string name)
     {
-        lock (gate)
-        {
-            if (cache.ContainsKey(name)) return ClipState.Ready;
-            if (making.ContainsKey(name)) return ClipState.Making;
-            if (failed.Contains(name) || !recipes.ContainsKey(name)) return ClipState.Missing;
-            return ClipState.NotMade;
-        }
+        lock (gate) return StateLocked(name);
+    }
+
+    // Callers hold the gate.
+    private static ClipState StateLocked(string name)
+    {
+        if (cache.ContainsKey(name)) return ClipState.Ready;
+        if (making.ContainsKey(name)) return ClipState.Making;
+        if (failed.Contains(name) || !recipes.ContainsKey(name)) return ClipState.Missing;
+        return ClipState.NotMade;
     }
 
     /// <summary>
@@ -111,10 +114,9 @@ public static class AudioLibrary
     {
         lock (gate)
         {
-            if (cache.ContainsKey(name)) return ClipState.Ready;
-            if (making.ContainsKey(name)) return ClipState.Making;
-            if (failed.Contains(name) || !recipes.TryGetValue(name, out var recipe)) return ClipState.Missing;
-            if (!SynthesiseOnWorker) return ClipState.NotMade;
+            var state = StateLocked(name);
+            if (state != ClipState.NotMade || !SynthesiseOnWorker) return state;
+            var recipe = recipes[name];
             int started = generation;
             // The worker takes the lock to finish, so it cannot finish before it is recorded here.
             making[name] = Task.Run(() => MakeOnWorker(name, recipe, started));

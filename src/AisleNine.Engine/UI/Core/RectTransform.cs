@@ -62,19 +62,11 @@ public sealed class RectTransform : Component
     // Measurements cached for one layout pass: (pass, axis, other-axis size) → sizes.
     internal readonly Dictionary<(int Pass, int Axis, float Other), LayoutSizes> MeasureCache = [];
 
-    public Vector2 AnchorMin { get => anchorMin; set => Set(ref anchorMin, value); }
-    public Vector2 AnchorMax { get => anchorMax; set => Set(ref anchorMax, value); }
-    public Vector2 Pivot { get => pivot; set => Set(ref pivot, value); }
-    public Vector2 AnchoredPosition { get => anchoredPosition; set => Set(ref anchoredPosition, value); }
-    public Vector2 SizeDelta { get => sizeDelta; set => Set(ref sizeDelta, value); }
-
-    // Layout groups write the same places every pass: only a real change marks the layout stale.
-    private static void Set(ref Vector2 field, Vector2 value)
-    {
-        if (field == value) return;
-        field = value;
-        UiSystem.MarkLayoutStale();
-    }
+    public Vector2 AnchorMin { get => anchorMin; set => UiBehaviour.SetLayout(ref anchorMin, value); }
+    public Vector2 AnchorMax { get => anchorMax; set => UiBehaviour.SetLayout(ref anchorMax, value); }
+    public Vector2 Pivot { get => pivot; set => UiBehaviour.SetLayout(ref pivot, value); }
+    public Vector2 AnchoredPosition { get => anchoredPosition; set => UiBehaviour.SetLayout(ref anchoredPosition, value); }
+    public Vector2 SizeDelta { get => sizeDelta; set => UiBehaviour.SetLayout(ref sizeDelta, value); }
 
     /// <summary>Lower-left corner relative to the lower-left anchor.</summary>
     public Vector2 OffsetMin

@@ -17,8 +17,11 @@ public abstract class UiBehaviour : Component
 
     protected internal override void Awake() => RectTransform.ComponentsChanged();
 
-    /// <summary>Sets a value the layout reads; only a real change has the next frame lay the UI out again.</summary>
-    protected static void SetLayout<T>(ref T field, T value)
+    /// <summary>
+    /// Sets a value the layout reads; only a real change has the next frame lay the UI out again
+    /// (layout groups write the same places every pass).
+    /// </summary>
+    protected internal static void SetLayout<T>(ref T field, T value)
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;

@@ -6,7 +6,7 @@ using AisleNine.Game.Art;
 namespace AisleNine.Game.Store;
 
 /// <summary>Small helpers for assembling the store out of render descriptions and static colliders.</summary>
-internal static class SceneKit
+public static class SceneKit
 {
     /// <summary>A child drawing a mesh built in code, registered under id.</summary>
     public static MeshRenderer Mesh(Transform parent, string name, string id, MeshData mesh, Material material, bool castShadows = true)
@@ -77,13 +77,18 @@ internal static class SceneKit
         });
     }
 
-    public static Light Lamp(Transform parent, string name, Vector3 position, Color color, float intensity, float range)
+    public static Light Lamp(Transform parent, string name, Vector3 position, Color color, float intensity, float range) =>
+        AddLight(parent, name, LightType.Point, position, Quaternion.Identity, color, intensity, range);
+
+    public static Light AddLight(Transform parent, string name, LightType type, Vector3 position, Quaternion rotation,
+        Color color, float intensity, float range = 10f)
     {
         var go = new GameObject(name, parent);
         go.Transform.LocalPosition = position;
+        go.Transform.LocalRotation = rotation;
         return go.AddComponent<Light>(l =>
         {
-            l.Type = LightType.Point;
+            l.Type = type;
             l.Color = color;
             l.Intensity = intensity;
             l.Range = range;
