@@ -1,11 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using AisleNine.Engine;
-using AisleNine.Game;
-using AisleNine.Game.Characters;
-using AisleNine.Game.Core;
-using AisleNine.Game.Player;
-using AisleNine.Game.Store;
 
 namespace AisleNine.Bench;
 

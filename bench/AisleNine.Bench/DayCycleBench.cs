@@ -2,10 +2,6 @@ using System.Diagnostics;
 using AisleNine.Engine;
 using AisleNine.Engine.Hosting;
 using AisleNine.Engine.Preferences;
-using AisleNine.Game;
-using AisleNine.Game.Core;
-using AisleNine.Game.Platform;
-using AisleNine.Game.Store;
 
 namespace AisleNine.Bench;
 

@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using AisleNine.Engine;
-using AisleNine.Game.Core;
-using AisleNine.Game.Store;
 
 namespace AisleNine.Bench;
 

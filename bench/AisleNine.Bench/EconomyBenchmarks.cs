@@ -1,8 +1,6 @@
 using System.Globalization;
 using AisleNine.Engine;
 using AisleNine.Engine.Preferences;
-using AisleNine.Game;
-using AisleNine.Game.Core;
 
 namespace AisleNine.Bench;
 

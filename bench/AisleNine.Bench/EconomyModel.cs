@@ -1,4 +1,3 @@
-using AisleNine.Game.Core;
 
 namespace AisleNine.Bench;
 

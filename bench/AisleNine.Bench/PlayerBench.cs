@@ -2,9 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using AisleNine.Engine;
 using AisleNine.Engine.Navigation;
-using AisleNine.Game.Core;
-using AisleNine.Game.Player;
-using AisleNine.Game.Store;
 
 namespace AisleNine.Bench;
 

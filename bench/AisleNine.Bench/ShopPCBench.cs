@@ -3,9 +3,6 @@ using AisleNine.Engine;
 using AisleNine.Engine.Hosting;
 using AisleNine.Engine.Preferences;
 using AisleNine.Engine.UI;
-using AisleNine.Game;
-using AisleNine.Game.Screens;
-using AisleNine.Game.Ui;
 
 namespace AisleNine.Bench;
 

@@ -4,8 +4,6 @@ using AisleNine.Desktop.Demo;
 using AisleNine.Desktop.Rendering;
 using AisleNine.Engine;
 using AisleNine.Engine.Rendering;
-using AisleNine.Game.Art;
-using AisleNine.Game.Store;
 
 namespace AisleNine.Bench;
 

@@ -4,9 +4,6 @@ using AisleNine.Engine;
 using AisleNine.Engine.Hosting;
 using AisleNine.Engine.Preferences;
 using AisleNine.Engine.UI;
-using AisleNine.Game;
-using AisleNine.Game.Core;
-using AisleNine.Game.Ui;
 using EngineUi = AisleNine.Engine.UI.Ui;
 
 namespace AisleNine.Bench;

@@ -3,9 +3,6 @@ using AisleNine.Desktop.Demo;
 using AisleNine.Engine;
 using AisleNine.Engine.Preferences;
 using AisleNine.Engine.Rendering;
-using AisleNine.Game;
-using AisleNine.Game.Player;
-using AisleNine.Game.Store;
 
 namespace AisleNine.Desktop;
 

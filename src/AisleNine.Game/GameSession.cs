@@ -1,10 +1,6 @@
 using System.Globalization;
 using AisleNine.Engine;
 using AisleNine.Engine.Preferences;
-using AisleNine.Game.Core;
-using AisleNine.Game.Platform;
-using AisleNine.Game.Services;
-using AisleNine.Game.Store;
 
 namespace AisleNine.Game;
 

@@ -1,7 +1,5 @@
 using AisleNine.Engine;
 using AisleNine.Engine.Preferences;
-using AisleNine.Game.Store;
-using AisleNine.Game.Ui;
 
 namespace AisleNine.Game;
 

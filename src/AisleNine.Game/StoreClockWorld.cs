@@ -1,9 +1,5 @@
 using System.Numerics;
 using AisleNine.Engine;
-using AisleNine.Game.Core;
-using AisleNine.Game.Player;
-using AisleNine.Game.Store;
-using AisleNine.Game.Ui;
 
 namespace AisleNine.Game;
 

@@ -3,9 +3,6 @@ using System.Numerics;
 using AisleNine.Engine;
 using AisleNine.Engine.Hosting;
 using AisleNine.Engine.Preferences;
-using AisleNine.Game;
-using AisleNine.Game.Core;
-using AisleNine.Game.Store;
 
 // Starts the store from a preferences file, checks that the loaded layout agrees with the ledger the
 // play keeps in the same file, prints the result, and (unless "check" is given) plays until killed:

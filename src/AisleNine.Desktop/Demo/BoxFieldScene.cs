@@ -1,7 +1,6 @@
 using System.Numerics;
 using AisleNine.Engine;
 using AisleNine.Engine.Rendering;
-using AisleNine.Game.Store;
 using static AisleNine.Desktop.Demo.SceneParts;
 
 namespace AisleNine.Desktop.Demo;

@@ -3,12 +3,6 @@ using System.Numerics;
 using AisleNine.Engine;
 using AisleNine.Engine.Preferences;
 using AisleNine.Engine.Rendering;
-using AisleNine.Game;
-using AisleNine.Game.Checkout;
-using AisleNine.Game.Core;
-using AisleNine.Game.Player;
-using AisleNine.Game.Store;
-using AisleNine.Game.Ui;
 
 namespace AisleNine.Desktop.Demo;
 

@@ -3,8 +3,6 @@ using System.Numerics;
 using AisleNine.Engine;
 using AisleNine.Engine.Navigation;
 using AisleNine.Engine.Rendering;
-using AisleNine.Game.Core;
-using AisleNine.Game.Store;
 
 namespace AisleNine.Desktop.Demo;
 

@@ -2,9 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using AisleNine.Engine;
 using AisleNine.Engine.Rendering;
-using AisleNine.Game.Checkout;
-using AisleNine.Game.Screens.Checkout;
-using AisleNine.Game.Store;
 
 namespace AisleNine.Desktop.Demo;
 

@@ -2,13 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using AisleNine.Engine;
-using AisleNine.Game;
-using AisleNine.Game.Checkout;
-using AisleNine.Game.Core;
-using AisleNine.Game.Player;
-using AisleNine.Game.Screens;
-using AisleNine.Game.Store;
-using AisleNine.Game.Ui;
 
 namespace AisleNine.Desktop.Demo;
 

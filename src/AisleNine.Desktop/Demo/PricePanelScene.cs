@@ -1,11 +1,6 @@
 using System.Numerics;
 using AisleNine.Engine;
 using AisleNine.Engine.Preferences;
-using AisleNine.Game;
-using AisleNine.Game.Core;
-using AisleNine.Game.Player;
-using AisleNine.Game.Store;
-using AisleNine.Game.Ui;
 
 namespace AisleNine.Desktop.Demo;
 

@@ -1,7 +1,4 @@
 using AisleNine.Engine;
-using AisleNine.Game;
-using AisleNine.Game.Core;
-using AisleNine.Game.Screens;
 
 namespace AisleNine.Desktop.Demo;
 

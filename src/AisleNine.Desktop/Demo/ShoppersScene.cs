@@ -3,10 +3,6 @@ using AisleNine.Engine;
 using AisleNine.Engine.Navigation;
 using AisleNine.Engine.Preferences;
 using AisleNine.Engine.Rendering;
-using AisleNine.Game;
-using AisleNine.Game.Characters;
-using AisleNine.Game.Core;
-using AisleNine.Game.Store;
 
 namespace AisleNine.Desktop.Demo;
 

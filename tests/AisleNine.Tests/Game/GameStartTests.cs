@@ -1,7 +1,5 @@
 using AisleNine.Engine;
 using AisleNine.Engine.Preferences;
-using AisleNine.Game;
-using AisleNine.Game.Store;
 
 namespace AisleNine.Tests.Game;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using AisleNine.Engine;
 using AisleNine.Engine.UI;
+using Canvas = AisleNine.Engine.UI.Canvas;
 
 namespace AisleNine.Tests.UI;
 

@@ -1,5 +1,3 @@
-using AisleNine.Game.Art;
-using AisleNine.Game.Core;
 
 namespace AisleNine.Tests.Game.Art;
 

@@ -1,7 +1,5 @@
 using System.Numerics;
 using AisleNine.Engine;
-using AisleNine.Game.Art;
-using AisleNine.Game.Core;
 
 namespace AisleNine.Tests.Game.Art;
 

@@ -1,8 +1,6 @@
 using System.Numerics;
 using AisleNine.Engine;
 using AisleNine.Engine.Rendering;
-using AisleNine.Game.Art;
-using AisleNine.Game.Core;
 
 namespace AisleNine.Tests.Game.Art;
 

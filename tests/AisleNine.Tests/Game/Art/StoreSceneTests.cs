@@ -2,8 +2,6 @@ using System.Numerics;
 using AisleNine.Engine;
 using AisleNine.Engine.Animation;
 using AisleNine.Engine.Navigation;
-using AisleNine.Game.Art;
-using AisleNine.Game.Store;
 
 namespace AisleNine.Tests.Game.Art;
 

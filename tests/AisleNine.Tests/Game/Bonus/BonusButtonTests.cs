@@ -1,8 +1,4 @@
 using System.Globalization;
-using AisleNine.Game.Checkout;
-using AisleNine.Game.Core;
-using AisleNine.Game.Screens;
-using AisleNine.Game.Ui;
 using AisleNine.Tests.Game.Ui;
 
 namespace AisleNine.Tests.Game.Bonus;

@@ -1,4 +1,3 @@
-using AisleNine.Game.Checkout;
 
 namespace AisleNine.Tests.Game.Checkout;
 

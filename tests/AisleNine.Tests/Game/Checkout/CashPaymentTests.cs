@@ -1,6 +1,4 @@
 using AisleNine.Engine;
-using AisleNine.Game.Checkout;
-using AisleNine.Game.Core;
 
 namespace AisleNine.Tests.Game.Checkout;
 

@@ -1,8 +1,4 @@
 using AisleNine.Engine;
-using AisleNine.Game;
-using AisleNine.Game.Checkout;
-using AisleNine.Game.Core;
-using AisleNine.Game.Platform;
 
 namespace AisleNine.Tests.Game.Checkout;
 

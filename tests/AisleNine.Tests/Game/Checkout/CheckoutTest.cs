@@ -1,5 +1,3 @@
-using AisleNine.Game.Checkout;
-using AisleNine.Game.Core;
 using AisleNine.Tests.Game.Core;
 
 namespace AisleNine.Tests.Game.Checkout;

@@ -2,11 +2,6 @@ using System.Numerics;
 using AisleNine.Desktop.Demo;
 using AisleNine.Engine;
 using AisleNine.Engine.Rendering;
-using AisleNine.Game.Checkout;
-using AisleNine.Game.Core;
-using AisleNine.Game.Player;
-using AisleNine.Game.Store;
-using AisleNine.Game.Ui;
 using AisleNine.Tests.Game.Player;
 
 namespace AisleNine.Tests.Game.Checkout;

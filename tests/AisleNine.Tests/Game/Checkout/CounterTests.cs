@@ -1,8 +1,5 @@
 using AisleNine.Desktop.Demo;
 using AisleNine.Engine;
-using AisleNine.Game.Checkout;
-using AisleNine.Game.Core;
-using AisleNine.Game.Store;
 using AisleNine.Tests.Game.Store;
 
 namespace AisleNine.Tests.Game.Checkout;

@@ -1,9 +1,5 @@
 using AisleNine.Engine;
 using AisleNine.Engine.UI;
-using AisleNine.Game.Checkout;
-using AisleNine.Game.Core;
-using AisleNine.Game.Screens.Checkout;
-using AisleNine.Game.Ui;
 using AisleNine.Tests.Game.Ui;
 
 namespace AisleNine.Tests.Game.Checkout;

@@ -1,4 +1,3 @@
-using AisleNine.Game.Core;
 
 namespace AisleNine.Tests.Game.Core;
 
@@ -153,7 +152,7 @@ public class CatalogueTests : EngineTest
     [Fact]
     public void Every_box_type_has_its_template()
     {
-        var templates = AisleNine.Game.Core.GameContent.Load().TemplateDatas;
+        var templates = AisleNine.Game.Core.Content.GameContent.Load().TemplateDatas;
         var paths = Enum.GetValues<PlaceBoxType>().Select(templates.GetBox).ToArray();
         Assert.Equal(paths.Length, paths.Distinct().Count());
         Assert.Equal("Boxes/WoodBig", templates.GetBox(PlaceBoxType.WoodBig));

@@ -1,4 +1,3 @@
-using AisleNine.Game.Core;
 
 namespace AisleNine.Tests.Game.Core;
 

@@ -1,6 +1,4 @@
 using AisleNine.Engine;
-using AisleNine.Game;
-using AisleNine.Game.Core;
 
 namespace AisleNine.Tests.Game.Core;
 

@@ -1,8 +1,5 @@
 using AisleNine.Engine;
 using AisleNine.Engine.Preferences;
-using AisleNine.Game;
-using AisleNine.Game.Core;
-using AisleNine.Game.Platform;
 
 namespace AisleNine.Tests.Game.Core;
 

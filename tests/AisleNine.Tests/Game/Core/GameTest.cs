@@ -1,7 +1,4 @@
 using AisleNine.Engine.Preferences;
-using AisleNine.Game;
-using AisleNine.Game.Core;
-using AisleNine.Game.Platform;
 
 namespace AisleNine.Tests.Game.Core;
 

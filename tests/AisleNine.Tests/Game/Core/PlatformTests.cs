@@ -1,4 +1,3 @@
-using AisleNine.Game.Platform;
 
 namespace AisleNine.Tests.Game.Core;
 

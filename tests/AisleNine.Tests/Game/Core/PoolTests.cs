@@ -1,6 +1,5 @@
 using System.Numerics;
 using AisleNine.Engine;
-using AisleNine.Game.Core;
 
 namespace AisleNine.Tests.Game.Core;
 

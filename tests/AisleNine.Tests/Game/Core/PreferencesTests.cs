@@ -1,6 +1,5 @@
 using System.Globalization;
 using AisleNine.Engine.Preferences;
-using AisleNine.Game.Core;
 
 namespace AisleNine.Tests.Game.Core;
 

@@ -1,5 +1,4 @@
 using AisleNine.Engine;
-using AisleNine.Game.Core;
 
 namespace AisleNine.Tests.Game.Core;
 

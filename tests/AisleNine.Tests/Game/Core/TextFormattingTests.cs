@@ -1,6 +1,4 @@
 using System.Globalization;
-using AisleNine.Game.Core;
-using AisleNine.Game.Platform;
 
 namespace AisleNine.Tests.Game.Core;
 

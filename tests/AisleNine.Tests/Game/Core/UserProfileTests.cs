@@ -1,5 +1,3 @@
-using AisleNine.Game.Core;
-using AisleNine.Game.Platform;
 
 namespace AisleNine.Tests.Game.Core;
 

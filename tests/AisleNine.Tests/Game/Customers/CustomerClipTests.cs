@@ -1,6 +1,5 @@
 using AisleNine.Engine;
 using AisleNine.Engine.Animation;
-using AisleNine.Game.Characters;
 
 namespace AisleNine.Tests.Game.Customers;
 

@@ -1,8 +1,4 @@
 using System.Numerics;
-using AisleNine.Game.Characters;
-using AisleNine.Game.Core;
-using AisleNine.Game.Player;
-using AisleNine.Game.Store;
 
 namespace AisleNine.Tests.Game.Customers;
 

@@ -1,9 +1,6 @@
 using System.Numerics;
 using AisleNine.Engine;
 using AisleNine.Engine.Rendering;
-using AisleNine.Game.Characters;
-using AisleNine.Game.Core;
-using AisleNine.Game.Store;
 using AisleNine.Tests.Game.Store;
 
 namespace AisleNine.Tests.Game.Customers;

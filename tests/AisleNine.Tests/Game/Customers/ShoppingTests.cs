@@ -1,9 +1,5 @@
 using System.Numerics;
 using AisleNine.Engine;
-using AisleNine.Game.Characters;
-using AisleNine.Game.Core;
-using AisleNine.Game.Platform;
-using AisleNine.Game.Store;
 
 namespace AisleNine.Tests.Game.Customers;
 

@@ -1,8 +1,4 @@
 using AisleNine.Engine;
-using AisleNine.Game.Core;
-using AisleNine.Game.Screens;
-using AisleNine.Game.Store;
-using AisleNine.Game.Ui;
 using AisleNine.Tests.Game.Ui;
 
 namespace AisleNine.Tests.Game.Delivery;

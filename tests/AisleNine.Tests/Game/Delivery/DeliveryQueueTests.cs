@@ -1,6 +1,4 @@
 using AisleNine.Engine;
-using AisleNine.Game.Core;
-using AisleNine.Game.Store;
 using AisleNine.Tests.Game.Core;
 
 namespace AisleNine.Tests.Game.Delivery;

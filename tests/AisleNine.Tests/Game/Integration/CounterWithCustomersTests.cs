@@ -1,9 +1,4 @@
 using AisleNine.Engine;
-using AisleNine.Game.Characters;
-using AisleNine.Game.Checkout;
-using AisleNine.Game.Core;
-using AisleNine.Game.Store;
-using AisleNine.Game.Ui;
 using AisleNine.Tests.Game.Customers;
 
 namespace AisleNine.Tests.Game.Integration;

@@ -2,11 +2,6 @@ using System.Numerics;
 using AisleNine.Desktop.Demo;
 using AisleNine.Engine;
 using AisleNine.Engine.Preferences;
-using AisleNine.Game;
-using AisleNine.Game.Characters;
-using AisleNine.Game.Core;
-using AisleNine.Game.Player;
-using AisleNine.Game.Store;
 
 namespace AisleNine.Tests.Game.Integration;
 

@@ -1,8 +1,5 @@
 using System.Numerics;
 using AisleNine.Engine;
-using AisleNine.Game.Core;
-using AisleNine.Game.Player;
-using AisleNine.Game.Store;
 
 namespace AisleNine.Tests.Game.Player;
 

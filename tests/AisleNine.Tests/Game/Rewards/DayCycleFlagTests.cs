@@ -1,9 +1,5 @@
 using AisleNine.Engine;
 using AisleNine.Engine.Preferences;
-using AisleNine.Game;
-using AisleNine.Game.Core;
-using AisleNine.Game.Platform;
-using AisleNine.Game.Store;
 
 namespace AisleNine.Tests.Game.Rewards;
 

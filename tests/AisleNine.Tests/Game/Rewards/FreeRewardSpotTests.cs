@@ -1,7 +1,4 @@
 using AisleNine.Engine;
-using AisleNine.Game.Core;
-using AisleNine.Game.Platform;
-using AisleNine.Game.Store;
 using AisleNine.Tests.Game.Store;
 
 namespace AisleNine.Tests.Game.Rewards;

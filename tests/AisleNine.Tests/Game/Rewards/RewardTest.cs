@@ -1,9 +1,5 @@
 using System.Numerics;
 using AisleNine.Engine;
-using AisleNine.Game;
-using AisleNine.Game.Core;
-using AisleNine.Game.Platform;
-using AisleNine.Game.Store;
 using AisleNine.Tests.Game.Core;
 using AisleNine.Tests.Game.Store;
 

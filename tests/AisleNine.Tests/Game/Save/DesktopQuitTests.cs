@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using AisleNine.Engine.Preferences;
-using AisleNine.Game.Store;
 
 namespace AisleNine.Tests.Game.Save;
 

@@ -1,7 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using AisleNine.Game.Core;
-using AisleNine.Game.Store;
 
 namespace AisleNine.Tests.Game.Save;
 

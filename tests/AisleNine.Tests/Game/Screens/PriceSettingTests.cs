@@ -1,5 +1,3 @@
-using AisleNine.Game.Core;
-using AisleNine.Game.Screens;
 using AisleNine.Tests.Game.Checkout;
 using AisleNine.Tests.Game.Core;
 

@@ -1,10 +1,6 @@
 using System.Numerics;
 using AisleNine.Engine;
 using AisleNine.Engine.UI;
-using AisleNine.Game;
-using AisleNine.Game.Core;
-using AisleNine.Game.Screens;
-using AisleNine.Game.Ui;
 using AisleNine.Tests.Game.Checkout;
 using AisleNine.Tests.Game.Ui;
 using static AisleNine.Game.Ui.UIBase;

@@ -1,10 +1,5 @@
 using System.Numerics;
 using AisleNine.Engine;
-using AisleNine.Game.Core;
-using AisleNine.Game.Player;
-using AisleNine.Game.Screens;
-using AisleNine.Game.Store;
-using AisleNine.Game.Ui;
 using AisleNine.Tests.Game.Player;
 using static AisleNine.Game.Ui.UIBase;
 

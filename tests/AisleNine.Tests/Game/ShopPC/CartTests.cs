@@ -1,7 +1,3 @@
-using AisleNine.Game.Checkout;
-using AisleNine.Game.Core;
-using AisleNine.Game.Screens;
-using AisleNine.Game.Store;
 
 namespace AisleNine.Tests.Game.ShopPC;
 

@@ -1,6 +1,4 @@
 using AisleNine.Engine;
-using AisleNine.Game.Core;
-using AisleNine.Game.Screens;
 
 namespace AisleNine.Tests.Game.ShopPC;
 

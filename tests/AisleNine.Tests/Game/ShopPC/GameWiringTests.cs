@@ -1,9 +1,5 @@
 using AisleNine.Engine;
 using AisleNine.Engine.Preferences;
-using AisleNine.Game;
-using AisleNine.Game.Core;
-using AisleNine.Game.Screens;
-using AisleNine.Game.Ui;
 
 namespace AisleNine.Tests.Game.ShopPC;
 

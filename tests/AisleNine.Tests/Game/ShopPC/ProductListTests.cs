@@ -1,5 +1,3 @@
-using AisleNine.Game.Core;
-using AisleNine.Game.Screens;
 
 namespace AisleNine.Tests.Game.ShopPC;
 

@@ -1,6 +1,4 @@
 using AisleNine.Engine;
-using AisleNine.Game.Platform;
-using AisleNine.Game.Screens;
 
 namespace AisleNine.Tests.Game.ShopPC;
 
@@ -31,7 +29,7 @@ public sealed class ReportTests : ShopPCTest
         AddProduct(0, 1);
         AddProduct(0, 2);
         AddFurniture(1, 1);
-        var product = Catalogue.GetProductOrPetByIndex(0, AisleNine.Game.Core.GoodsType.Product).ID - 1;
+        var product = Catalogue.GetProductOrPetByIndex(0, AisleNine.Game.Core.Catalogue.GoodsType.Product).ID - 1;
         Assert.Equal(["addtocard_shop_product_" + product, "addtocard_shop_product_" + product, "addtocard_shop_furniture_1"], Selected());
         Assert.All(((MemoryAnalytics)GameServices.Analytics).Named("select_content"), r => Assert.Equal("button", r.Values[2]));
     }

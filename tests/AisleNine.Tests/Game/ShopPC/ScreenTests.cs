@@ -1,8 +1,5 @@
 using AisleNine.Engine;
 using AisleNine.Engine.UI;
-using AisleNine.Game.Core;
-using AisleNine.Game.Screens;
-using AisleNine.Game.Ui;
 using static AisleNine.Game.Ui.UIBase;
 
 namespace AisleNine.Tests.Game.ShopPC;

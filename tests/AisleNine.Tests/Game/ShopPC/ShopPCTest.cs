@@ -1,6 +1,3 @@
-using AisleNine.Game.Core;
-using AisleNine.Game.Screens;
-using AisleNine.Game.Store;
 using AisleNine.Tests.Game.Ui;
 
 namespace AisleNine.Tests.Game.ShopPC;

@@ -1,7 +1,5 @@
 using AisleNine.Engine;
 using AisleNine.Engine.Navigation;
-using AisleNine.Game.Core;
-using AisleNine.Game.Store;
 
 namespace AisleNine.Tests.Game.Store;
 

@@ -1,5 +1,3 @@
-using AisleNine.Game.Core;
-using AisleNine.Game.Store;
 
 namespace AisleNine.Tests.Game.Store;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using AisleNine.Game.Core;
-using AisleNine.Game.Store;
 
 namespace AisleNine.Tests.Game.Store;
 

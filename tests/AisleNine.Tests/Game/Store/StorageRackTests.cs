@@ -1,7 +1,5 @@
 using System.Numerics;
 using AisleNine.Engine;
-using AisleNine.Game.Core;
-using AisleNine.Game.Store;
 
 namespace AisleNine.Tests.Game.Store;
 

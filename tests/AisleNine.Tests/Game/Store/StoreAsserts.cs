@@ -1,5 +1,4 @@
 using AisleNine.Engine;
-using AisleNine.Game.Store;
 
 namespace AisleNine.Tests.Game.Store;
 

@@ -1,9 +1,4 @@
 using AisleNine.Engine;
-using AisleNine.Game;
-using AisleNine.Game.Core;
-using AisleNine.Game.Platform;
-using AisleNine.Game.Services;
-using AisleNine.Game.Ui;
 
 namespace AisleNine.Tests.Game.Ui;
 

@@ -1,5 +1,4 @@
 using AisleNine.Engine;
-using AisleNine.Game.Ui;
 using static AisleNine.Game.Ui.UIBase;
 
 namespace AisleNine.Tests.Game.Ui;
@@ -88,7 +87,7 @@ public sealed class FlowTests : UiGameTest
     public void The_set_price_screen_is_opened_for_its_product_and_closed_by_HideUISetPrice()
     {
         Probe(UIPaths.UISetprice);
-        Ui.ShowUISetPrice(4, AisleNine.Game.Core.GoodsType.Pet);
+        Ui.ShowUISetPrice(4, AisleNine.Game.Core.Catalogue.GoodsType.Pet);
         var screen = Assert.Single(Screens<ProbeScreen>());
         Assert.Same(screen, Ui._uiSetPrice);
         Seconds(0.4);

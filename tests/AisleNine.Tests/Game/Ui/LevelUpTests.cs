@@ -1,6 +1,4 @@
 using AisleNine.Engine;
-using AisleNine.Game.Core;
-using AisleNine.Game.Ui;
 using static AisleNine.Game.Ui.UIBase;
 
 namespace AisleNine.Tests.Game.Ui;

@@ -2,8 +2,6 @@ using System.Reflection;
 using System.Text.RegularExpressions;
 using AisleNine.Engine;
 using AisleNine.Engine.UI;
-using AisleNine.Game.Core;
-using AisleNine.Game.Ui;
 using static AisleNine.Game.Ui.UIBase;
 using EngineUi = AisleNine.Engine.UI.Ui;
 
@@ -34,7 +32,7 @@ public sealed partial class MainUIManagerTests : UiGameTest
         Assert.NotNull(root);
         // Code, not comments: a path written out anywhere but in the constants could miss its template.
         var offenders = Directory.EnumerateFiles(Path.Combine(root!.FullName, "src", "AisleNine.Game"), "*.cs", SearchOption.AllDirectories)
-            .Where(f => !f.EndsWith(Path.Combine("ui", "UIPaths.cs"), StringComparison.Ordinal))
+            .Where(f => !f.EndsWith(Path.Combine("Ui", "UIPaths.cs"), StringComparison.Ordinal))
             .SelectMany(f => File.ReadLines(f).Where(l => !l.TrimStart().StartsWith("//", StringComparison.Ordinal))
                 .SelectMany(l => PathLiteral().Matches(l).Select(m => Path.GetFileName(f) + ": " + m.Value)))
             .ToList();

@@ -1,6 +1,5 @@
 using AisleNine.Engine;
 using AisleNine.Engine.UI;
-using AisleNine.Game.Ui;
 using static AisleNine.Game.Ui.UIBase;
 
 namespace AisleNine.Tests.Game.Ui;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using AisleNine.Engine;
 using AisleNine.Engine.UI;
-using AisleNine.Game.Ui;
 using static AisleNine.Game.Ui.UIBase;
 
 using EngineUi = AisleNine.Engine.UI.Ui;

@@ -1,6 +1,4 @@
 using AisleNine.Engine;
-using AisleNine.Game.Core;
-using AisleNine.Game.Ui;
 
 namespace AisleNine.Tests.Game.Ui;
 

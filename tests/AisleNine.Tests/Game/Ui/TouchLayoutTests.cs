@@ -1,7 +1,6 @@
 using System.Numerics;
 using AisleNine.Engine;
 using AisleNine.Engine.UI;
-using AisleNine.Game.Core;
 
 namespace AisleNine.Tests.Game.Ui;
 

@@ -2,11 +2,6 @@ using System.Numerics;
 using AisleNine.Engine;
 using AisleNine.Engine.Preferences;
 using AisleNine.Engine.UI;
-using AisleNine.Game;
-using AisleNine.Game.Core;
-using AisleNine.Game.Platform;
-using AisleNine.Game.Services;
-using AisleNine.Game.Ui;
 
 using EngineUi = AisleNine.Engine.UI.Ui;
 

@@ -1,0 +1,603 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using AisleNine.Engine;
+
+namespace AisleNine.Game.Core.Profile;
+
+/// <summary>
+/// The player's economic state. Every change is written through to the preferences store at once,
+/// so a restart finds it without any save step. Money is kept as a double rounded to cents (a float
+/// loses cents above about 262,000); the stored text is the same invariant decimal either way.
+/// </summary>
+public sealed class UserProfile : IProfileState
+{
+    public const double StartCash = 100;
+    public const long StartEnergy = 100;
+    public const int StartItems = 5;
+    public const int StartLights = 2;
+
+    /// <summary>Price and lost-goods keys of pets are offset by this much.</summary>
+    public const int PetKeyOffset = 1000;
+
+    /// <summary>Zero-based furniture index of the ceiling light (one-based ID 9).</summary>
+    public const int LightFurnitureIndex = ActionController.ID_Light - 1;
+
+    /// <summary>Colour of a refusal toast.</summary>
+    public static readonly ColorRgb ToastRed = new(0xFF, 0x3B, 0x30);
+
+    /// <summary>Colour of the "nothing loaded" toast.</summary>
+    public static readonly ColorRgb ToastHighlight = new(0xFF, 0xD2, 0x3C);
+
+    private readonly Dictionary<int, int> goodsInStore = [];
+    private readonly Dictionary<int, int> furnitureInStore = [];
+    private readonly Dictionary<int, int> petInStore = [];
+
+    public UserProfile(DataSystem dataSystem)
+    {
+        DataSystem = dataSystem;
+        dataSystem.Bind(this);
+        double cash = KSPlayerPrefs.GetDouble(PreferenceKeys.Cash, StartCash);
+        if (cash < 0)
+        {
+            Log.Warn($"UserProfile: stored cash {cash.ToString(CultureInfo.InvariantCulture)} is negative; starting from 0.");
+            cash = 0;
+        }
+        Cash = MyHelper.RoundFloat2(cash);
+        Energy = Math.Max(0, KSPlayerPrefs.GetLong(PreferenceKeys.Energy, StartEnergy));
+        StoreLevel = DataStoreLevel.GetLevel(GetExp());
+        GetInfoItemLost();
+    }
+
+    public DataSystem DataSystem { get; }
+
+    public DataStorePC DataStorePC => DataSystem.DataStorePC;
+
+    public DataStoreLevel DataStoreLevel => DataSystem.DataStoreLevel;
+
+    /// <summary>Current cash, always rounded to cents and never negative.</summary>
+    public double Cash { get; private set; }
+
+    public long Energy { get; private set; }
+
+    /// <summary>Level reached by the experience; never decreases.</summary>
+    public int StoreLevel { get; private set; }
+
+    /// <summary>Ids of the current trend products, mirrored in "product_trend".</summary>
+    public List<int> ListProductTrend { get; } = [];
+
+    /// <summary>Lost-goods key (one-based id, + 1000 for pets) → units, mirrored in "item_lost".</summary>
+    public Dictionary<int, int> ListItemLost { get; } = [];
+
+    /// <summary>The delivery queue of ordered goods.</summary>
+    public CheckoutController CheckoutController { get; } = new();
+
+    /// <summary>Start-up work that needs the store to exist (trend products today, deliveries due while closed).</summary>
+    public void InitInfo()
+    {
+        GetProductTrend();
+        CheckoutController.InitInfo();
+    }
+
+    // ---- Cash, energy, experience ----------------------------------------------------------
+
+    /// <summary>
+    /// Adds a signed amount of cash. A loss larger than the cash leaves 0 and books only what was
+    /// actually removed (in the day's spending, the quests, analytics and the event), and logs the
+    /// clamp: purchase paths should use <see cref="TrySpendCash"/>, which refuses instead.
+    /// </summary>
+    public void AddCash(double bonus, Placement placement, bool isStatisticInDay)
+    {
+        if (!double.IsFinite(bonus))
+        {
+            Log.Error($"AddCash: refused non-finite amount {bonus.ToString(CultureInfo.InvariantCulture)} ({placement}).");
+            return;
+        }
+        double before = Cash;
+        double after = MyHelper.RoundFloat2(before + bonus);
+        if (after < 0)
+        {
+            Log.Warn(string.Create(CultureInfo.InvariantCulture,
+                $"AddCash: {placement} took {-bonus:0.##} with only {before:0.##} in cash; booked {before:0.##}."));
+            after = 0;
+        }
+        double applied = MyHelper.RoundFloat2(after - before);
+        Cash = after;
+        KSPlayerPrefs.SetDouble(PreferenceKeys.Cash, after);
+
+        if (isStatisticInDay)
+        {
+            if (applied < 0) SpendCashToday(-applied);
+            else AddRevToday(applied);
+        }
+        if (applied > 0)
+        {
+            GameHooks.Quests.UpdateQuest(EDailyQuest.EARN_CASH, (int)applied);
+            GameServices.Analytics.LogEarnCurrency(applied, placement.Name, "Cash");
+        }
+        else
+        {
+            GameHooks.Quests.UpdateQuest(EDailyQuest.SPEND_CASH, (int)-applied);
+            GameServices.Analytics.LogSpendCurrency(-applied, placement.Name, "Cash");
+        }
+        ActionController.EV_Cash_Change.Raise(applied);
+    }
+
+    /// <summary>Whether the player can pay this much cash now.</summary>
+    public bool CanAfford(double amount) => double.IsFinite(amount) && amount >= 0 && Cash >= MyHelper.RoundFloat2(amount);
+
+    /// <summary>
+    /// Pays amount (≥ 0) if the cash covers it; otherwise shows the not-enough-cash toast, changes
+    /// nothing and returns false. Every purchase goes through here.
+    /// </summary>
+    public bool TrySpendCash(double amount, Placement placement, bool isStatisticInDay = true)
+    {
+        if (!double.IsFinite(amount) || amount < 0)
+        {
+            Log.Error($"TrySpendCash: refused amount {amount.ToString(CultureInfo.InvariantCulture)} ({placement}).");
+            return false;
+        }
+        if (!CanAfford(amount))
+        {
+            GameHooks.Ui.ShowToast(MyHelper.GetTranslation(StringHelper.NOT_ENOUGH_CASH), ToastRed);
+            return false;
+        }
+        AddCash(-amount, placement, isStatisticInDay);
+        return true;
+    }
+
+    /// <summary>
+    /// Adds a signed amount of energy; 0 does nothing at all. Energy never goes below 0: a larger
+    /// loss books only what was removed and is logged (use <see cref="TrySpendEnergy"/> to pay).
+    /// </summary>
+    public void AddEnergy(long bonus, Placement placement)
+    {
+        if (bonus == 0) return;
+        long after = Energy + bonus;
+        if (after < 0)
+        {
+            Log.Warn($"AddEnergy: {placement} took {-bonus} with only {Energy} energy; booked {Energy}.");
+            after = 0;
+        }
+        long applied = after - Energy;
+        if (applied == 0) return;
+        Energy = after;
+        KSPlayerPrefs.SetLong(PreferenceKeys.Energy, after);
+        if (applied < 0)
+        {
+            GameHooks.Quests.UpdateQuest(EDailyQuest.SPEND_ENERGY, (int)Math.Min(-applied, int.MaxValue));
+            GameServices.Analytics.LogSpendCurrency(-applied, placement.Name, "Energy");
+            if (KSPlayerPrefs.Store.GetInt(PreferenceKeys.FirstSpendEnergy, 0) == 0)
+            {
+                KSPlayerPrefs.Store.SetInt(PreferenceKeys.FirstSpendEnergy, 1);
+                GameServices.Analytics.LogEventFirstSpendEnergy(placement.Name);
+            }
+        }
+        else
+        {
+            GameServices.Analytics.LogEarnCurrency(applied, placement.Name, "Energy");
+        }
+        ActionController.EV_Energy_Change.Raise(applied);
+    }
+
+    /// <summary>Pays amount (≥ 0) of energy if there is enough; otherwise the not-enough-energy toast and false.</summary>
+    public bool TrySpendEnergy(long amount, Placement placement)
+    {
+        if (amount < 0)
+        {
+            Log.Error($"TrySpendEnergy: refused amount {amount} ({placement}).");
+            return false;
+        }
+        if (Energy < amount)
+        {
+            GameHooks.Ui.ShowToast(MyHelper.GetTranslation(StringHelper.NOT_ENOUGH_ENERGY), ToastRed);
+            return false;
+        }
+        AddEnergy(-amount, placement);
+        return true;
+    }
+
+    public double GetExp() => KSPlayerPrefs.GetDouble(PreferenceKeys.Exp, 0);
+
+    /// <summary>
+    /// Adds experience (the checkout adds the cash of each sale). However many levels one gain
+    /// crosses, the level-up event and screen come once.
+    /// </summary>
+    public void AddExp(double bonus)
+    {
+        if (!double.IsFinite(bonus))
+        {
+            Log.Error($"AddExp: refused non-finite amount {bonus.ToString(CultureInfo.InvariantCulture)}.");
+            return;
+        }
+        double exp = Math.Max(0, MyHelper.RoundFloat2(GetExp() + bonus));
+        KSPlayerPrefs.SetDouble(PreferenceKeys.Exp, exp);
+        int level = DataStoreLevel.GetLevel(exp);
+        if (level > StoreLevel)
+        {
+            StoreLevel = level;
+            ActionController.EV_StoreLevelUp.Raise();
+            GameHooks.Ui.ShowLevelUp(level);
+        }
+        ActionController.EV_Exp_Change.Raise(bonus);
+    }
+
+    /// <summary>How full the level bar is, 0 to 1.</summary>
+    public float GetLevelProgress() => DataStoreLevel.GetLevelProgress(GetExp(), StoreLevel);
+
+    public void ReceiveGift(EGift type, double value, Placement placement)
+    {
+        switch (type)
+        {
+            case EGift.ENERGY:
+                AddEnergy((long)value, placement);
+                break;
+            case EGift.CASH:
+                AddCash(value, placement, false);
+                if (value > 0) AddRevOtherToday(value);
+                break;
+        }
+    }
+
+    // ---- Unlocks and items -----------------------------------------------------------------
+
+    public void SetActiveLicense(int licenseID, TypeLicense typeLicense)
+    {
+        string key = typeLicense == TypeLicense.PET ? PreferenceKeys.PetLicense : PreferenceKeys.License;
+        KSPlayerPrefs.SetInt(key, licenseID);
+        GameServices.Analytics.LogEventUnlockContent(key + licenseID.ToString(CultureInfo.InvariantCulture));
+        ActionController.EV_ActiveLicense.Raise();
+        GameHooks.Ui.RefreshShopNotifications();
+    }
+
+    public int GetActiveLicense(TypeLicense typeLicense) =>
+        KSPlayerPrefs.GetInt(typeLicense == TypeLicense.PET ? PreferenceKeys.PetLicense : PreferenceKeys.License, 1);
+
+    public bool IsActiveLicense(int licenseID, TypeLicense typeLicense) => GetActiveLicense(typeLicense) >= licenseID;
+
+    public void ActiveGrowth(int secctionID)
+    {
+        KSPlayerPrefs.SetInt(PreferenceKeys.Growth, secctionID);
+        ActionController.EV_ActiveSection.Raise();
+        GameServices.Analytics.LogEventUnlockContent(PreferenceKeys.Growth + secctionID.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public int GetActiveGrowth() => KSPlayerPrefs.GetInt(PreferenceKeys.Growth, 0);
+
+    public void ActiveStorage(int storageID)
+    {
+        KSPlayerPrefs.SetInt(PreferenceKeys.Storage, storageID);
+        ActionController.EV_ActiveStorage.Raise();
+        GameServices.Analytics.LogEventUnlockContent(PreferenceKeys.Storage + storageID.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public int GetActiveStorage() => KSPlayerPrefs.GetInt(PreferenceKeys.Storage, 0);
+
+    /// <summary>Adds (or, signed, removes) items of a kind; the count never goes below 0.</summary>
+    public void AddItem(int bonus, ETypeShopItems type)
+    {
+        int before = GetItem(type);
+        int after = before + bonus;
+        if (after < 0)
+        {
+            Log.Warn($"AddItem: took {-bonus} {type} with only {before}; left 0.");
+            after = 0;
+        }
+        KSPlayerPrefs.SetInt(ItemKey(type), after);
+        ActionController.EV_Item_Change.Raise(type);
+    }
+
+    public int GetItem(ETypeShopItems type) => KSPlayerPrefs.GetInt(ItemKey(type), StartItems);
+
+    /// <summary>Uses one item (a mop on litter, an extinguisher on a fire); false when none is left.</summary>
+    public bool TryUseItem(ETypeShopItems type)
+    {
+        if (GetItem(type) <= 0) return false;
+        AddItem(-1, type);
+        return true;
+    }
+
+    /// <summary>Extra checkout counters the player may own: one per ten store levels, at most three.</summary>
+    public int GetMaxQuantityCheckoutCounter() => Math.Clamp(StoreLevel / 10, 0, 3);
+
+    /// <summary>Lights the player may own: two, plus one per two sections, at most six.</summary>
+    public int GetMaxQuantityLight() => Math.Min(GetActiveGrowth() / 2 + 2, 6);
+
+    /// <summary>Adds to the pieces owned of a furniture (zero-based index); never below 0.</summary>
+    public static void SetQuanityFurniture(int id, int bonus) =>
+        KSPlayerPrefs.SetInt(FurnitureKey(id), Math.Max(0, GetQuanityFurniture(id) + bonus));
+
+    /// <summary>Pieces owned of a furniture (zero-based index); the ceiling light starts at two.</summary>
+    public static int GetQuanityFurniture(int id) =>
+        KSPlayerPrefs.GetInt(FurnitureKey(id), id == LightFurnitureIndex ? StartLights : 0);
+
+    // ---- Prices ----------------------------------------------------------------------------
+
+    /// <summary>The preference key of a product's or pet's price (zero-based index, + 1000 for pets).</summary>
+    public static string PriceKey(int id, GoodsType goodsType)
+    {
+        int key = goodsType == GoodsType.Pet ? id + PetKeyOffset : id;
+        // Shelves ask for prices every time a label refreshes; the keys of real ids are built once.
+        if ((uint)key < (uint)priceKeys.Length) return priceKeys[key] ??= PreferenceKeys.PricePrefix + key.ToString(CultureInfo.InvariantCulture);
+        return PreferenceKeys.PricePrefix + key.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static readonly string?[] priceKeys = new string?[2 * PetKeyOffset];
+
+    /// <summary>The selling price of the item at zero-based index id; 1.5 × its cost until one is set.</summary>
+    public float GetPriceProduct(int id, GoodsType goodsType)
+    {
+        var item = DataStorePC.GetProductOrPetById(id, goodsType);
+        return KSPlayerPrefs.GetFloat(PriceKey(id, goodsType), (float)MyHelper.RoundFloat2(1.5 * item.UnitPriceMin));
+    }
+
+    /// <summary>Whether the player ever set this price (shelves and the player ask before offering the price tool).</summary>
+    public static bool HasPriceProduct(int id, GoodsType goodsType) => KSPlayerPrefs.HasKey(PriceKey(id, goodsType));
+
+    /// <summary>Stores a price rounded to cents and tells the shelves; a price that is not a positive number is refused.</summary>
+    public void SetPriceProduct(int id, float price, GoodsType goodsType)
+    {
+        if (!float.IsFinite(price) || price <= 0)
+        {
+            Log.Error($"SetPriceProduct: refused price {price.ToString(CultureInfo.InvariantCulture)} for {goodsType} {id}.");
+            return;
+        }
+        KSPlayerPrefs.SetFloat(PriceKey(id, goodsType), (float)MyHelper.RoundFloat2(price));
+        ActionController.EV_SetPriceSuccess.Raise();
+    }
+
+    // ---- Day statistics (reset when the daily summary closes) -------------------------------
+
+    public void SpendCashToday(double bonus) => AddToday(PreferenceKeys.SpendCashToday, bonus);
+
+    public double GetTotalCashSpendToday() => KSPlayerPrefs.GetDouble(PreferenceKeys.SpendCashToday, 0);
+
+    public void ResetTotalCashSpendToday() => KSPlayerPrefs.SetDouble(PreferenceKeys.SpendCashToday, 0);
+
+    public void AddRevToday(double bonus) => AddToday(PreferenceKeys.RevToday, bonus);
+
+    public double GetRevToday() => KSPlayerPrefs.GetDouble(PreferenceKeys.RevToday, 0);
+
+    public void ResetRevToday() => KSPlayerPrefs.SetDouble(PreferenceKeys.RevToday, 0);
+
+    public void AddRevOtherToday(double bonus) => AddToday(PreferenceKeys.RevOtherToday, bonus);
+
+    public double GetRevOtherToday() => KSPlayerPrefs.GetDouble(PreferenceKeys.RevOtherToday, 0);
+
+    public void ResetRevOtherToday() => KSPlayerPrefs.SetDouble(PreferenceKeys.RevOtherToday, 0);
+
+    public void AddCustomerToday(int bonus) => KSPlayerPrefs.SetInt(PreferenceKeys.CustomerToday, GetCustomerToday() + bonus);
+
+    public int GetCustomerToday() => KSPlayerPrefs.GetInt(PreferenceKeys.CustomerToday, 0);
+
+    public void ResetCustomerToday() => KSPlayerPrefs.SetInt(PreferenceKeys.CustomerToday, 0);
+
+    private static void AddToday(string key, double bonus) =>
+        KSPlayerPrefs.SetDouble(key, MyHelper.RoundFloat2(KSPlayerPrefs.GetDouble(key, 0) + bonus));
+
+    // ---- What stands in the store (in memory, rebuilt while the store loads) ----------------
+
+    public void AddQuantityGoodsInStore(int id, int quantity) => AddCount(goodsInStore, id, quantity);
+
+    public int GetQuantityGoodsInStore(int id) => goodsInStore.GetValueOrDefault(id);
+
+    public void AddQuantityFurnitureInStore(int id, int quantity) => AddCount(furnitureInStore, id, quantity);
+
+    public int GetQuantityFurnitureInStore(int id) => furnitureInStore.GetValueOrDefault(id);
+
+    public void AddQuantityPetsInStore(int id, int quantity) => AddCount(petInStore, id, quantity);
+
+    public int GetQuantityPetsInStore(int id) => petInStore.GetValueOrDefault(id);
+
+    private static void AddCount(Dictionary<int, int> counts, int id, int quantity) =>
+        counts[id] = counts.GetValueOrDefault(id) + quantity;
+
+    // ---- Trend products ---------------------------------------------------------------------
+
+    /// <summary>
+    /// Loads the trend products. Corrupt text is kept under "product_trend.corrupt" before a fresh
+    /// set is rolled; a stored id that is no longer (or never was) an unlocked product, or a repeat,
+    /// makes the set be rolled again rather than silently reading product 0.
+    /// </summary>
+    public List<int> GetProductTrend()
+    {
+        ListProductTrend.Clear();
+        string text = KSPlayerPrefs.GetString(PreferenceKeys.ProductTrend, "");
+        if (text.Length > 0)
+        {
+            try
+            {
+                ListProductTrend.AddRange(JsonSerializer.Deserialize<List<int>>(text) ?? []);
+            }
+            catch (JsonException e)
+            {
+                Log.Error("GetProductTrend: " + e.Message);
+                KeepCorrupt(PreferenceKeys.ProductTrend, text);
+                SetupProductTrend();
+                return ListProductTrend;
+            }
+        }
+        var active = DataStorePC.GetListProductActive(GetActiveLicense(TypeLicense.PRODUCT)).ToHashSet();
+        if (ListProductTrend.Count > 0 && (ListProductTrend.Any(id => !active.Contains(id)) || ListProductTrend.Distinct().Count() != ListProductTrend.Count))
+        {
+            Log.Warn($"GetProductTrend: stored trends [{string.Join(",", ListProductTrend)}] name products that are not unlocked, or twice; rolling new ones.");
+            ListProductTrend.Clear();
+        }
+        if (ListProductTrend.Count == 0) SetupProductTrend();
+        return ListProductTrend;
+    }
+
+    /// <summary>Rolls up to three distinct trend products among the unlocked ones.</summary>
+    public void SetupProductTrend()
+    {
+        var active = DataStorePC.GetListProductActive(GetActiveLicense(TypeLicense.PRODUCT));
+        ListProductTrend.Clear();
+        int picks = Math.Min(3, active.Count);
+        for (int i = 0; i < picks; i++)
+        {
+            int index = GameRandom.Shared.Range(0, active.Count);
+            ListProductTrend.Add(active[index]);
+            active.RemoveAt(index);
+        }
+        SetProductTrend();
+        GameHooks.Store.FindTrendGoods();
+    }
+
+    public void SetProductTrend() => KSPlayerPrefs.SetString(PreferenceKeys.ProductTrend, JsonSerializer.Serialize(ListProductTrend));
+
+    // ---- Lost goods -------------------------------------------------------------------------
+
+    /// <summary>The lost-goods key of a one-based catalogue id (+ 1000 for pets).</summary>
+    public static int LostGoodsKey(int id, GoodsType goodsType) => goodsType == GoodsType.Pet ? id + PetKeyOffset : id;
+
+    /// <summary>Adds (signed) units lost of an item; an entry that reaches 0 is removed. Always stores the map.</summary>
+    public void AdditemLost(int id, GoodsType goodsType, int quantity)
+    {
+        int key = LostGoodsKey(id, goodsType);
+        if (ListItemLost.TryGetValue(key, out int units))
+        {
+            units += quantity;
+            if (units <= 0) ListItemLost.Remove(key);
+            else ListItemLost[key] = units;
+        }
+        else if (quantity > 0)
+        {
+            ListItemLost[key] = quantity;
+        }
+        SaveItemLost();
+    }
+
+    /// <summary>Removes entry key (already a composite key) and stores the map.</summary>
+    public void RemoveItemLost(int key)
+    {
+        ListItemLost.Remove(key);
+        SaveItemLost();
+    }
+
+    /// <summary>Loads the lost goods; corrupt text is kept under "item_lost.corrupt" and the map starts empty.</summary>
+    public void GetInfoItemLost()
+    {
+        ListItemLost.Clear();
+        string text = KSPlayerPrefs.GetString(PreferenceKeys.ItemLost, "");
+        if (text.Length == 0) return;
+        try
+        {
+            foreach (var (key, units) in JsonSerializer.Deserialize<Dictionary<int, int>>(text) ?? [])
+                if (units > 0) ListItemLost[key] = units;
+        }
+        catch (JsonException e)
+        {
+            Log.Error("GetInfoItemLost: " + e.Message);
+            KeepCorrupt(PreferenceKeys.ItemLost, text);
+            ListItemLost.Clear();
+        }
+    }
+
+    private void SaveItemLost()
+    {
+        // Written by hand in key order so that equal maps give equal text.
+        var text = new StringBuilder("{");
+        foreach (var (key, units) in ListItemLost.OrderBy(p => p.Key))
+        {
+            if (text.Length > 1) text.Append(',');
+            text.Append(CultureInfo.InvariantCulture, $"\"{key}\":{units}");
+        }
+        KSPlayerPrefs.SetString(PreferenceKeys.ItemLost, text.Append('}').ToString());
+    }
+
+    // The next write would overwrite the only copy of what the player had; keep it for a look later.
+    private static void KeepCorrupt(string key, string text) => KSPlayerPrefs.SetString(key + PreferenceKeys.CorruptSuffix, text);
+
+    // ---- Advertising gates ------------------------------------------------------------------
+
+    /// <summary>
+    /// Shows a rewarded video and returns the service's status. On 0 (no connection) or 3 (nothing
+    /// loaded) a toast explains and nothing is granted. Otherwise actionSuccess runs once, when the
+    /// service grants the reward, and the interstitial timers start again.
+    /// </summary>
+    public int ShowVideo(Action? actionSuccess, string placement)
+    {
+        var ads = GameServices.Advertising;
+        int? status = null;
+        bool rewardArrived = false, granted = false;
+
+        void Grant()
+        {
+            if (granted) return;
+            granted = true;
+            ads.IsShowingAdReward = false;
+            actionSuccess?.Invoke();
+            TimerSystem.Current?.ResetTimeShowInter();
+        }
+
+        void OnReward()
+        {
+            if (status is null)
+            {
+                // The service answered before returning its status; decide once the status is known.
+                rewardArrived = true;
+                return;
+            }
+            if (AdStatus.IsFailure(status.Value))
+            {
+                Log.Warn($"ShowVideo: the service reported status {status} for '{placement}' but granted a reward; ignored.");
+                return;
+            }
+            Grant();
+        }
+
+        status = ads.ShowRewardedVideo(OnReward, placement, true);
+        switch (status)
+        {
+            case AdStatus.NoConnection:
+                ads.IsShowingAdReward = false;
+                GameHooks.Ui.ShowToast(MyHelper.GetTranslation(StringHelper.NO_INTERNET));
+                break;
+            case AdStatus.NothingLoaded:
+                ads.IsShowingAdReward = false;
+                GameHooks.Ui.ShowToast(MyHelper.GetTranslation(StringHelper.NO_VIDEO), ToastHighlight);
+                break;
+            default:
+                GameServices.Analytics.LogEventShowAd("video", placement, ads.NetworkName);
+                GameServices.Analytics.SetUseType(EUserType.VIDEO);
+                if (rewardArrived) Grant();
+                break;
+        }
+        return status.Value;
+    }
+
+    /// <summary>The goods/checkout interstitial, when its timer allows and one is ready.</summary>
+    public void ShowInterCustom() => ShowCustomInterstitial(t => t.CanShowInterCustom, "custom_goods");
+
+    /// <summary>The interstitial offered when the player leaves the checkout counter.</summary>
+    public void ShowInterExitCheckout() => ShowCustomInterstitial(t => t.CanShowInterCustom1, "exit_checkout");
+
+    /// <summary>The automatic interstitial, through the tea-break screen; never while serving at the counter.</summary>
+    public void ShowInterAuto()
+    {
+        var timers = TimerSystem.Current;
+        if (GameHooks.Store.IsCheckoutMode || timers is null || !timers.CanShowInterAuto) return;
+        var ads = GameServices.Advertising;
+        if (!ads.IsInterstitialReady) return;
+        ads.IsShowingAdInter = false;
+        timers.ResetTimeShowInter();
+        GameHooks.Ui.ShowTeaBreak("auto");
+    }
+
+    private static void ShowCustomInterstitial(Func<TimerSystem, bool> allowed, string logPlacement)
+    {
+        var timers = TimerSystem.Current;
+        var ads = GameServices.Advertising;
+        if (timers is null || !allowed(timers) || !ads.IsInterstitialReady) return;
+        timers.ResetTimeShowInter();
+        ads.ShowInterstitial("custom_goods", () =>
+        {
+            ads.IsShowingAdInter = false;
+            GameServices.Analytics.LogEventShowAd("inter", logPlacement, ads.NetworkName);
+        });
+    }
+
+    private static string ItemKey(ETypeShopItems type) => PreferenceKeys.ItemShopPrefix + ((int)type).ToString(CultureInfo.InvariantCulture);
+
+    private static string FurnitureKey(int id) => PreferenceKeys.FurniturePrefix + id.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,212 @@
+using System.Collections;
+using System.Numerics;
+using AisleNine.Engine;
+using AisleNine.Engine.Rendering;
+
+namespace AisleNine.Game.Player;
+
+/// <summary>The fixed views the player can stand in.</summary>
+public enum FixedView
+{
+    Checkout,
+    Computer,
+    Arcade,
+    Minigame,
+}
+
+// The fixed views: the checkout, the shop computer, the arcade and minigame machines.
+public sealed partial class PlayerControl
+{
+    public const float OpeningDelay = 0.1f;
+
+    public VirtualCamera? currentViewCamera;
+    public FixedView? currentView;
+    private Action? onOpenShop;
+    private Routine? opening;
+    private InteractObject? minigameMachine;
+    private Quaternion checkoutBaseRotation;
+
+    /// <summary>The opening routine of the current view is still waiting for the camera to settle.</summary>
+    public bool IsOpeningView => opening is { IsRunning: true };
+
+    /// <summary>Enters the checkout view.</summary>
+    public void CashierMode()
+    {
+        if (!EnterView(FixedView.Checkout, manager.checkoutCamera)) return;
+        UpdateSomething.Instance?.CashierMode(true);
+        checkoutBaseRotation = manager.checkoutCamera.Transform.LocalRotation;
+        checkoutYaw = (CheckoutYawMin + CheckoutYawMax) / 2;
+        var ui = GameHooks.Ui;
+        ui.SetControl(HudControl.OutCashierMode, true);
+        if (GameHooks.Store is { } && MainUIManager.instance is { Context.CanAddCashier: true }) ui.SetControl(HudControl.HireCashier, true);
+        if (MainUIManager.instance?.RotateUICheckout is { } hint) hint.SetActive(true);
+    }
+
+    /// <summary>Enters the shop computer view; onSettled opens the screen the caller asked for once the camera has arrived.</summary>
+    public void ComputerMode(Action? onSettled)
+    {
+        if (!EnterView(FixedView.Computer, manager.computerCamera)) return;
+        onOpenShop = onSettled;
+        SetControlCanvas(false);
+        opening = StartRoutine(Opening());
+    }
+
+    public void ArcadeMode()
+    {
+        if (!EnterView(FixedView.Arcade, manager.arcadeCamera)) return;
+        SetShopCanvas(false);
+        SetControlCanvas(false);
+        if (MainUIManager.instance?.MainArcade is { } menu) menu.SetActive(true);
+        opening = StartRoutine(Opening());
+    }
+
+    /// <summary>Enters a minigame machine's view (its own camera when it has one) and starts the machine.</summary>
+    public void MinigameMode(InteractObject machine)
+    {
+        var camera = machine.GetComponentInChildren<VirtualCamera>(includeInactive: true) ?? manager.arcadeCamera;
+        if (!EnterView(FixedView.Minigame, camera)) return;
+        minigameMachine = machine;
+        machine.Action1();
+        SetShopCanvas(false);
+        SetControlCanvas(false);
+        opening = StartRoutine(Opening());
+    }
+
+    /// <summary>Leaves whichever fixed view the player is in; false when in none, or while the view is still opening.</summary>
+    public bool LeaveFixedView()
+    {
+        if (state != PlayerState.Cashier || currentView is null || IsOpeningView) return false;
+        switch (currentView)
+        {
+            case FixedView.Checkout:
+                if (!CanLeaveCheckout) return false;
+                OutCashier();
+                break;
+            case FixedView.Computer: OutComputer(); break;
+            case FixedView.Arcade: OutArcadeGame(); break;
+            case FixedView.Minigame: OutMinigame(); break;
+        }
+        return true;
+    }
+
+    public void OutCashier()
+    {
+        if (currentView != FixedView.Checkout) return;
+        manager.checkoutCamera.Transform.LocalRotation = checkoutBaseRotation;
+        LeaveView(manager.cashierStandPos.Position, 0);
+        UpdateSomething.Instance?.CashierMode(false);
+        var ui = GameHooks.Ui;
+        ui.SetControl(HudControl.OutCashierMode, false);
+        ui.SetControl(HudControl.HireCashier, false);
+        if (MainUIManager.instance?.RotateUICheckout is { } hint) hint.SetActive(false);
+        manager.UserProfile.ShowInterExitCheckout();
+    }
+
+    public void OutComputer()
+    {
+        if (currentView != FixedView.Computer) return;
+        onOpenShop = null;
+        var shop = MainUIManager.instance?.ShopPC;
+        if (shop is { Alive: true, IsShowing: true }) shop.Hide();
+        LeaveView(manager.computerStandPos.Position, 10);
+    }
+
+    public void OutArcadeGame()
+    {
+        if (currentView != FixedView.Arcade) return;
+        if (MainUIManager.instance?.MainArcade is { } menu) menu.SetActive(false);
+        LeaveView(manager.ArcadeStandPos.Position, 180);
+    }
+
+    public void OutMinigame()
+    {
+        if (currentView != FixedView.Minigame) return;
+        var machine = minigameMachine;
+        minigameMachine = null;
+        var stand = machine is { Alive: true } ? machine.Transform.Find("outPos")?.Position ?? manager.ArcadeStandPos.Position : manager.ArcadeStandPos.Position;
+        LeaveView(stand, 180);
+    }
+
+    private bool EnterView(FixedView view, VirtualCamera camera)
+    {
+        // A second entry (a click landing while the view still opens) would strand the first view's camera.
+        if (state != PlayerState.None || interactObject is not null) return false;
+        StopHold();
+        state = PlayerState.Cashier;
+        currentView = view;
+        controller.Enabled = false;
+        currentViewCamera = camera;
+        camera.Enabled = true;
+        ClearHighlight();
+        SetPick(false);
+        HidePrompt();
+        SetCleanPoop(false);
+        GameHooks.Ui.SetControl(HudControl.OnScreenControls, false);
+        return true;
+    }
+
+    private void LeaveView(Vector3 stand, float facing)
+    {
+        StopRoutine(opening);
+        opening = null;
+        state = PlayerState.None;
+        currentView = null;
+        Transform.SetPositionAndRotation(stand, Euler.ToQuaternion(0, facing, 0));
+        pitch = 0;
+        CameraPitchTarget.LocalRotation = Quaternion.Identity;
+        controller.Enabled = true;
+        if (currentViewCamera is not null) currentViewCamera.Enabled = false;
+        currentViewCamera = null;
+        SetControlCanvas(true);
+        SetShopCanvas(true);
+        GameHooks.Ui.SetControl(HudControl.OnScreenControls, platform == Platform.Android);
+    }
+
+    private IEnumerator Opening()
+    {
+        yield return new WaitForSeconds(OpeningDelay);
+        yield return new WaitUntil(() => !CameraBrain.Current.IsBlending);
+        opening = null;
+        if (currentView == FixedView.Computer)
+        {
+            var open = onOpenShop;
+            onOpenShop = null;
+            open?.Invoke();
+        }
+    }
+
+    /// <summary>The shop computer's screen closed: the view has nothing left to show.</summary>
+    private void CheckComputerClosed()
+    {
+        if (currentView == FixedView.Computer && !IsOpeningView && MainUIManager.instance?.ShopPC is { Alive: true, IsShowing: false }) OutComputer();
+    }
+
+    /// <summary>The checkout camera turns left and right with the movement keys (or the mouse); the other views stay still.</summary>
+    private void LookFixedView(bool popup)
+    {
+        if (currentView != FixedView.Checkout || popup) return;
+        float turn = Input.GetAxisRaw(Input.Horizontal) * CheckoutTurnSpeed * Time.DeltaTime;
+        if (Input.GetMouseButton(1)) turn += Input.GetAxisRaw(Input.MouseX) * mouseSensitivity * sensitivity;
+        TurnCheckout(turn);
+    }
+
+    private void TurnCheckout(float degrees)
+    {
+        checkoutYaw = Math.Clamp(checkoutYaw + degrees, CheckoutYawMin, CheckoutYawMax);
+        float mid = (CheckoutYawMin + CheckoutYawMax) / 2;
+        manager.checkoutCamera.Transform.LocalRotation = Euler.ToQuaternion(0, checkoutYaw - mid, 0) * checkoutBaseRotation;
+    }
+
+    private static void SetControlCanvas(bool shown)
+    {
+        if (MainUIManager.instance?.controlCanvas is { } canvas) canvas.GameObject.SetActive(shown);
+    }
+
+    private static void SetShopCanvas(bool shown)
+    {
+        if (MainUIManager.instance?.shopCanvasGroup is not { } group) return;
+        group.Alpha = shown ? 1 : 0;
+        group.Interactable = shown;
+        group.BlocksRaycasts = shown;
+    }
+}

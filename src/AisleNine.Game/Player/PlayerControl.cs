@@ -1,0 +1,583 @@
+using System.Numerics;
+using AisleNine.Engine;
+using AisleNine.Engine.Rendering;
+
+namespace AisleNine.Game.Player;
+
+/// <summary>What the player is doing, and so which input the controller listens to.</summary>
+public enum PlayerState
+{
+    /// <summary>Walking freely.</summary>
+    None = 0,
+    /// <summary>Carrying a shelf to place it.</summary>
+    Decor = 1,
+    /// <summary>In a fixed view: the checkout, the shop computer, an arcade or minigame machine.</summary>
+    Cashier = 2,
+    /// <summary>The price screen is open.</summary>
+    SetPrice = 3,
+}
+
+/// <summary>Where movement and look come from.</summary>
+public enum Platform
+{
+    /// <summary>Keyboard axes and the mouse with the cursor locked.</summary>
+    PC = 0,
+    /// <summary>The floating stick and touch look.</summary>
+    Android = 1,
+}
+
+/// <summary>
+/// The player's body in the store: a capsule that walks with the movement keys, a pitch pivot carrying
+/// the first-person view and the hand, the look ray that finds and highlights what the player aims at,
+/// and the dispatch of pick and throw by mode, held object and target. Fixed views and carrying live in
+/// the other parts of this class.
+/// </summary>
+public sealed partial class PlayerControl : Component, IStorePlayer
+{
+    public const float EyeHeight = 1.6f;
+    public const float CapsuleHeight = 1.8f;
+    public const float CapsuleRadius = 0.3f;
+    public const float PickRadius = 0.05f;
+    public const float PickDistance = 5f;
+    public const float PitchLimit = 70f;
+    public const float CheckoutYawMin = 55f, CheckoutYawMax = 120f;
+    /// <summary>Checkout turn from the keys, degrees per second.</summary>
+    public const float CheckoutTurnSpeed = 60f;
+    /// <summary>Touch look, degrees per pixel of finger travel (frame-rate independent).</summary>
+    public const float TouchDegreesPerPixel = 0.15f;
+
+    private static PlayerControl? current;
+
+    /// <summary>The player of the running store, or null.</summary>
+    public static PlayerControl? Instance => current is { Alive: true } ? current : null;
+
+    /// <summary>The shelf layout changed (placed, lifted, sold): walking customers re-aim.</summary>
+    public static GameEvent OnScanMap { get; } = GameEvent.Static("PlayerControl.OnScanMap");
+
+    public Platform platform = Platform.PC;
+    public PlayerState state;
+    public ObjectType objectType;
+    public float groundSpeed = 3.5f;
+    /// <summary>Look factor of the mouse axes (the axes already give 0.1 degrees per pixel).</summary>
+    public float mouseSensitivity = 1f;
+    public bool invertY;
+    public float sensitivity = 1f;
+    public float yaw, pitch;
+    public float checkoutYaw = CheckoutYawMin;
+    public float bobSpeed = 10f;
+    public Vector2 bobAmount = new(0.15f, 0.05f);
+    public bool isWalking;
+    public Vector2 movement;
+    public Vector3 jointOriginalPos = new(0.3f, -0.35f, 0.6f);
+    public float timer;
+
+    public CharacterController controller = null!;
+    public Transform CameraPitchTarget = null!;
+    public Transform handPos = null!;
+    public VirtualCamera firstPersonCamera = null!;
+    public GameObject? currentObjectHit;
+    public InteractObject? interactObject;
+    public InteractObject? currentInteractObject;
+    public PlaceBox? placeBox;
+    public LayerMask checkPick = LayerMask.FromLayers(Layers.InteractObject, Layers.InteractObjectWall, Layers.Tappable, Layers.Default, Layers.Wall);
+
+    private SuperMarketManager manager = null!;
+    private bool cursorReleased;
+
+    /// <summary>The last prompt shown (key and text), null while none is shown.</summary>
+    public string? Prompt { get; private set; }
+
+    /// <summary>
+    /// Puts the player into the store at a point, facing yaw degrees: the capsule, the eye pivot with the
+    /// first-person virtual camera and the hand, and a main camera for the view when the scene has none.
+    /// The store's manager then reads the player through <see cref="IStorePlayer"/>.
+    /// </summary>
+    public static PlayerControl Spawn(SuperMarketManager manager, Vector3 position, float facing)
+    {
+        var body = new GameObject("Player") { Layer = Layers.Player };
+        body.Transform.Position = position;
+        body.Transform.EulerAngles = new Vector3(0, facing, 0);
+        var capsule = body.AddComponent<CharacterController>(c =>
+        {
+            c.Height = CapsuleHeight;
+            c.Radius = CapsuleRadius;
+            c.Center = new Vector3(0, CapsuleHeight / 2, 0);
+        });
+        var eye = new GameObject("CameraPitchTarget", body.Transform);
+        eye.Transform.LocalPosition = new Vector3(0, EyeHeight, 0);
+        var view = eye.AddComponent<VirtualCamera>(v =>
+        {
+            v.Priority = 10;
+            v.FieldOfView = 70;
+            v.NearClip = 0.05f;
+        });
+        var hand = new GameObject("HandPos", eye.Transform);
+        if (Camera.Main is null)
+        {
+            var main = new GameObject("Main Camera");
+            main.AddComponent<Camera>(c => { c.FieldOfView = 70; c.NearClip = 0.05f; });
+        }
+        var player = body.AddComponent<PlayerControl>(p =>
+        {
+            p.manager = manager;
+            p.controller = capsule;
+            p.CameraPitchTarget = eye.Transform;
+            p.handPos = hand.Transform;
+            p.firstPersonCamera = view;
+        });
+        hand.Transform.LocalPosition = player.jointOriginalPos;
+        manager.Player = player;
+        if (MainUIManager.instance is { } ui) ui.Context = new PlayerUiContext(player, ui.Context);
+        return player;
+    }
+
+    protected override void Awake()
+    {
+        if (Instance is not null && !ReferenceEquals(current, this)) Log.Warn("PlayerControl: a second player; the newer one takes over.");
+        current = this;
+        Application.TargetFrameRate = 60;
+        MainUIManager.DefineActions();
+        sensitivity = ActionController.GetSensivity();
+        ActionController.EV_Change_Sensivity.Subscribe(this, () => sensitivity = ActionController.GetSensivity());
+        ActionController.EV_SetPriceSuccess.Subscribe(this, OutSetPrice);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(current, this)) current = null;
+        Cursor.Locked = false;
+    }
+
+    // ---- IStorePlayer ------------------------------------------------------------------------------
+
+    public Vector3 Position => Transform.Position;
+
+    public Vector3 CameraPosition => CameraPitchTarget.Position;
+
+    public Vector3 Forward => Transform.Forward;
+
+    public float Radius => CapsuleRadius;
+
+    public bool IsAiming => placeBox is not null || aimingAtTrashCan;
+
+    public bool IsCheckoutMode => state == PlayerState.Cashier && currentViewCamera is not null && ReferenceEquals(currentViewCamera, manager.checkoutCamera);
+
+    /// <summary>A tap on a highlighted object: the same as the pick key while it is the target.</summary>
+    public void StartPick(InteractObject target)
+    {
+        if (ReferenceEquals(target, currentInteractObject)) ActivePick();
+    }
+
+    // ---- the frame ---------------------------------------------------------------------------------
+
+    /// <summary>Movement and look rest while a screen is in front.</summary>
+    public static bool IsPopupOpen => MainUIManager.instance is { IsPopupOpen: true };
+
+    private bool Walking => state is PlayerState.None or PlayerState.Decor;
+
+    protected override void LateUpdate()
+    {
+        bool popup = IsPopupOpen;
+        ReadKeys(popup);
+        switch (state)
+        {
+            case PlayerState.None:
+                ReadMovement(popup);
+                Move();
+                if (interactObject is null) CheckInteract();
+                else CheckHeld();
+                Look(popup);
+                break;
+            case PlayerState.Decor:
+                ReadMovement(popup);
+                Move();
+                CheckPlacement();
+                Look(popup);
+                break;
+            case PlayerState.Cashier:
+                LookFixedView(popup);
+                if (platform != Platform.PC) Look(popup);
+                CheckoutPointer(popup);
+                CheckComputerClosed();
+                break;
+            case PlayerState.SetPrice:
+                // However the price screen closed (a price set, closed without one, or not there at
+                // all), the player walks again once no screen is up. Asked again, not from the frame's
+                // start: the pick key may have opened the screen earlier in this very frame.
+                if (!IsPopupOpen && MainUIManager.instance is not null) state = PlayerState.None;
+                break;
+        }
+        HandSway();
+        ShelfLongPress();
+        Cursor.Locked = platform == Platform.PC && Walking && !popup && !cursorReleased;
+    }
+
+    /// <summary>The action keys: pick and hold on press, the holds end on release, the one-shot keys.</summary>
+    private void ReadKeys(bool popup)
+    {
+        // Releases always count, so a screen opening mid-hold cannot leave a fill loop running.
+        if (Input.GetActionUp(KeyBindings.Pick)) StopHold();
+        if (Input.GetActionUp(KeyBindings.Take)) StopHoldTake();
+        if (MainUIManager.instance is null && Input.GetActionDown(KeyBindings.Cancel))
+        {
+            if (!LeaveFixedView()) cursorReleased = true;
+        }
+        if (popup) return;
+        if (Input.GetMouseButtonDown(0) && cursorReleased)
+        {
+            // The click that takes the cursor back is not also a pick.
+            cursorReleased = false;
+            return;
+        }
+        if (Input.GetActionDown(KeyBindings.Pick)) ActivePick();
+        if (Input.GetActionDown(KeyBindings.Throw) && !IsCounterLookClick) ActiveThrow();
+        if (Input.GetActionDown(KeyBindings.Place)) OpenBox();
+        if (Input.GetActionDown(KeyBindings.Take))
+        {
+            if (interactObject is not null) Take();
+            else if (state == PlayerState.None) ShowUIShelf();
+        }
+        if (Input.GetActionDown(KeyBindings.Rotate) || (state == PlayerState.Decor && Input.MouseScrollDelta.Y != 0)) RotateShelf();
+        if (Input.GetActionDown(MainUIManager.ActionCloseFurniture) && state == PlayerState.Decor) ThrowShielf();
+        if (Input.GetActionDown(MainUIManager.ActionPet)) ActivePick2();
+        if (Input.GetActionDown(MainUIManager.ActionClean)) ActivePick3();
+    }
+
+    private void ReadMovement(bool popup)
+    {
+        if (popup) movement = Vector2.Zero;
+        else if (platform == Platform.PC) movement = new Vector2(Input.GetAxisRaw(Input.Horizontal), Input.GetAxisRaw(Input.Vertical));
+        else movement = MainUIManager.instance?.StickDirection ?? Vector2.Zero;
+    }
+
+    /// <summary>Switches between the desktop's keys and mouse and the touch layout (stick, look area, HUD buttons).</summary>
+    public void UseTouchLayout(bool on)
+    {
+        platform = on ? Platform.Android : Platform.PC;
+        if (MainUIManager.instance is { } ui) ui.TouchLayout = on;
+    }
+
+    private void Move()
+    {
+        bool walking = movement.LengthSquared() >= 1e-10f;
+        if (walking != isWalking) Footsteps(walking);
+        isWalking = walking;
+        var direction = Transform.Right * movement.X + Transform.Forward * movement.Y;
+        direction.Y = 0;
+        direction = direction.LengthSquared() < 1e-10f ? Vector3.Zero : Vector3.Normalize(direction);
+        float speed = isWalking ? groundSpeed : 0f;
+        if (controller.Enabled) controller.Move(direction * speed * Time.DeltaTime + new Vector3(0, -Time.DeltaTime, 0));
+    }
+
+    private SoundFootStep? footsteps;
+
+    // Steps follow the sound setting through the footstep player; it is shared with the sound manager.
+    private void Footsteps(bool on)
+    {
+        if (footsteps is null)
+        {
+            footsteps = GetComponent<SoundFootStep>() ?? AddComponent<SoundFootStep>();
+            if (SoundManager.Existing is { } sound) sound.SoundFootStepPlayer = footsteps;
+        }
+        footsteps.Active(on);
+    }
+
+    private void Look(bool popup)
+    {
+        if (platform != Platform.PC)
+        {
+            var drag = MainUIManager.instance?.TakeTouchLook() ?? Vector2.Zero;
+            if (!popup && drag != Vector2.Zero) TouchLook(drag);
+            return;
+        }
+        if (popup || cursorReleased) return;
+        float scale = mouseSensitivity * sensitivity;
+        float dy = Input.GetAxisRaw(Input.MouseY) * scale;
+        pitch = Math.Clamp(pitch - (invertY ? -dy : dy), -PitchLimit, PitchLimit);
+        yaw = Input.GetAxisRaw(Input.MouseX) * scale;
+        CameraPitchTarget.LocalRotation = Euler.ToQuaternion(pitch, 0, 0);
+        if (yaw != 0) Transform.Rotation = Euler.ToQuaternion(0, yaw, 0) * Transform.Rotation;
+    }
+
+    /// <summary>The touch look: degrees per pixel the finger travelled this frame, with the sensitivity setting.</summary>
+    public void TouchLook(Vector2 delta)
+    {
+        if (state == PlayerState.Cashier) { TurnCheckout(-delta.X * TouchDegreesPerPixel); return; }
+        if (!Walking) return;
+        pitch = Math.Clamp(pitch - delta.Y * TouchDegreesPerPixel * sensitivity, -PitchLimit, PitchLimit);
+        CameraPitchTarget.LocalRotation = Euler.ToQuaternion(pitch, 0, 0);
+        Transform.Rotation = Euler.ToQuaternion(0, delta.X * TouchDegreesPerPixel * sensitivity, 0) * Transform.Rotation;
+    }
+
+    private void HandSway()
+    {
+        float dt = Time.DeltaTime;
+        var pos = handPos.LocalPosition;
+        if (isWalking)
+        {
+            timer += dt * bobSpeed;
+            handPos.LocalPosition = jointOriginalPos + new Vector3(MathF.Sin(timer) * bobAmount.X, MathF.Sin(2 * timer) * bobAmount.Y, 0);
+        }
+        else
+        {
+            timer += 2 * dt;
+            float k = Math.Clamp(dt * bobSpeed, 0, 1);
+            handPos.LocalPosition = new Vector3(
+                pos.X + (jointOriginalPos.X - pos.X) * k,
+                pos.Y + (jointOriginalPos.Y - pos.Y) * k,
+                jointOriginalPos.Z + 0.05f * MathF.Sin(timer));
+        }
+    }
+
+    // ---- looking at things with empty hands ---------------------------------------------------------
+
+    private Vector3 LookDirection => CameraPitchTarget.Forward;
+
+    private void CheckInteract()
+    {
+        if (!Physics.SphereCast(CameraPosition, PickRadius, LookDirection, out var hit, PickDistance, checkPick, TriggerQuery.Ignore))
+        {
+            ClearHighlight();
+            SetCleanPoop(false);
+            return;
+        }
+        if (ReferenceEquals(hit.GameObject, currentObjectHit)) return;
+        currentObjectHit = hit.GameObject;
+        var target = hit.GameObject.GetComponentInParent<InteractObject>();
+        if (target is null || hit.GameObject.Layer is not (Layers.InteractObject or Layers.InteractObjectWall or Layers.Tappable))
+        {
+            ClearHighlight();
+            currentObjectHit = hit.GameObject;
+            SetCleanPoop(false);
+            return;
+        }
+        if (currentInteractObject is not null && !ReferenceEquals(currentInteractObject, target)) SetOutline(currentInteractObject, false);
+        currentInteractObject = target;
+        if (!IsOffered(target))
+        {
+            HidePrompt();
+            SetPick(false);
+            return;
+        }
+        SetOutline(target, true);
+        bool petOrPoop = target.objectType is ObjectType.Pet or ObjectType.Poop;
+        // Droppings are only cleaned: the pick control would promise an action that does nothing.
+        SetPick(target.objectType != ObjectType.Poop);
+        ShowPromptFor(target.objectType);
+        SetCleanPoop(petOrPoop);
+        ShowBoxPanel(target.objectType == ObjectType.Box ? target : null);
+    }
+
+    /// <summary>Shelves wait for the price tutorial, pets and droppings for the whole tutorial.</summary>
+    public bool IsOffered(InteractObject target)
+    {
+        var tutorial = manager.Tutorial;
+        return (tutorial.IsDoneTutSetPrice || target.objectType != ObjectType.Shelf)
+            && (tutorial.IsDoneAllTut || target.objectType is not (ObjectType.Pet or ObjectType.Poop));
+    }
+
+    /// <summary>The prompt key of a kind of target; null where the prompt is hidden.</summary>
+    public static string? PromptKey(ObjectType type) => type switch
+    {
+        ObjectType.Box or ObjectType.ShippingBox or ObjectType.MultiRewardBox => "lb_noti_pick_box",
+        ObjectType.Shelf => "lb_noti_rotate_sheft",
+        ObjectType.Cashier => "lb_noti_cashier",
+        ObjectType.Computer => "lb_noti_computer",
+        ObjectType.OpenSign => "lb_noti_open_sign",
+        ObjectType.Broom => "lb_noti_broom",
+        ObjectType.PriceBox => "lb_noti_set_price",
+        ObjectType.FireExtinguisher => "lb_noti_fire_extinguisher",
+        ObjectType.ShopName => "lb_noti_shop_name",
+        ObjectType.NPC => "lb_noti_touch_to_talk",
+        ObjectType.Pet => "lb_pet_point",
+        ObjectType.Poop => "lb_hud_clean",
+        _ => null,
+    };
+
+    /// <summary>The action whose key a target's prompt names.</summary>
+    public static string PromptAction(ObjectType type) => type == ObjectType.Poop ? MainUIManager.ActionClean : KeyBindings.Pick;
+
+    /// <summary>The key cap text of an action: its first keyboard key, else its mouse button.</summary>
+    public static string KeyOf(string action)
+    {
+        var keys = Input.Bindings.KeysOf(action);
+        foreach (var key in keys)
+            if (key is not (KeyCode.Mouse0 or KeyCode.Mouse1 or KeyCode.Mouse2)) return KeyBindings.KeyLabel(key);
+        return keys.Count > 0 ? KeyBindings.KeyLabel(keys[0]) : "";
+    }
+
+    private void ShowPromptFor(ObjectType type)
+    {
+        var key = PromptKey(type);
+        if (key is null) { HidePrompt(); return; }
+        ShowPrompt(PromptAction(type), key);
+    }
+
+    private void ShowPrompt(string action, string textKey)
+    {
+        string words = MyHelper.GetTranslation(textKey);
+        Prompt = "[" + KeyOf(action) + "] " + words;
+        MainUIManager.instance?.ShowUIToastNoti(Prompt);
+        if (action == KeyBindings.Pick) MainUIManager.instance?.SetPickCaption(words);
+    }
+
+    private void HidePrompt()
+    {
+        if (Prompt is null) return;
+        Prompt = null;
+        MainUIManager.instance?.HideUIToastNoti();
+    }
+
+    private void ClearHighlight()
+    {
+        currentObjectHit = null;
+        if (currentInteractObject is null) return;
+        SetOutline(currentInteractObject, false);
+        currentInteractObject = null;
+        SetPick(false);
+        HidePrompt();
+        ShowBoxPanel(null);
+    }
+
+    private static void SetOutline(InteractObject? target, bool on)
+    {
+        if (target is { Alive: true, outlinable: { } outline })
+        {
+            outline.Refused = false;
+            outline.Enabled = on;
+        }
+    }
+
+    private static void SetPick(bool shown) => GameHooks.Ui.SetControl(HudControl.Place, shown);
+
+    private static void SetCleanPoop(bool shown) => MainUIManager.instance?.cleanPoopButton?.GameObject.SetActive(shown);
+
+    private static void SetButton(Func<MainUIManager, Engine.UI.Button?> pick, bool shown)
+    {
+        if (MainUIManager.instance is { } ui) pick(ui)?.GameObject.SetActive(shown);
+    }
+
+    private void ShowBoxPanel(InteractObject? box)
+    {
+        var ui = MainUIManager.instance;
+        if (ui?.boxDataUI is null) return;
+        ui.boxDataUI.SetActive(box is not null);
+        if (box is null || ui.boxDataText is null) return;
+        string name = box.goods.Count == 0
+            ? MyHelper.GetTranslation("lb_info_box_empty")
+            : MyHelper.GetTranslation(manager.DataStorePC.GetProductOrPetById(box.goodsID - 1, box.goodsType).Name);
+        ui.boxDataText.Text = name + " × " + box.goods.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    // ---- pick and throw ---------------------------------------------------------------------------
+
+    /// <summary>The pick key: acts on the carried shelf, the held object, or the highlighted target.</summary>
+    public void ActivePick()
+    {
+        switch (state)
+        {
+            case PlayerState.Decor:
+                if (PlaceShelf()) manager.UserProfile.ShowInterAuto();
+                return;
+            case PlayerState.Cashier:
+            case PlayerState.SetPrice:
+                return;
+        }
+        if (interactObject is not null) { UseHeld(); return; }
+        var target = currentInteractObject;
+        if (target is null && EnterCheckoutFromCounterGoods()) return;
+        if (target is null || !target.Alive || !IsOffered(target)) return;
+        if (PickReport(target.objectType) is { } report) Game.Platform.GameServices.Analytics.LogEventSelectContent(report);
+        switch (target.objectType)
+        {
+            case ObjectType.Box: PickUpBox(); break;
+            case ObjectType.Shelf: PickUpShelf(); break;
+            case ObjectType.Cashier: CashierMode(); break;
+            case ObjectType.Computer:
+                if (MainUIManager.instance is { } ui) ui.ShowUIShopPC();
+                else ComputerMode(null);
+                break;
+            case ObjectType.OpenSign: target.OpenMarket(); break;
+            case ObjectType.ShippingBox: OpenShippingBox(); break;
+            case ObjectType.Broom: PickUpTool(ETypeShopItems.Mop, "lb_not_enough_blooms"); break;
+            case ObjectType.FireExtinguisher: PickUpTool(ETypeShopItems.Fire_Extinguisher, "lb_not_enough_fire_extinguishers"); break;
+            case ObjectType.PriceBox: OpenPrice(target.placeBox); break;
+            case ObjectType.LostGoods: MainUIManager.instance?.ShowUIExportGood(); break;
+            case ObjectType.NPC or ObjectType.MultiRewardBox or ObjectType.Pet: target.Action1(); break;
+            case ObjectType.AcardeGame: ArcadeMode(); break;
+            case ObjectType.Minigame: MinigameMode(target); break;
+        }
+    }
+
+    /// <summary>What a use of the pick control on this kind of thing is reported as (null: not reported).</summary>
+    public static string? PickReport(ObjectType type) => type switch
+    {
+        ObjectType.Box => "button_pickup_box",
+        ObjectType.Shelf => "button_pickup_shelf",
+        ObjectType.Cashier => "button_cashier_mode",
+        ObjectType.OpenSign => "button_open_store",
+        ObjectType.Broom => "button_pickup_broom",
+        ObjectType.FireExtinguisher => "button_pickup_fire_extinguisher",
+        ObjectType.LostGoods => "button_lostgoods",
+        ObjectType.AcardeGame => "button_arcade_mode",
+        _ => null,
+    };
+
+    /// <summary>A looked-at pet's second action.</summary>
+    public void ActivePick2()
+    {
+        if (state == PlayerState.None && interactObject is null && currentInteractObject is { objectType: ObjectType.Pet } pet && IsOffered(pet)) pet.Action2();
+    }
+
+    /// <summary>A looked-at pet's or dropping's third action (cleaning up after it).</summary>
+    public void ActivePick3()
+    {
+        if (state == PlayerState.None && interactObject is null && currentInteractObject is { objectType: ObjectType.Pet or ObjectType.Poop } target && IsOffered(target)) target.Action3();
+    }
+
+    /// <summary>The throw key: leaves a fixed view, cancels a shelf move, or puts the held object down.</summary>
+    public void ActiveThrow()
+    {
+        switch (state)
+        {
+            case PlayerState.Cashier:
+                bool checkout = currentView == FixedView.Checkout;
+                if (LeaveFixedView() && !checkout) manager.UserProfile.ShowInterAuto();
+                return;
+            case PlayerState.Decor:
+                ThrowShielf();
+                manager.UserProfile.ShowInterAuto();
+                return;
+            case PlayerState.SetPrice:
+                return;
+        }
+        if (interactObject is null) return;
+        switch (interactObject.objectType)
+        {
+            case ObjectType.Broom:
+            case ObjectType.FireExtinguisher:
+                ThrowTool();
+                break;
+            case ObjectType.Box:
+                ThrowBox(false);
+                manager.UserProfile.ShowInterAuto();
+                break;
+        }
+    }
+
+    public void ChangeState(PlayerState playerState) => state = playerState;
+
+    /// <summary>The price screen reported a price: back to walking.</summary>
+    public void OutSetPrice()
+    {
+        if (state == PlayerState.SetPrice) state = PlayerState.None;
+    }
+
+    private void OpenPrice(PlaceBox? slot)
+    {
+        if (slot is null || slot.goods.Count == 0) return;
+        state = PlayerState.SetPrice;
+        manager.SetCurrentSetPriceID(slot);
+        if (MainUIManager.instance is { } ui) ui.ShowUISetPrice(slot.goodsID - 1, slot.goods[0].GoodsType);
+    }
+}

@@ -1,0 +1,158 @@
+using System.Globalization;
+using System.Numerics;
+using AisleNine.Engine;
+using AisleNine.Engine.UI;
+using EngineUi = AisleNine.Engine.UI.Ui;
+
+namespace AisleNine.Game.Screens.ShopPC;
+
+/// <summary>One entry of a manage tab as it reads: what it is, a line about it, its price and its state.</summary>
+public readonly record struct ManageRow(string Name, string Detail, string Price, string State, bool Owned);
+
+/// <summary>
+/// A manage tab of the shop computer (licences, sections, services, items, staff, storage, bank,
+/// bills) listing its catalogue read-only: buying and hiring happen in their own screens.
+/// </summary>
+public sealed class UIShopManageList : UiBehaviour
+{
+    public const float RowHeight = 96;
+
+    public RecyclingList? _scroller;
+    public Label? _txtEmpty;
+    private Func<IReadOnlyList<ManageRow>> source = () => [];
+    private IReadOnlyList<ManageRow> rows = [];
+
+    public IReadOnlyList<ManageRow> Rows => rows;
+
+    /// <summary>Whether this tab has something new to show (its badge); the upgrade screens set it.</summary>
+    public Func<bool> HasNew { get; set; } = () => false;
+
+    public void Show()
+    {
+        GameObject.SetActive(true);
+        rows = source();
+        _scroller?.ReloadData(rows.Count);
+        _txtEmpty?.GameObject.SetActive(rows.Count == 0);
+    }
+
+    public void Hide() => GameObject.SetActive(false);
+
+    public static UIShopManageList Build(RectTransform parent, string name, Func<IReadOnlyList<ManageRow>> source)
+    {
+        var T = UiTheme.Current;
+        var rt = EngineUi.Fill(parent, name);
+        UIShopManageList? panel = null;
+        var list = ShopScroll.List(rt, RowHeight, t => BuildRow(t.GameObject.GetComponent<RectTransform>()!), (row, i) => BindRow(row, panel!.rows[i]));
+        list.RectTransform.Stretch();
+        var empty = EngineUi.Label(rt, MyHelper.GetTranslation("lb_shop_nothing_here"), T.Body, T.TextMuted, TextAnchor.MiddleCenter, name: "Empty");
+        empty.RectTransform.Stretch();
+        panel = rt.AddComponent<UIShopManageList>(p =>
+        {
+            p._scroller = list;
+            p._txtEmpty = empty;
+            p.source = source;
+        });
+        return panel;
+    }
+
+    private static RectTransform BuildRow(RectTransform parent)
+    {
+        var T = UiTheme.Current;
+        var rt = EngineUi.Node(parent, "Row");
+        var card = EngineUi.Image(rt, "Card", T.Surface, 16);
+        card.RectTransform.Stretch(0, 0, 5, 5);
+        var mark = EngineUi.Image(card.RectTransform, "Mark", T.Accent, 6);
+        mark.RectTransform.Place(AnchorPreset.Left, new Vector2(16, 0), new Vector2(8, 48));
+        var title = EngineUi.Label(card.RectTransform, "", T.Body, T.Text, TextAnchor.MiddleLeft, bold: true, name: "Name");
+        title.Wrap = false;
+        title.Overflow = TextOverflow.Ellipsis;
+        title.RectTransform.Stretch(40, 420, 10, 42);
+        var detail = EngineUi.Label(card.RectTransform, "", T.Small, T.TextMuted, TextAnchor.MiddleLeft, name: "Detail");
+        detail.Wrap = false;
+        detail.Overflow = TextOverflow.Ellipsis;
+        detail.RectTransform.Stretch(40, 420, 46, 10);
+        var price = EngineUi.Label(card.RectTransform, "", T.Body, UiKit.Cash, TextAnchor.MiddleRight, bold: true, name: "Price");
+        price.Wrap = false;
+        price.RectTransform.Place(AnchorPreset.Right, new Vector2(-260, 0), new Vector2(180, 40));
+        var state = EngineUi.Label(card.RectTransform, "", T.Caption, T.TextMuted, TextAnchor.MiddleCenter, bold: true, name: "State");
+        state.Wrap = false;
+        state.Overflow = TextOverflow.Ellipsis;
+        state.RectTransform.Place(AnchorPreset.Right, new Vector2(-20, 0), new Vector2(220, 44));
+        return rt;
+    }
+
+    private static void BindRow(RectTransform row, ManageRow data)
+    {
+        var card = row.Transform.Find("Card")!;
+        card.Find("Name")!.GameObject.GetComponent<Label>()!.Text = data.Name;
+        card.Find("Detail")!.GameObject.GetComponent<Label>()!.Text = data.Detail;
+        card.Find("Price")!.GameObject.GetComponent<Label>()!.Text = data.Price;
+        var state = card.Find("State")!.GameObject.GetComponent<Label>()!;
+        state.Text = data.State;
+        state.Color = data.Owned ? UiTheme.Current.Positive : UiTheme.Current.TextMuted;
+        card.Find("Mark")!.GameObject.GetComponent<Image>()!.Color = data.Owned ? UiTheme.Current.Positive : UiTheme.Current.Accent;
+    }
+
+    // ---- what each manage tab lists ----
+
+    private static string Level(int level) => MyHelper.GetTranslationFormat("lb_shop_level", level);
+
+    private static string Cash(double amount) => Money.Short(Money.Cents(amount));
+
+    private static string Owned(bool owned, int level, UserProfile profile) =>
+        owned ? MyHelper.GetTranslation("lb_shop_owned") : profile.StoreLevel < level ? Level(level) : MyHelper.GetTranslation("lb_shop_available");
+
+    public static IReadOnlyList<ManageRow> Licences(UserProfile profile)
+    {
+        var store = profile.DataStorePC;
+        var rows = new List<ManageRow>();
+        foreach (var (list, type) in new[] { (store.ShopLicenses, TypeLicense.PRODUCT), (store.ShopPetLicenses, TypeLicense.PET) })
+            foreach (var l in list)
+            {
+                bool owned = profile.IsActiveLicense(l.LicenseID, type);
+                int products = (type == TypeLicense.PET ? store.ShopPets : store.ShopProducts).Count(p => p.LicenseID == l.LicenseID);
+                rows.Add(new ManageRow(MyHelper.GetLicenseName(l.LicenseID, type),
+                    MyHelper.GetTranslationFormat("lb_shop_licence_detail", products), Cash(l.UnitPrice), Owned(owned, l.StoreLevel, profile), owned));
+            }
+        return rows;
+    }
+
+    public static IReadOnlyList<ManageRow> Growths(UserProfile profile) =>
+        profile.DataStorePC.ShopGrowths.Select(g =>
+        {
+            bool owned = profile.GetActiveGrowth() >= g.ID;
+            return new ManageRow(MyHelper.GetTranslation(g.GetKeySectionName()), MyHelper.GetTranslationFormat("lb_shop_rent_detail", Cash(g.Rents)),
+                Cash(g.UnitPrice), Owned(owned, g.StoreLevel, profile), owned);
+        }).ToList();
+
+    public static IReadOnlyList<ManageRow> Services(UserProfile profile) =>
+        profile.DataStorePC.ShopServices.Select(s => new ManageRow(MyHelper.GetTranslation(s.GetKeyServicesName()),
+            MyHelper.GetTranslation(s.GetKeyServicesDes()), Cash(s.UnitPrice), Owned(false, s.StoreLevel, profile), false)).ToList();
+
+    public static IReadOnlyList<ManageRow> Items(UserProfile profile) =>
+        profile.DataStorePC.ShopItems.Select(i => new ManageRow(MyHelper.GetTranslation(i.GetKeyItemName()),
+            MyHelper.GetTranslation(i.GetKeyItemDes()), Cash(i.UnitPrice),
+            MyHelper.GetTranslationFormat("lb_shop_have", profile.GetItem(i.Type)), false)).ToList();
+
+    public static IReadOnlyList<ManageRow> Employees(UserProfile profile) =>
+        profile.DataStorePC.ShopEmployee.Select(e => new ManageRow(MyHelper.GetTranslation(e.GetKeysName()),
+            MyHelper.GetTranslationFormat(e.GetKeyDes(), e.Count), Cash(e.UnitPrice), Owned(false, e.StoreLevel, profile), false)).ToList();
+
+    public static IReadOnlyList<ManageRow> Storages(UserProfile profile) =>
+        profile.DataStorePC.ShopStorages.Select(s =>
+        {
+            bool owned = profile.GetActiveStorage() >= s.ID;
+            return new ManageRow(MyHelper.GetTranslation(s.GetKeyName()), "", Cash(s.UnitPrice), Owned(owned, s.StoreLevel, profile), owned);
+        }).ToList();
+
+    public static IReadOnlyList<ManageRow> Bank(UserProfile profile)
+    {
+        var bank = profile.DataStorePC.DataBank;
+        return
+        [
+            new ManageRow(MyHelper.GetTranslation("lb_shop_bank_cash"), MyHelper.GetTranslation("lb_shop_bank_video"), Cash(bank.Cash_Video), "", false),
+            new ManageRow(MyHelper.GetTranslation("lb_shop_bank_energy"), MyHelper.GetTranslation("lb_shop_bank_video"),
+                bank.Energy_Video.ToString(CultureInfo.InvariantCulture), "", false),
+        ];
+    }
+}

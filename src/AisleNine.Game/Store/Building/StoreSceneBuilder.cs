@@ -1,0 +1,230 @@
+using System.Numerics;
+using AisleNine.Engine;
+using AisleNine.Engine.Navigation;
+using AisleNine.Engine.Rendering;
+
+namespace AisleNine.Game.Store.Building;
+
+/// <summary>
+/// Builds the store scene in code: the building with its fixed fittings (counter, computer, sign,
+/// arcade machines, lamps, trash can, delivery corner), the street outside, the light, and the
+/// walkable grid over all of it. Furniture and goods are not part of it: the store's code places
+/// them from the saved layout (and re-scans the grid under a placed piece with
+/// NavigationSystem.ScanRegion). Goods resting on a piece draw cheapest as one <see cref="Art.GoodsBatch"/>.
+/// </summary>
+public static class StoreSceneBuilder
+{
+    /// <summary>Name shown on the facade until the player renames the store.</summary>
+    public const string DefaultStoreName = "Corner Market";
+
+    /// <summary>Walls and floor before the stored customisation is applied (swatch 0 of the art table).</summary>
+    public static readonly Color DefaultWall1 = Color.FromHex("#F2E6D0");
+    public static readonly Color DefaultWall2 = Color.FromHex("#8A6E4B");
+
+    /// <summary>The layers the walkable grid treats as obstacles: every static collider but people and what they carry.</summary>
+    public static readonly LayerMask ObstacleLayers = LayerMask.Everything.Without(Layers.Character).Without(Layers.Player).Without(Layers.Held);
+
+    public static StoreScene Build(StoreLayout? layout = null)
+    {
+        layout ??= StoreLayout.Current;
+        StoreArt.EnsureTextures();
+        var root = new GameObject("Store");
+        var scene = root.AddComponent<StoreScene>();
+        scene.Layout = layout;
+        var t = root.Transform;
+
+        root.AddComponent<RenderEnvironment>(e => e.Settings = new RenderEnvironmentSettings
+        {
+            AmbientSky = Color.FromHex("#BDB8AE"),
+            AmbientGround = Color.FromHex("#A99D90"),
+            Background = Color.FromHex("#B9D6EE"),
+            Fog = true,
+            FogColor = Color.FromHex("#C9DDEE"),
+            FogStart = 35,
+            FogEnd = 110,
+            ShadowDistance = 30,
+        });
+
+        var shell = StoreShell.Build(t, layout, StoreArt.WallMaterial(DefaultWall1), StoreArt.WallMaterial(DefaultWall2), StoreArt.FloorMaterial(StoreArt.FloorTextureIds[0]));
+        scene.FloorRenderer = shell.Floor;
+        scene.Wall1Renderer = shell.Wall1;
+        scene.Wall2Renderer = shell.Wall2;
+
+        var fittings = new GameObject("Fittings", t).Transform;
+        scene.Doors = BuildDoors(fittings, layout);
+        (scene.NameBoard, scene.NameSign) = BuildNameSign(fittings, layout);
+        scene.OpenSign = BuildOpenSign(fittings, layout);
+        scene.Counter = BuildCounter(fittings, layout.CounterPosition, 0);
+        scene.Computer = BuildComputer(fittings, layout);
+        scene.ArcadeCabinets = BuildArcades(fittings, layout);
+        scene.TrashCan = SceneKit.Upright(fittings, "Trash Can", StoreArt.Prop(StoreProp.TrashCan), layout.TrashCanPosition, 0);
+        SceneKit.Footprint(scene.TrashCan, StoreArt.PropSize(StoreProp.TrashCan), Layers.Trash);
+        BuildDeliveryCorner(fittings, layout);
+        BuildWallSigns(fittings, layout);
+        scene.CeilingLights = BuildCeilingLights(fittings, layout);
+        scene.Sun = BuildSun(t);
+
+        StreetBuilder.Build(t, layout);
+        scene.ObjectHolder = new GameObject("Object Holder", t).Transform;
+        scene.NavGrid = NavigationSystem.Instance.Build(NavSettings(layout));
+        return scene;
+    }
+
+    /// <summary>The walkable grid over the store, the yards, the sidewalks and the street.</summary>
+    public static NavGridSettings NavSettings(StoreLayout layout) => new()
+    {
+        Origin = new Vector3(layout.WorldMin.X, 0, layout.WorldMin.Y),
+        Size = layout.WorldMax - layout.WorldMin,
+        CellSize = 0.25f,
+        AgentRadius = 0.3f,
+        AgentHeight = 1.8f,
+        StepHeight = 0.2f,
+        ObstacleLayers = ObstacleLayers,
+    };
+
+    /// <summary>
+    /// A checkout counter with its till, scanner, card reader and change tray, its customer side
+    /// toward +z turned by yaw. The scene's own counter is built by it; so can extra counters.
+    /// </summary>
+    public static CheckoutCounterView BuildCounter(Transform parent, Vector3 position, float yaw)
+    {
+        var art = StoreArt.FurnitureInfo(8);
+        var root = SceneKit.Upright(parent, "Checkout Counter", (art.Mesh, art.Material), position, yaw);
+        SceneKit.Footprint(root, new Vector3(art.Size.X + 0.06f, art.Size.Z, art.Size.Y + 0.06f), Layers.InteractObject);
+        float top = StoreArt.CounterTop;
+        var r = root.Transform;
+        var till = SceneKit.Upright(r, "Till", StoreArt.Prop(StoreProp.Till), new(0.75f, top, -0.2f), 180);
+        var scanner = SceneKit.Upright(r, "Scanner", StoreArt.Prop(StoreProp.Scanner), new(0.15f, top, 0.12f), 180);
+        var reader = SceneKit.Upright(r, "Card Reader", StoreArt.Prop(StoreProp.CardReader), new(0.95f, top, 0.28f), 0);
+        var tray = SceneKit.Upright(r, "Change Tray", StoreArt.Prop(StoreProp.Tray), new(0.3f, top, -0.25f), 0);
+        var tillText = SceneKit.Text(till.Transform, "Till Display", "$0.00", new(0, 0.22f, -0.125f), Quaternion.Identity, 0.05f, Color.FromHex("#1E5B32"));
+        var cardText = SceneKit.Text(reader.Transform, "Card Display", "", new(0, 0.19f, 0.02f), Quaternion.Identity, 0.03f, Color.FromHex("#1E5B32"), TextFacing.Billboard);
+        return new CheckoutCounterView(root, till, scanner, reader, tray, tillText, cardText);
+    }
+
+    private static DoorLeaf[] BuildDoors(Transform parent, StoreLayout layout)
+    {
+        float z = layout.InteriorMax.Y + StoreShell.Thickness / 2;
+        var leaf = StoreArt.Prop(StoreProp.DoorLeaf);
+        // Two leaves meet in the middle of the gap and swing into the store.
+        var left = SceneKit.Upright(parent, "Door Left", leaf, new(layout.DoorMinX + 0.02f, 0, z), 0);
+        var right = SceneKit.Upright(parent, "Door Right", leaf, new(layout.DoorMaxX - 0.02f, 0, z), 180);
+        return [new DoorLeaf(left.Transform, 0, 90), new DoorLeaf(right.Transform, 180, 90)];
+    }
+
+    private static (GameObject Board, TextMesh Text) BuildNameSign(Transform parent, StoreLayout layout)
+    {
+        var size = StoreArt.PropSize(StoreProp.NameBoard);
+        var board = SceneKit.Upright(parent, "Name Board", StoreArt.Prop(StoreProp.NameBoard), layout.NameSignPosition - new Vector3(0, size.Y / 2, 0), 0);
+        SceneKit.Footprint(board, size, Layers.InteractObject);
+        // The text faces the street: it reads along its forward axis, so that axis points into the wall.
+        var text = SceneKit.Text(board.Transform, "Store Name", DefaultStoreName, new(0, size.Y / 2, size.Z / 2 + 0.02f), SceneKit.Yaw(180), 0.46f,
+            Color.FromHex("#2F6D8C"));
+        return (board, text);
+    }
+
+    private static Transform BuildOpenSign(Transform parent, StoreLayout layout)
+    {
+        var pivot = new GameObject("Open Sign", parent) { Layer = Layers.InteractObject };
+        pivot.Transform.LocalPosition = layout.OpenSignPosition;
+        // At rest (0, 0, 0) the red "closed" face looks out at the street; turned 180° the green one does.
+        SceneKit.Draw(pivot.Transform, "Mesh", StoreArt.Prop(StoreProp.OpenSign).Mesh, StoreArt.Prop(StoreProp.OpenSign).Material, Vector3.Zero,
+            Euler.ToQuaternion(-90, 180, 0));
+        pivot.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.7f, 0.42f, 0.05f));
+        SceneKit.Text(pivot.Transform, "Closed Text", "CLOSED", new(0, 0, 0.016f), SceneKit.Yaw(180), 0.16f, Color.White);
+        SceneKit.Text(pivot.Transform, "Open Text", "OPEN", new(0, 0, -0.016f), Quaternion.Identity, 0.2f, Color.White);
+        return pivot.Transform;
+    }
+
+    private static GameObject BuildComputer(Transform parent, StoreLayout layout)
+    {
+        var desk = SceneKit.Upright(parent, "Shop Computer", StoreArt.Prop(StoreProp.ComputerDesk), layout.ComputerPosition, 180);
+        var size = StoreArt.PropSize(StoreProp.ComputerDesk);
+        SceneKit.Footprint(desk, new Vector3(size.X, 0.78f, size.Z), Layers.InteractObject);
+        return desk;
+    }
+
+    private static GameObject[] BuildArcades(Transform parent, StoreLayout layout)
+    {
+        StoreProp[] kinds = [StoreProp.ArcadeCabinet, StoreProp.PuzzleCabinet];
+        string[] titles = ["JUMP RUN", "WOOD WORM"];
+        var cabinets = new GameObject[layout.ArcadePositions.Length];
+        for (int i = 0; i < cabinets.Length; i++)
+        {
+            var kind = kinds[i % kinds.Length];
+            var cabinet = SceneKit.Upright(parent, i == 0 ? "Arcade Machine" : "Puzzle Machine", StoreArt.Prop(kind), layout.ArcadePositions[i], 0);
+            SceneKit.Footprint(cabinet, StoreArt.PropSize(kind), Layers.InteractObject);
+            SceneKit.Text(cabinet.Transform, "Marquee", titles[i % titles.Length], new(0, 1.735f, 0.235f), SceneKit.Yaw(180), 0.09f, Color.FromHex("#FFF6D5"));
+            cabinets[i] = cabinet;
+        }
+        return cabinets;
+    }
+
+    private static void BuildDeliveryCorner(Transform parent, StoreLayout layout)
+    {
+        // Hazard tape on the floor around the drop zone, and its name painted inside.
+        var m = new LowPoly("delivery-corner");
+        var (min, max) = (layout.DeliveryMin, layout.DeliveryMax);
+        const float band = 0.12f, y = 0.004f;
+        var yellow = Color.FromHex("#F2C230");
+        var dark = Color.FromHex("#2B2B2B");
+        void Strip(float x0, float z0, float x1, float z1, Color c) =>
+            m.Quad(new(x0, y, z0), new(x1, y, z0), new(x1, y, z1), new(x0, y, z1), c, new((x0 + x1) / 2, -1, (z0 + z1) / 2));
+        Strip(min.X, min.Y, max.X, min.Y + band, yellow);
+        Strip(min.X, max.Y - band, max.X, max.Y, yellow);
+        Strip(min.X, min.Y + band, min.X + band, max.Y - band, yellow);
+        Strip(max.X - band, min.Y + band, max.X, max.Y - band, yellow);
+        for (float x = min.X + 0.3f; x < max.X - 0.3f; x += 0.6f)
+        {
+            Strip(x, min.Y + 0.02f, x + 0.25f, min.Y + band - 0.02f, dark);
+            Strip(x, max.Y - band + 0.02f, x + 0.25f, max.Y - 0.02f, dark);
+        }
+        SceneKit.Mesh(parent, "Delivery Corner", "store/delivery-corner", m.Mesh, StoreArt.GoodsMaterial, castShadows: false);
+        var centre = new Vector3((min.X + max.X) / 2, 0.006f, min.Y + 0.55f);
+        SceneKit.Text(parent, "Delivery Label", "DELIVERY", centre, Euler.ToQuaternion(90, 0, 0), 0.42f, Color.FromHex("#D9A520"));
+    }
+
+    /// <summary>A banner along the back wall and a deals poster by the door: the inside reads as a shop at a glance.</summary>
+    private static void BuildWallSigns(Transform parent, StoreLayout layout)
+    {
+        var m = new LowPoly("wall-signs");
+        float back = layout.InteriorMin.Y, midX = (layout.InteriorMin.X + layout.InteriorMax.X) / 2;
+        m.Box(new(midX - 3.4f, 2.45f, back), new(midX + 3.4f, 3.05f, back + 0.04f), Color.FromHex("#2F6D8C"), Faces.Back);
+        m.Box(new(midX - 3.3f, 2.5f, back + 0.04f), new(midX + 3.3f, 3.0f, back + 0.05f), Color.FromHex("#FDFBF5"), Faces.Back);
+        float east = layout.InteriorMax.X;
+        m.Box(new(east - 0.03f, 1.45f, 19.3f), new(east, 2.45f, 20.7f), Color.FromHex("#F2C230"), Faces.Right);
+        SceneKit.Mesh(parent, "Wall Signs", "store/wall-signs", m.Mesh, StoreArt.GoodsMaterial);
+        SceneKit.Text(parent, "Banner", "FRESH FOOD EVERY DAY", new(midX, 2.75f, back + 0.06f), SceneKit.Yaw(180), 0.34f, Color.FromHex("#2F6D8C"));
+        SceneKit.Text(parent, "Deals Poster", "DEALS\nOF THE\nWEEK", new(east - 0.04f, 1.95f, 20f), SceneKit.Yaw(90), 0.22f, Color.FromHex("#B03A2E"));
+    }
+
+    private static Light[] BuildCeilingLights(Transform parent, StoreLayout layout)
+    {
+        var art = StoreArt.Furniture(9);
+        float h = layout.CeilingHeight;
+        var (min, max) = (layout.InteriorMin, layout.InteriorMax);
+        var lights = new List<Light>();
+        float[] xs = [min.X + 3.4f, (min.X + max.X) / 2, max.X - 3.2f];
+        float[] zs = [min.Y + 4.6f, max.Y - 5.6f];
+        foreach (float z in zs)
+            foreach (float x in xs)
+            {
+                var lamp = SceneKit.Upright(parent, "Ceiling Light", art, new(x, h, z), 0, castShadows: false);
+                lights.Add(SceneKit.Lamp(lamp.Transform, "Lamp", new(0, -0.45f, 0), Color.FromHex("#FFF1D6"), 0.85f, 9.5f));
+            }
+        return [.. lights];
+    }
+
+    private static Light BuildSun(Transform parent)
+    {
+        // Afternoon sun from the street side: it falls through the shop windows onto the floor.
+        var go = new GameObject("Sun", parent);
+        go.Transform.LocalRotation = Euler.LookRotation(new Vector3(0.35f, -0.62f, -0.7f), Vector3.UnitY);
+        return go.AddComponent<Light>(l =>
+        {
+            l.Type = LightType.Directional;
+            l.Color = Color.FromHex("#FFE6C2");
+            l.Intensity = 1.15f;
+        });
+    }
+}

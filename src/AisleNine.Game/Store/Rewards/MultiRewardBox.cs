@@ -1,0 +1,117 @@
+using System.Collections;
+using AisleNine.Engine;
+
+namespace AisleNine.Game.Store.Rewards;
+
+/// <summary>
+/// A reward object opened with a rewarded video: the free-goods pallet on a reward spot, the safe,
+/// the gift tree or a firework. Nothing is given until the video's reward arrives; a video that fails
+/// leaves the object where it is (the advertising tells the player why).
+/// </summary>
+public sealed class MultiRewardBox : InteractObject
+{
+    public enum TypeReward
+    {
+        BOX = 0,
+        CASH = 1,
+        ChristmasTree = 2,
+        Firework = 3,
+    }
+
+    public const string PoolLabel = "MultiRewardBox";
+
+    /// <summary>Boxes of goods the pallet drops when opened.</summary>
+    public const int PalletBoxes = 2;
+
+    /// <summary>The very first safe pays this; later ones a whole number from 10 to 100.</summary>
+    public const int FirstSafeCash = 100;
+
+    /// <summary>Metres to the tree's left where its box of goods drops.</summary>
+    public const float TreeDropDistance = 1.4f;
+
+    /// <summary>Seconds the firework burns before it is gone.</summary>
+    public const float FireworkSeconds = 10f;
+
+    /// <summary>Set once the first safe has paid out ("C" family: written through at once).</summary>
+    public const string FirstVideoCashKey = "first_video_cash";
+
+    public TypeReward typeReward;
+
+    /// <summary>The advertising placement each kind sends with its video.</summary>
+    public static string PlacementOf(TypeReward type) => type switch
+    {
+        TypeReward.BOX => "freeproduct",
+        TypeReward.CASH => "freecash",
+        TypeReward.ChristmasTree => "christmastree",
+        TypeReward.Firework => "firework",
+        _ => throw new ArgumentOutOfRangeException(nameof(type), type, "Not a reward kind."),
+    };
+
+    /// <summary>A tap: asks for the video; the reward follows only when the video's reward arrives.</summary>
+    public override void Action1()
+    {
+        if (!Enum.IsDefined(typeReward) || GameSession.Current is not { } session) return;
+        session.Profile.ShowVideo(OnVideoReward, PlacementOf(typeReward));
+    }
+
+    private void OnVideoReward()
+    {
+        // The object was claimed while the video played (hidden, back in the pool): nothing more is owed.
+        if (!Alive || !GameObject.ActiveInHierarchy) return;
+        switch (typeReward)
+        {
+            case TypeReward.BOX: SpawnBox(); break;
+            case TypeReward.CASH: ClaimCash(); break;
+            case TypeReward.ChristmasTree: ClaimTree(); break;
+            case TypeReward.Firework: StartRoutine(LightFirework()); break;
+        }
+    }
+
+    /// <summary>The pallet: two random boxes of unlocked goods drop where it stood, and its spot is free again.</summary>
+    private void SpawnBox()
+    {
+        var manager = Manager;
+        manager?.ActiveSpawnBoxOfMTRB(Transform.Position, PalletBoxes);
+        FreeRewards.GiveBackSpot(manager, standPos, bigBox: true);
+        if (PoolManager.Instance is { } pool) pool.Despawn(PoolLabel, GameObject);
+        else GameObject.SetActive(false);
+    }
+
+    private void ClaimCash()
+    {
+        if (TimeController.Existing is { } clock) clock.isSafesActive = false;
+        bool first = KSPlayerPrefs.GetIntC(FirstVideoCashKey, 0) == 0;
+        int amount = first ? FirstSafeCash : GameRandom.Shared.Range(10, 101);
+        if (first) KSPlayerPrefs.SetIntC(FirstVideoCashKey, 1);
+        FreeRewards.Give(new RewardClaim(TypeRewardClaim.CASH, amount, Placement.FreeCash));
+        GameObject.SetActive(false);
+    }
+
+    /// <summary>One of three, evenly: cash, a box of goods beside the tree, or energy.</summary>
+    private void ClaimTree()
+    {
+        switch (GameRandom.Shared.Range(0, 3))
+        {
+            case 1:
+                FreeRewards.Give(new RewardClaim(TypeRewardClaim.CASH, GameRandom.Shared.Range(10, 101), Placement.Gift));
+                break;
+            case 2:
+                Manager?.ActiveSpawnBoxOfMTRB(Transform.Position - Transform.Right * TreeDropDistance, 1);
+                break;
+            default:
+                FreeRewards.Give(new RewardClaim(TypeRewardClaim.ENERGY, GameRandom.Shared.Range(5, 11), Placement.Gift));
+                break;
+        }
+        if (TimeController.Existing is { } clock) clock.isGiftActive = false;
+        GameObject.SetActive(false);
+    }
+
+    /// <summary>The firework goes off: it can no longer be aimed at, its burst shows, and after a while it is gone.</summary>
+    private IEnumerator LightFirework()
+    {
+        GameObject.Layer = Layers.Default;
+        if (Transform.ChildCount > 0) Transform.GetChild(0).GameObject.SetActive(true);
+        yield return new WaitForSeconds(FireworkSeconds);
+        GameObject.SetActive(false);
+    }
+}

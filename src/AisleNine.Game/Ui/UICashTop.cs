@@ -1,0 +1,25 @@
+using AisleNine.Engine;
+
+namespace AisleNine.Game.Ui;
+
+/// <summary>The cash counter: the player's cash, a green or red floating change, and a button into the bank.</summary>
+public sealed class UICashTop : HudCounter
+{
+    public static readonly Color Gain = new(0, 1, 0);
+    public static readonly Color Loss = new(1, 0, 0);
+
+    protected override void Awake()
+    {
+        base.Awake();
+        ActionController.EV_Cash_Change.Subscribe(this, UpdateCash);
+    }
+
+    public void UpdateCash(double bonus) => Float(MyHelper.FloatCurrency02_(bonus), bonus > 0 ? Gain : Loss);
+
+    public void OnClickAdd() => MainUIManager.instance?.ShowUIShopCash();
+
+    protected override void Refresh()
+    {
+        if (_txtAmount is not null) _txtAmount.Text = MyHelper.FloatCurrency02(Profile?.Cash ?? 0);
+    }
+}
