@@ -36,9 +36,9 @@ public class HeldBoxViewTests : PlayerTest
                     (min, max) = (Vector2.Min(min, new(s.X, s.Y)), Vector2.Max(max, new(s.X, s.Y)));
                 }
             }
-            // Everything drawn of the box lies right of and below a clear square round the crosshair.
+            // Everything drawn of the box lies right of or below a clear square round the crosshair (screen y runs up).
             float clear = h * 0.08f;
-            Assert.True(min.X > w / 2 + clear || min.Y > h / 2 + clear, $"{type} at {w}×{h}: the box reaches {min} toward the crosshair");
+            Assert.True(min.X > w / 2 + clear || max.Y < h / 2 - clear, $"{type} at {w}×{h}: the box reaches {min}…{max} toward the crosshair");
             float covered = (MathF.Min(max.X, w) - MathF.Max(min.X, 0)) * (MathF.Min(max.Y, h) - MathF.Max(min.Y, 0));
             Assert.True(covered < w * h * 0.3f, $"{type} at {w}×{h}: the box covers {covered / (w * h):P0} of the view");
         }
