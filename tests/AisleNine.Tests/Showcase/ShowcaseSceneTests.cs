@@ -8,12 +8,16 @@ namespace AisleNine.Tests.Showcase;
 public sealed class ShowcaseSceneTests : EngineTest
 {
     private readonly string data = Directory.CreateTempSubdirectory("aislenine-showcase-").FullName;
+    private readonly string previousData = Application.PersistentDataPath;
+    private readonly Func<GameObject?>? previousScene = StoreSceneHook.BuildScene;
 
     public static TheoryData<string> Scenes => new(ShowcaseScenes.All.Select(s => s.Name));
 
     public override void Dispose()
     {
         GameSession.Current?.Dispose();
+        StoreSceneHook.BuildScene = previousScene;
+        Application.PersistentDataPath = previousData;
         base.Dispose();
         try { Directory.Delete(data, true); }
         catch (IOException) { /* the preferences file of a slow file system; the temp folder is cleaned later */ }
