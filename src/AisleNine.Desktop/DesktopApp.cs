@@ -128,7 +128,13 @@ public sealed class DesktopApp
             Stats.Record(TickSeconds, 1, Stopwatch.GetElapsedTime(start).TotalMilliseconds, 0, 0, 0);
             foreach (var module in Modules) module.AfterFrame();
         }
-        TearDown();
+        if (TearDown() is string unsaved)
+        {
+            // A script or a server must not take a run whose day never reached the disk for a good one.
+            Log.Error($"Quit with changes that were not saved: {unsaved}");
+            Console.Error.WriteLine($"AisleNine: progress since the last good save was lost: {unsaved}");
+            return 1;
+        }
         Log.Info($"Headless run done: {Stats.Frames} frames");
         return 0;
     }
@@ -243,14 +249,19 @@ public sealed class DesktopApp
         return exitCode;
     }
 
-    /// <summary>Quit is announced before anything is torn down, so the game can save.</summary>
-    private void TearDown()
+    /// <summary>
+    /// Quit is announced before anything is torn down, so the game can save. Returns why changes made
+    /// in play are not on disk, or null when everything was saved.
+    /// </summary>
+    private string? TearDown()
     {
         Application.NotifyQuit();
+        string? unsaved = game?.UnsavedReason;
         foreach (var module in Modules) module.Shutdown();
         Runtime.Reset();
         game?.Dispose();
         game = null;
+        return unsaved;
     }
 
     private void BuildOptionScene()

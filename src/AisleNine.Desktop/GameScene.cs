@@ -25,6 +25,9 @@ internal sealed class GameScene : IDisposable
 
     public RunningGame Game { get; }
 
+    /// <summary>Why changes are still only in memory (saves failing), or null when all of it is on disk.</summary>
+    public string? UnsavedReason => preferences.PendingChanges > 0 ? preferences.SaveFailure ?? "the last save did not finish" : null;
+
     public static GameScene Start(DesktopOptions options)
     {
         var preferences = SqlitePreferenceStore.OpenInFolder(Application.PersistentDataPath);
