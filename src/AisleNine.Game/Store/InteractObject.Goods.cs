@@ -95,13 +95,13 @@ public partial class InteractObject
 
     private static GoodsMoveResult Fail(GoodsMoveResult result)
     {
-        StoreSounds.Play(StoreSounds.Error);
+        SoundManager.Play(ESound.ERROR);
         return result;
     }
 
     private static void Refuse(string key, ColorRgb? color)
     {
-        StoreSounds.Play(StoreSounds.Error);
+        SoundManager.Play(ESound.ERROR);
         GameHooks.Ui.ShowToast(MyHelper.GetTranslation(key), color);
     }
 }

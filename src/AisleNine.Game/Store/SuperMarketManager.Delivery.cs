@@ -47,7 +47,7 @@ public sealed partial class SuperMarketManager
     private IEnumerator DeliveryGood()
     {
         isStartDelivery = true;
-        StoreSounds.Play(StoreSounds.Delivery);
+        SoundManager.Play(ESound.DELIVERY_WHISTLE);
         while (waitGoods.Count > 0)
         {
             var head = waitGoods[0];
