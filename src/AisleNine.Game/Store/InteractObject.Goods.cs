@@ -70,6 +70,7 @@ public partial class InteractObject
         }
         unit.Transform.SetParent(Transform, true);
         unit.Transform.LocalEulerAngles = unit.sortBoxRotation;
+        unit.Transform.LocalScale = unit.BoxScale;
         unit.ActiveMove(GoodsArrangement.Position(goods.Count, unit.sortBoxPosition, unit.sortBoxSpacing, GoodsArrangement.BoxLift), true, false);
         goods.Add(unit);
         manager?.CountGoodsInStore(unit.GoodsType, unit.goodsID, -1);
