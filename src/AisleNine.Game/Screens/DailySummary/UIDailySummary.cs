@@ -142,11 +142,16 @@ public sealed partial class UIDailySummary : UIBase, IScreenInit<DailySummaryInf
         MainUIManager.instance?.ShowUITransitions(() => TimeController.Instance?.NewDay(), ShowUINotiTrend);
     }
 
-    /// <summary>From the promotion day on, the new day opens with the promotion mail.</summary>
+    /// <summary>
+    /// From the promotion day on, the new day opens with the promotion mail; not while the mail has
+    /// only its stand-in screen, which would greet every morning with nothing to read.
+    /// </summary>
     public static void ShowUINotiTrend()
     {
         var control = GameSession.Current?.Content.GameControlData;
-        if (control is not null && TimeController.GetCurrentDay() >= control.DayAcitveProductTrend) MainUIManager.instance?.ShowUIPromotion();
+        if (control is null || TimeController.GetCurrentDay() < control.DayAcitveProductTrend) return;
+        if (ScreenTemplates.StandIns.Contains(UIPaths.UIPromotion)) return;
+        MainUIManager.instance?.ShowUIPromotion();
     }
 
     /// <summary>A robber came in: the summary steps aside without closing, and comes back once the robbery is over.</summary>
