@@ -120,7 +120,7 @@ public sealed partial class UIDailySummary : UIBase, IScreenInit<DailySummaryInf
 
     public override void Hide()
     {
-        if (!CanHide || closed) return;
+        if (!CanHide || closed || IsSuspended) return;
         closed = true;
         base.Hide();
         if (GameSession.Current?.Profile is { } profile)
@@ -154,18 +154,38 @@ public sealed partial class UIDailySummary : UIBase, IScreenInit<DailySummaryInf
         MainUIManager.instance?.ShowUIPromotion();
     }
 
-    /// <summary>A robber came in: the summary steps aside without closing, and comes back once the robbery is over.</summary>
-    public void Suspend() => GameObject.SetActive(false);
+    /// <summary>Put aside by a robbery: unseen, deaf to clicks and keys, and not closable until it comes back.</summary>
+    public bool IsSuspended { get; private set; }
+
+    /// <summary>
+    /// A robber came in: the summary steps aside without closing (deactivating would abandon it, and
+    /// closing would start the next day under the robber's nose), and comes back once the robbery is over.
+    /// </summary>
+    public void Suspend()
+    {
+        IsSuspended = true;
+        SetVisible(false);
+    }
 
     public void Resume()
     {
-        if (Alive && !closed) GameObject.SetActive(true);
+        if (!IsSuspended || !Alive) return;
+        IsSuspended = false;
+        SetVisible(true);
+    }
+
+    private void SetVisible(bool visible)
+    {
+        var group = GetComponent<CanvasGroup>() ?? AddComponent<CanvasGroup>();
+        group.Alpha = visible ? 1 : 0;
+        group.Interactable = visible;
+        group.BlocksRaycasts = visible;
     }
 
     protected override void Update()
     {
         base.Update();
-        if (CurrentState == StatesUI.Opened && Input.GetKeyDown(KeyCode.Space)) OnClose();
+        if (CurrentState == StatesUI.Opened && !IsSuspended && Input.GetKeyDown(KeyCode.Space)) OnClose();
     }
 
     private void ShowProfit(double profit)
