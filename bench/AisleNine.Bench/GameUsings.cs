@@ -33,3 +33,4 @@ global using AisleNine.Game.Store.Traffic;
 global using AisleNine.Game.Store;
 global using AisleNine.Game.Ui;
 global using AisleNine.Game;
+global using AisleNine.TestKit;

@@ -1,5 +1,5 @@
 
-namespace AisleNine.Game.Characters;
+namespace AisleNine.TestKit;
 
 /// <summary>
 /// Someone at the counter who serves the head of the queue the quickest way: once its goods have

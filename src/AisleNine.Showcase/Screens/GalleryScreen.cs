@@ -2,8 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using AisleNine.Engine;
 using AisleNine.Engine.UI;
+using Canvas = AisleNine.Engine.UI.Canvas;
 
-namespace AisleNine.Desktop;
+namespace AisleNine.Showcase.Screens;
 
 /// <summary>
 /// Every widget of the toolkit in a few states, laid out by layout groups on one 1920 × 1080 canvas:

@@ -2,7 +2,7 @@ using System.Numerics;
 using AisleNine.Engine;
 using AisleNine.Engine.Rendering;
 
-namespace AisleNine.Desktop.Demo;
+namespace AisleNine.Showcase.Scenes;
 
 /// <summary>Small helpers for scenes assembled from render descriptions in code.</summary>
 internal static class SceneParts

@@ -2,8 +2,9 @@ using System.Numerics;
 using AisleNine.Engine;
 using AisleNine.Engine.Preferences;
 using AisleNine.Engine.Rendering;
+using AisleNine.Desktop;
 
-namespace AisleNine.Desktop.Demo;
+namespace AisleNine.Showcase.Scenes;
 
 /// <summary>
 /// The store's free rewards on show (--scene rewards): a new game past its tutorial, in memory, so the
@@ -11,8 +12,18 @@ namespace AisleNine.Desktop.Demo;
 /// gift tree are shown without their wait. The view looks over the delivery corner at the pallet and
 /// the safe (--camera 1: at the gift tree by the computer; --camera 2: the first safe's reward popup).
 /// </summary>
-public static class RewardsScene
+public sealed class RewardsScene : ShowcaseScene
 {
+    public override string Name => "rewards";
+
+    public override string Summary => "the free rewards on show; --camera 1 the gift tree, 2 the reward popup";
+
+    public override IDisposable? Build(DesktopOptions options)
+    {
+        Build(options.Camera ?? 0, options.Seed);
+        return null;
+    }
+
     private static readonly (Vector3 Eye, Vector3 Target)[] Views =
     [
         (new(-10.2f, 1.75f, 16.4f), new(-15f, 0.5f, 20.6f)),

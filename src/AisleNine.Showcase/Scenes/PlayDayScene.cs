@@ -2,8 +2,9 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using AisleNine.Engine;
+using AisleNine.Desktop;
 
-namespace AisleNine.Desktop.Demo;
+namespace AisleNine.Showcase.Scenes;
 
 /// <summary>
 /// A day played by a script (--scene day) in the player's own store over --data, the way a player
@@ -13,8 +14,17 @@ namespace AisleNine.Desktop.Demo;
 /// normally so the save runs. Run again on the same folder, it reports the store that came back.
 /// Every stage goes to the log; a stage that does not happen is logged as an error.
 /// </summary>
-internal static class PlayDayScene
+public sealed class PlayDayScene : ShowcaseScene
 {
+    public override string Name => "day";
+
+    public override string Summary => "a new game over --data played through a day by a script; run again to see it saved";
+
+    public override IDisposable? Build(DesktopOptions options)
+    {
+        return Start(options);
+    }
+
     public static GameScene Start(DesktopOptions options)
     {
         var scene = GameScene.Start(options);

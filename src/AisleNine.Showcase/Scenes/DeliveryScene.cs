@@ -2,20 +2,31 @@ using System.Numerics;
 using AisleNine.Engine;
 using AisleNine.Engine.Preferences;
 using AisleNine.Engine.Rendering;
+using AisleNine.Desktop;
 
-namespace AisleNine.Desktop.Demo;
+namespace AisleNine.Showcase.Scenes;
 
 /// <summary>
 /// The whole game over preferences in memory, with three order lines already waiting (--scene
 /// delivery), seen from above the delivery corner: the panel counts the first line down, its boxes
 /// drop one a second, and the panel moves on to the next line.
 /// </summary>
-public static class DeliveryScene
+public sealed class DeliveryScene : ShowcaseScene
 {
+    public override string Name => "delivery";
+
+    public override string Summary => "orders counting down and dropping";
+
+    public override IDisposable? Build(DesktopOptions options)
+    {
+        Start(options);
+        return null;
+    }
+
     private static readonly Vector3 Eye = new(-7.6f, 2.5f, 17.6f);
     private static readonly Vector3 Target = new(-10.2f, 0.3f, 22);
 
-    public static void Build(DesktopOptions options)
+    public static void Start(DesktopOptions options)
     {
         var preferences = new MemoryPreferenceStore();
         preferences.SetInt(PreferenceKeys.TutorialComplete, 1);

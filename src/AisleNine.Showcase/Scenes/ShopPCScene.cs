@@ -1,13 +1,23 @@
 using AisleNine.Engine;
+using AisleNine.Desktop;
 
-namespace AisleNine.Desktop.Demo;
+namespace AisleNine.Showcase.Scenes;
 
 /// <summary>
 /// The player's store seen from the computer, with the shop computer open on a tab and a sample
 /// cart of two lines with its discount taken: the screen players use most, ready to look at.
 /// </summary>
-internal static class ShopPCScene
+public sealed class ShopPCScene : ShowcaseScene
 {
+    public override string Name => "shoppc";
+
+    public override string Summary => "the shop computer on a sample cart; --camera 0-4 picks the tab";
+
+    public override IDisposable? Build(DesktopOptions options)
+    {
+        return Start(options);
+    }
+
     private static readonly ShopPCTab[] Tabs = [ShopPCTab.Products, ShopPCTab.Furnitures, ShopPCTab.Pets, ShopPCTab.Licenses, ShopPCTab.Bank];
 
     public static GameScene Start(DesktopOptions options)

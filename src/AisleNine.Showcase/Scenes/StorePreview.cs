@@ -1,8 +1,9 @@
 using System.Numerics;
 using AisleNine.Engine;
 using AisleNine.Engine.Rendering;
+using AisleNine.Desktop;
 
-namespace AisleNine.Desktop.Demo;
+namespace AisleNine.Showcase.Scenes;
 
 /// <summary>
 /// The store scene with a sample of stocked furniture, boxes and a few customers, seen from one
@@ -11,22 +12,22 @@ namespace AisleNine.Desktop.Demo;
 /// 12 units a shelf slot holds, each piece's goods drawn as one <see cref="GoodsBatch"/>, so the
 /// cost is that of a fully stocked store.
 /// </summary>
-internal static class StorePreview
+public sealed class StorePreview : ShowcaseScene
 {
+    public override string Name => "store";
+
+    public override string Summary => "a fully stocked sample store; --camera 0-4 picks the view";
+
+    public override IDisposable? Build(DesktopOptions options)
+    {
+        Build(options.Camera ?? 0);
+        return null;
+    }
+
     /// <summary>Units on one slot of a stocked shelf (the store's own limit).</summary>
     public const int UnitsPerSlot = 12;
 
     public const int PetsPerSlot = 3;
-
-    /// <summary>Camera positions and what they look at: the entrance looking in, behind the counter, from the street, in an aisle, at the computer.</summary>
-    public static readonly (string Name, Vector3 Eye, Vector3 Target)[] Viewpoints =
-    [
-        ("entrance", new(-4.3f, 1.68f, 22.6f), new(-10.5f, 0.95f, 13.2f)),
-        ("counter", new(-5.15f, 1.66f, 15.75f), new(-6.9f, 0.95f, 21.5f)),
-        ("street", new(-6.2f, 1.7f, 35.2f), new(-9.2f, 1.7f, 24f)),
-        ("aisle", new(-11.4f, 1.6f, 12.35f), new(-13.4f, 0.85f, 10.4f)),
-        ("computer", new(-2.3f, 1.62f, 11.6f), new(-4.2f, 0.9f, 19f)),
-    ];
 
     /// <summary>The viewpoint that stands where the cashier would: no cashier figure is put in its way.</summary>
     private const int CounterView = 1;
@@ -68,7 +69,7 @@ internal static class StorePreview
         Customers(scene, withCashier: viewpoint != CounterView);
         scene.Counter.TillDisplay.Text = "$12.47";
         Basket(scene);
-        AddCamera(scene, Viewpoints[Math.Clamp(viewpoint, 0, Viewpoints.Length - 1)]);
+        AddCamera(scene, StoreViewpoints.All[Math.Clamp(viewpoint, 0, StoreViewpoints.All.Length - 1)]);
         return scene;
     }
 

@@ -1,9 +1,10 @@
 using System.Numerics;
 using AisleNine.Engine;
 using AisleNine.Engine.Rendering;
-using static AisleNine.Desktop.Demo.SceneParts;
+using static AisleNine.Showcase.Scenes.SceneParts;
+using AisleNine.Desktop;
 
-namespace AisleNine.Desktop.Demo;
+namespace AisleNine.Showcase.Scenes;
 
 /// <summary>
 /// A small warm room built from render descriptions, shown until the store scene exists: floor,
@@ -11,8 +12,18 @@ namespace AisleNine.Desktop.Demo;
 /// boxes and goods, a sign, a carried box on the held layer and one outlined target.
 /// The room spans x −4…4, z 0…10 and is 3 m high; the camera stands at eye height near z = 0.
 /// </summary>
-public static class DemoRoom
+public sealed class DemoRoom : ShowcaseScene
 {
+    public override string Name => "demo";
+
+    public override string Summary => "the physics demo room";
+
+    public override IDisposable? Build(DesktopOptions options)
+    {
+        Build();
+        return null;
+    }
+
     public const float Width = 8f, Depth = 10f, Height = 3f;
     private const float Wall = 0.2f;
 

@@ -3,7 +3,7 @@ using System.Numerics;
 using AisleNine.Engine;
 using AisleNine.Engine.Rendering;
 
-namespace AisleNine.Desktop.Demo;
+namespace AisleNine.TestKit;
 
 /// <summary>
 /// What a scripted cashier's hands do at the counter: where an item on the counter is on screen

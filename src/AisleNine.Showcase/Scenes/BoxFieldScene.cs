@@ -1,16 +1,27 @@
 using System.Numerics;
 using AisleNine.Engine;
 using AisleNine.Engine.Rendering;
-using static AisleNine.Desktop.Demo.SceneParts;
+using static AisleNine.Showcase.Scenes.SceneParts;
+using AisleNine.Desktop;
 
-namespace AisleNine.Desktop.Demo;
+namespace AisleNine.Showcase.Scenes;
 
 /// <summary>
 /// The renderer's stress scene: racks holding thousands of goods-sized boxes (about 25 × 18 × 20 cm)
 /// in a few colours, under the sun and a row of lamps, seen down the aisles from eye height.
 /// </summary>
-public static class BoxFieldScene
+public sealed class BoxFieldScene : ShowcaseScene
 {
+    public override string Name => "boxes";
+
+    public override string Summary => "2,000 boxes for the renderer";
+
+    public override IDisposable? Build(DesktopOptions options)
+    {
+        Build(DefaultBoxes);
+        return null;
+    }
+
     public const int DefaultBoxes = 2000;
 
     private const int Levels = 4, PerRow = 24, Rows = 2;

@@ -3,8 +3,9 @@ using AisleNine.Engine;
 using AisleNine.Engine.Navigation;
 using AisleNine.Engine.Preferences;
 using AisleNine.Engine.Rendering;
+using AisleNine.Desktop;
 
-namespace AisleNine.Desktop.Demo;
+namespace AisleNine.Showcase.Scenes;
 
 /// <summary>
 /// The built store, stocked and open, with a crowd of customers (--scene shoppers): every other
@@ -12,8 +13,18 @@ namespace AisleNine.Desktop.Demo;
 /// so the buyers line up there. Preferences stay in memory; --seed fixes every draw, --camera picks a
 /// viewpoint (the default looks over the aisles to the counter).
 /// </summary>
-public static class ShoppersScene
+public sealed class ShoppersScene : ShowcaseScene
 {
+    public override string Name => "shoppers";
+
+    public override string Summary => "a crowd of customers shopping and queueing";
+
+    public override IDisposable? Build(DesktopOptions options)
+    {
+        Build(options.Seed, options.Camera);
+        return null;
+    }
+
     private static readonly (Vector3 Eye, Vector3 Target) Overview = (new(-1.6f, 3.0f, 19.8f), new(-11f, 0.6f, 10.5f));
 
     public static void Build(int? seed, int? camera)
@@ -25,7 +36,7 @@ public static class ShoppersScene
         StoreSceneHook.BuildScene = () => StoreSceneBuilder.Build().GameObject;
         var game = GameStart.Start(prefs, seed ?? 9);
         Application.Quitting += game.Session.Dispose;
-        var view = camera is int c ? (StorePreview.Viewpoints[c].Eye, StorePreview.Viewpoints[c].Target) : Overview;
+        var view = camera is int c ? (StoreViewpoints.All[c].Eye, StoreViewpoints.All[c].Target) : Overview;
         var eye = new GameObject("Main Camera");
         eye.Transform.Position = view.Item1;
         eye.Transform.Rotation = Euler.LookRotation(view.Item2 - view.Item1, Vector3.UnitY);

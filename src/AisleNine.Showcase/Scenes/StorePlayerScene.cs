@@ -1,8 +1,9 @@
 using System.Numerics;
 using AisleNine.Engine;
 using AisleNine.Engine.Preferences;
+using AisleNine.Desktop;
 
-namespace AisleNine.Desktop.Demo;
+namespace AisleNine.Showcase.Scenes;
 
 /// <summary>
 /// The store played by a small script (--scene bot): it picks up a delivered box, fills a shelf,
@@ -10,8 +11,18 @@ namespace AisleNine.Desktop.Demo;
 /// its preferences in memory. It plays in the plain stand-in building, whose open floor its moves are
 /// measured for.
 /// </summary>
-public static class StorePlayerScene
+public sealed class StorePlayerScene : ShowcaseScene
 {
+    public override string Name => "bot";
+
+    public override string Summary => "a scripted play-through";
+
+    public override IDisposable? Build(DesktopOptions options)
+    {
+        Build(bot: true);
+        return null;
+    }
+
     public static void Build(bool bot)
     {
         var session = GameSession.Start(new GameSessionOptions { Preferences = new MemoryPreferenceStore(), Seed = 7, UseInvariantCulture = true });

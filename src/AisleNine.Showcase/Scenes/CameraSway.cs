@@ -1,7 +1,7 @@
 using System.Numerics;
 using AisleNine.Engine;
 
-namespace AisleNine.Desktop.Demo;
+namespace AisleNine.Showcase.Scenes;
 
 /// <summary>Turns the demo camera slowly from side to side and lets it breathe, so the room feels alive.</summary>
 internal sealed class CameraSway : Component

@@ -1,8 +1,9 @@
 using System.Numerics;
 using AisleNine.Engine;
 using AisleNine.Engine.Preferences;
+using AisleNine.Desktop;
 
-namespace AisleNine.Desktop.Demo;
+namespace AisleNine.Showcase.Scenes;
 
 /// <summary>
 /// The price panel and the checkout bonus in the real store (--scene price), on preferences kept in
@@ -11,8 +12,18 @@ namespace AisleNine.Desktop.Demo;
 /// the price by 25 cents (from frame 420), so a picture at frame 400 shows the HUD with the bonus
 /// running and one at frame 480 the panel.
 /// </summary>
-public static class PricePanelScene
+public sealed class PricePanelScene : ShowcaseScene
 {
+    public override string Name => "price";
+
+    public override string Summary => "the price panel and the checkout bonus, scripted";
+
+    public override IDisposable? Build(DesktopOptions options)
+    {
+        Build();
+        return null;
+    }
+
     public const int BonusFrame = 10;
     public const int PanelFrame = 420;
     public const int RaiseFrame = 440;

@@ -1,15 +1,25 @@
 using System.Numerics;
 using AisleNine.Engine;
+using AisleNine.Desktop;
 
-namespace AisleNine.Desktop.Demo;
+namespace AisleNine.Showcase.Scenes;
 
 /// <summary>
 /// The player's game (over --data), and on a new game a store built to show everything the save
 /// keeps: boxes on the floor, stocked shelves, a rack with cartons and a crate, a packed shelf. Run
 /// it twice with the same data folder and viewpoint: the second run loads the first run's store.
 /// </summary>
-internal static class SaveShowcase
+public sealed class SaveShowcase : ShowcaseScene
 {
+    public override string Name => "save";
+
+    public override string Summary => "your store over --data, built up on a new game to show the save; run twice";
+
+    public override IDisposable? Build(DesktopOptions options)
+    {
+        return Start(options);
+    }
+
     public static GameScene Start(DesktopOptions options)
     {
         var scene = GameScene.Start(options);

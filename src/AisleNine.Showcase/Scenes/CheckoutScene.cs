@@ -3,8 +3,9 @@ using System.Numerics;
 using AisleNine.Engine;
 using AisleNine.Engine.Preferences;
 using AisleNine.Engine.Rendering;
+using AisleNine.Desktop;
 
-namespace AisleNine.Desktop.Demo;
+namespace AisleNine.Showcase.Scenes;
 
 /// <summary>
 /// A scripted shift at the counter (--scene checkout) in the real store building: the player steps
@@ -13,8 +14,18 @@ namespace AisleNine.Desktop.Demo;
 /// item's pixel through the checkout camera, the terminal's and the drawer's buttons), and the cash
 /// booked for each sale is checked against its total in the log.
 /// </summary>
-public static class CheckoutScene
+public sealed class CheckoutScene : ShowcaseScene
 {
+    public override string Name => "checkout";
+
+    public override string Summary => "a scripted card and cash sale at the counter";
+
+    public override IDisposable? Build(DesktopOptions options)
+    {
+        Build();
+        return null;
+    }
+
     public static void Build()
     {
         var session = GameSession.Start(new GameSessionOptions { Preferences = new MemoryPreferenceStore(), Seed = 7, UseInvariantCulture = true });

@@ -2,33 +2,43 @@ using System.Numerics;
 using AisleNine.Engine;
 using AisleNine.Engine.Preferences;
 using AisleNine.Engine.UI;
+using AisleNine.Desktop;
 using Raylib_cs;
 using Color = AisleNine.Engine.Color;
 using EngineUi = AisleNine.Engine.UI.Ui;
 
-namespace AisleNine.Desktop;
+namespace AisleNine.Showcase.Screens;
 
 /// <summary>
 /// The game's interface in a window of its own, on a stand-in backdrop of the store, staged in one
-/// of a few moments: "hud", "popup-opening", "popup-open", "toasts", "notification", "levelup",
-/// "advert", "break", "transition". With a screenshot path it saves the last frame and exits.
-/// Frames advance by a fixed 1/60 s, so the same scene gives the same picture every time.
+/// of a few moments (--scene ui-MOMENT): "hud", "popup-opening", "popup-open", "toasts",
+/// "notification", "levelup", "advert", "break", "transition". With a screenshot path it saves the
+/// last frame and exits. Frames advance by a fixed 1/60 s, so the same scene gives the same picture
+/// every time.
 /// </summary>
-public static class UiFrameworkPreview
+public sealed class InterfacePreview(string moment) : ShowcaseScene
 {
-    public static readonly string[] Scenes = ["hud", "popup-opening", "popup-open", "toasts", "notification", "levelup", "advert", "break", "transition"];
+    public static readonly string[] Moments = ["hud", "popup-opening", "popup-open", "toasts", "notification", "levelup", "advert", "break", "transition"];
 
     private const float FrameSeconds = 1f / 60f;
 
-    public static int Run(string scene, int width, int height, string? screenshotPath, int frames)
+    public override string Name => "ui-" + moment;
+
+    public override string Summary => $"the interface staged at its {moment} moment";
+
+    public override IDisposable? Build(DesktopOptions options)
     {
-        if (Array.IndexOf(Scenes, scene) < 0)
-        {
-            Console.Error.WriteLine($"Unknown preview scene '{scene}'; one of: {string.Join(", ", Scenes)}.");
-            return 2;
-        }
+        var session = StartSession();
+        var stage = Stage(moment, session);
+        new GameObject("Interface Moment").AddComponent<Stager>(s => s.Stage = stage);
+        return session;
+    }
+
+    public override int Run(DesktopOptions options)
+    {
+        if (options.Headless) return base.Run(options);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(width, height, "AisleNine — interface preview: " + scene);
+        Raylib.InitWindow(options.Width, options.Height, "AisleNine — interface preview: " + moment);
         Raylib.SetTargetFPS(60);
         Raylib.SetExitKey(KeyboardKey.Null);
         GameSession? session = null;
@@ -38,10 +48,10 @@ public static class UiFrameworkPreview
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Fonts.TryLoadDefault();
             RaylibInputSource.Install();
-            session = GameSession.Start(new GameSessionOptions { Preferences = new MemoryPreferenceStore(), Seed = 7, UseInvariantCulture = true });
-            var stage = Stage(scene, session);
+            session = StartSession();
+            var stage = Stage(moment, session);
             using var renderer = new RaylibUiRenderer();
-            int target = screenshotPath is null ? frames : Math.Max(1, frames);
+            int target = options.Frames ?? 0;
             for (int frame = 1; !Raylib.WindowShouldClose() && !Application.QuitRequested; frame++)
             {
                 Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -51,7 +61,7 @@ public static class UiFrameworkPreview
                 Raylib.ClearBackground(new Raylib_cs.Color(18, 24, 38, 255));
                 renderer.Draw();
                 bool last = target > 0 && frame >= target;
-                if (last && screenshotPath is not null) GalleryApp.Capture(screenshotPath);
+                if (last && options.ScreenshotPath is not null) GalleryScene.Capture(options.ScreenshotPath);
                 Raylib.EndDrawing();
                 if (last) break;
             }
@@ -63,6 +73,19 @@ public static class UiFrameworkPreview
             Runtime.Reset();
             Raylib.CloseWindow();
         }
+    }
+
+    private static GameSession StartSession() =>
+        GameSession.Start(new GameSessionOptions { Preferences = new MemoryPreferenceStore(), Seed = 7, UseInvariantCulture = true });
+
+    /// <summary>Runs the moment's frame script where the engine's own loop steps the scene.</summary>
+    private sealed class Stager : Component
+    {
+        private int frame;
+
+        public Action<int> Stage { get; set; } = null!;
+
+        protected override void Update() => Stage(++frame);
     }
 
     /// <summary>Builds the scene and returns what happens at each frame before it is stepped.</summary>

@@ -4,9 +4,9 @@ using AisleNine.Engine.Animation;
 using AisleNine.Engine.Demo;
 using AisleNine.Engine.Navigation;
 using AisleNine.Engine.Rendering;
-using static AisleNine.Desktop.Demo.SceneParts;
+using static AisleNine.Showcase.Scenes.SceneParts;
 
-namespace AisleNine.Desktop.Demo;
+namespace AisleNine.Showcase.Scenes;
 
 /// <summary>
 /// Makes the demo room solid and alive: colliders on its shell and furniture, cartons that drop

@@ -4,7 +4,7 @@ using AisleNine.Engine;
 using AisleNine.Engine.Navigation;
 using AisleNine.Engine.Rendering;
 
-namespace AisleNine.Desktop.Demo;
+namespace AisleNine.TestKit;
 
 /// <summary>
 /// A customer reduced to what it does at the counter, until customers walk the store: it stands at the
@@ -141,8 +141,12 @@ public sealed class CheckoutStandIn : Component, ICustomer
 
     private static void Figure(Transform root)
     {
-        void Part(string name, MeshDescriptor mesh, Vector3 size, Vector3 centre, string colour) =>
-            SceneParts.Part(root, name, mesh, centre, size, Material.Default with { Color = Color.FromHex(colour) }).GameObject.Layer = Layers.Character;
+        void Part(string name, MeshDescriptor mesh, Vector3 size, Vector3 centre, string colour)
+        {
+            var part = SceneKit.Draw(root, name, mesh, Material.Default with { Color = Color.FromHex(colour) }, centre, Quaternion.Identity, castShadows: true);
+            part.Transform.LocalScale = size;
+            part.GameObject.Layer = Layers.Character;
+        }
         Part("Legs", MeshDescriptor.Box, new Vector3(0.34f, 0.85f, 0.22f), new Vector3(0, 0.425f, 0), "#34405A");
         Part("Body", MeshDescriptor.Box, new Vector3(0.44f, 0.6f, 0.26f), new Vector3(0, 1.15f, 0), "#D8664A");
         Part("Head", MeshDescriptor.Sphere, new Vector3(0.26f), new Vector3(0, 1.6f, 0), "#E9B48F");
