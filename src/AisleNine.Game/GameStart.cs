@@ -28,6 +28,7 @@ public static class GameStart
         clock.World = new StoreClockWorld(store.Manager);
         saves.Begin(store.Manager);
         ui.CreateShopPC();
+        PlatformerCabinet.Create(ui);
         Log.Info($"Store started: day {TimeController.GetCurrentDay()}, {session.Profile.Cash:0.00} cash");
         return new RunningGame(session, store, clock, ui);
     }
