@@ -1,4 +1,5 @@
 using AisleNine.Desktop;
+using AisleNine.Showcase.Scenes;
 using AisleNine.Engine;
 
 namespace AisleNine.Bench;
@@ -26,8 +27,10 @@ public sealed class RenderBench : IBenchmark
         foreach (var (label, quality, msaa) in new[] { ("no msaa, shadows", 2, false), ("no msaa, no shadows", 1, false), ("msaa, shadows", 2, true), ("msaa, no shadows", 1, true) })
         {
             var probe = new StatsProbe(quality);
-            var app = new DesktopApp(new DesktopOptions { Scene = "boxes", Msaa = msaa, Frames = WarmupFrames + MeasuredFrames, DataDirectory = Path.Combine(Path.GetTempPath(), "aislenine-bench") })
+            var options = new DesktopOptions { Msaa = msaa, Frames = WarmupFrames + MeasuredFrames, DataDirectory = Path.Combine(Path.GetTempPath(), "aislenine-bench") };
+            var app = new DesktopApp(options)
             {
+                SceneSetup = () => new BoxFieldScene().Build(options),
                 VSync = false,
                 ConsoleLog = false,
             };

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
-using AisleNine.Desktop.Demo;
 using AisleNine.Desktop.Rendering;
 using AisleNine.Engine;
 using AisleNine.Engine.Rendering;
@@ -31,7 +30,7 @@ public sealed class DesktopApp
     public DesktopApp(DesktopOptions options)
     {
         Options = options ?? throw new ArgumentNullException(nameof(options));
-        SceneSetup = BuildOptionScene;
+        SceneSetup = () => GameScene.Start(options);
         debugOverlay = new DebugOverlay(Stats) { Visible = options.DebugOverlay };
     }
 
@@ -44,8 +43,14 @@ public sealed class DesktopApp
 
     public List<IDesktopModule> Modules { get; } = [];
 
-    /// <summary>Builds the scene before the first frame; by default the scene named by --scene.</summary>
-    public Action SceneSetup { get; set; }
+    /// <summary>
+    /// Builds the scene before the first frame (by default the player's store) and returns what is
+    /// disposed of once the scene is torn down, if anything.
+    /// </summary>
+    public Func<IDisposable?> SceneSetup { get; set; }
+
+    /// <summary>The window's input, audio and interface, in the order they start.</summary>
+    public static IDesktopModule[] WindowModules() => [new InputModule(), new AudioModule(), new UiModule()];
 
     public FrameStats Stats { get; } = new();
 
@@ -118,7 +123,7 @@ public sealed class DesktopApp
     private int RunHeadless()
     {
         int frames = Options.Frames ?? DesktopOptions.DefaultFrames;
-        SceneSetup();
+        scene = SceneSetup();
         foreach (var module in Modules) module.Start(this);
         for (int i = 0; i < frames && !Application.QuitRequested; i++)
         {
@@ -128,7 +133,13 @@ public sealed class DesktopApp
             Stats.Record(TickSeconds, 1, Stopwatch.GetElapsedTime(start).TotalMilliseconds, 0, 0, 0);
             foreach (var module in Modules) module.AfterFrame();
         }
-        TearDown();
+        if (TearDown() is string unsaved)
+        {
+            // A script or a server must not take a run whose day never reached the disk for a good one.
+            Log.Error($"Quit with changes that were not saved: {unsaved}");
+            Console.Error.WriteLine($"AisleNine: progress since the last good save was lost: {unsaved}");
+            return 1;
+        }
         Log.Info($"Headless run done: {Stats.Frames} frames");
         return 0;
     }
@@ -171,7 +182,7 @@ public sealed class DesktopApp
 
         using var renderer = new RaylibRenderer();
         var builder = new DrawListBuilder();
-        SceneSetup();
+        scene = SceneSetup();
         foreach (var module in Modules) module.Start(this);
 
         bool frameLocked = Options.ScreenshotPath is not null;
@@ -243,34 +254,22 @@ public sealed class DesktopApp
         return exitCode;
     }
 
-    /// <summary>Quit is announced before anything is torn down, so the game can save.</summary>
-    private void TearDown()
+    /// <summary>
+    /// Quit is announced before anything is torn down, so the game can save. Returns why changes made
+    /// in play are not on disk, or null when everything was saved.
+    /// </summary>
+    private string? TearDown()
     {
         Application.NotifyQuit();
+        string? unsaved = (scene as GameScene)?.UnsavedReason;
         foreach (var module in Modules) module.Shutdown();
         Runtime.Reset();
-        game?.Dispose();
-        game = null;
+        scene?.Dispose();
+        scene = null;
+        return unsaved;
     }
 
-    private void BuildOptionScene()
-    {
-        if (Options.Scene == "boxes") BoxFieldScene.Build(BoxFieldScene.DefaultBoxes);
-        else if (Options.Scene == "store") StorePreview.Build(Options.Camera ?? 0);
-        else if (Options.Scene == "demo") DemoRoom.Build();
-        else if (Options.Scene == "bot") StorePlayerScene.Build(bot: true);
-        else if (Options.Scene == "price") PricePanelScene.Build();
-        else if (Options.Scene == "delivery") DeliveryScene.Build(Options);
-        else if (Options.Scene == "checkout") CheckoutScene.Build();
-        else if (Options.Scene == "save") game = SaveShowcase.Start(Options);
-        else if (Options.Scene == "rewards") RewardsScene.Build(Options.Camera ?? 0, Options.Seed);
-        else if (Options.Scene == "shoppc") game = ShopPCScene.Start(Options);
-        else if (Options.Scene == "shoppers") ShoppersScene.Build(Options.Seed, Options.Camera);
-        else if (Options.Scene == "day") game = PlayDayScene.Start(Options);
-        else game = GameScene.Start(Options);
-    }
-
-    private GameScene? game;
+    private IDisposable? scene;
 
     /// <summary>Pictures a scripted scene asks for, taken one a frame at the end of the frames that follow (no effect headless).</summary>
     public static Queue<string> ScriptedShots { get; } = new();

@@ -74,8 +74,11 @@ public sealed partial class SaveLoadSystem : Component, IStoreSave
 
     protected override void OnDestroy()
     {
+        if (SuperMarketManager is { } manager) manager.Clock.NewDay -= KeepGoodCopy;
         if (ReferenceEquals(instance, this)) instance = null;
     }
+
+    protected override void OnApplicationQuit() => KeepGoodCopy();
 
     /// <summary>Start-up: loads the stored layout (or a new game) into the store, then starts the autosave.</summary>
     public void Begin(SuperMarketManager manager)
@@ -84,6 +87,7 @@ public sealed partial class SaveLoadSystem : Component, IStoreSave
         started = true;
         LoadGame();
         RestartAutosave();
+        manager.Clock.NewDay += KeepGoodCopy;
     }
 
     // ---- Registry ----------------------------------------------------------------------------------
@@ -139,6 +143,7 @@ public sealed partial class SaveLoadSystem : Component, IStoreSave
             }
             LastSavedText = dataHandler.Save(saveData);
             storedLayoutIsGood = true;
+            WriteUnpaidGoods();
             WriteClock();
             if (!wait && preferences is SqlitePreferenceStore disk) disk.SaveInBackground();
             else if (preferences.PendingChanges > 0) preferences.Save();
@@ -149,6 +154,14 @@ public sealed partial class SaveLoadSystem : Component, IStoreSave
             saving = false;
             if (!inAutosave) RestartAutosave();
         }
+    }
+
+    // Goods in customers' bags are off the shelves the layout records; this save books them as lost.
+    private void WriteUnpaidGoods()
+    {
+        var manager = Manager;
+        var customers = manager.nPCsInShop.Union(manager.nPCsPay);
+        manager.UserProfile.SaveItemLostWithUnpaid(customers.SelectMany(c => c.UnpaidGoods));
     }
 
     private void RestartAutosave()
