@@ -26,9 +26,11 @@ public static class GameStart
         var saves = SaveLoadSystem.Create(preferences);
         var store = StoreBootstrap.Start(session, new StoreStartOptions { Clock = new StoreClockBridge(clock), Save = saves, NewGame = false });
         clock.World = new StoreClockWorld(store.Manager);
+        ui.Context = new StoreUiContext(store.Manager);
         saves.Begin(store.Manager);
         StoreRecoveryNotice.Tell(preferences);
         ui.CreateShopPC();
+        PlatformerCabinet.Create(ui);
         Log.Info($"Store started: day {TimeController.GetCurrentDay()}, {session.Profile.Cash:0.00} cash");
         return new RunningGame(session, store, clock, ui);
     }
