@@ -125,7 +125,7 @@ public sealed class DesktopApp
             foreach (var module in Modules) module.BeforeFrame(TickSeconds);
             long start = Stopwatch.GetTimestamp();
             Runtime.Step(TickSeconds);
-            Stats.Record(TickSeconds, 1, Stopwatch.GetElapsedTime(start).TotalMilliseconds, 0, 0, 0);
+            Stats.Record(TickSeconds, 1, Stopwatch.GetElapsedTime(start).TotalMilliseconds, 0, 0, 0, 0);
             foreach (var module in Modules) module.AfterFrame();
         }
         TearDown();
@@ -235,7 +235,7 @@ public sealed class DesktopApp
                 if (!SaveScreenshot(shot) && last) exitCode = 1;
             }
             Raylib.EndDrawing();
-            Stats.Record(realDelta, ticks, simulationMs, renderMs, renderer.DrawCalls, renderer.Instances);
+            Stats.Record(realDelta, ticks, simulationMs, renderMs, renderer.DrawCalls, renderer.Instances, renderer.Triangles);
             foreach (var module in Modules) module.AfterFrame();
             if (last) break;
         }

@@ -11,7 +11,7 @@ namespace AisleNine.Desktop.Demo;
 /// 12 units a shelf slot holds, each piece's goods drawn as one <see cref="GoodsBatch"/>, so the
 /// cost is that of a fully stocked store.
 /// </summary>
-internal static class StorePreview
+internal static partial class StorePreview
 {
     /// <summary>Units on one slot of a stocked shelf (the store's own limit).</summary>
     public const int UnitsPerSlot = 12;
@@ -57,7 +57,8 @@ internal static class StorePreview
         (10, new(-16.65f, 0, 22.4f), 90),
     ];
 
-    public static StoreScene Build(int viewpoint)
+    /// <summary>The sample store from one viewpoint; crowd adds that many customers walking the aisles and three staff at work.</summary>
+    public static StoreScene Build(int viewpoint, int crowd = 0)
     {
         var content = GameContent.Load();
         StoreArt.Use(content.DataStorePC);
@@ -68,6 +69,7 @@ internal static class StorePreview
         Customers(scene, withCashier: viewpoint != CounterView);
         scene.Counter.TillDisplay.Text = "$12.47";
         Basket(scene);
+        if (crowd > 0) Crowd(scene, crowd, withCashier: viewpoint != CounterView);
         AddCamera(scene, Viewpoints[Math.Clamp(viewpoint, 0, Viewpoints.Length - 1)]);
         return scene;
     }

@@ -56,10 +56,14 @@ internal sealed class RaylibRenderer : IDisposable
     /// <summary>Mesh instances drawn in the last frame's camera pass (after culling).</summary>
     public int Instances { get; private set; }
 
+    /// <summary>Triangles drawn in the last frame's camera pass.</summary>
+    public long Triangles { get; private set; }
+
     /// <summary>Draws the list for a window of width × height pixels.</summary>
     public void Render(DrawList list, int width, int height)
     {
         DrawCalls = 0;
+        Triangles = 0;
         immediate.Submissions = 0;
         var camera = list.Camera;
         var env = list.Environment;
@@ -138,18 +142,20 @@ internal sealed class RaylibRenderer : IDisposable
             var texture = gpu.Texture(batch.Key.TextureId);
             var program = litPrograms[(batch.Key.TextureId is null ? 0 : 1) + (shadows ? 2 : 0)];
             program.SetBatch(batch.Key, texture);
-            DrawBatch(batch, cameraPass, program.Material);
+            if (DrawBatch(batch, cameraPass, program.Material) is int count) Triangles += (long)count * batch.Mesh.TriangleCount;
         }
     }
 
-    private unsafe void DrawBatch(MeshBatch batch, InstancePass pass, Material material)
+    /// <summary>Draws the batch's instances that the pass kept; returns how many, or null when nothing was drawn.</summary>
+    private unsafe int? DrawBatch(MeshBatch batch, InstancePass pass, Material material)
     {
-        if (!pass.TryGet(batch, out var range)) return;
+        if (!pass.TryGet(batch, out var range)) return null;
         var mesh = gpu.Mesh(batch.Mesh);
-        if (mesh is null) return;
+        if (mesh is null) return null;
         fixed (Matrix4x4* instances = pass.Buffer)
             Raylib.DrawMeshInstanced(mesh.Value, material, instances + range.Offset, range.Count);
         DrawCalls++;
+        return range.Count;
     }
 
     private void DrawImmediate(List<TextMesh> texts, DrawList? withLinesAndParticles, in CameraPose camera)
