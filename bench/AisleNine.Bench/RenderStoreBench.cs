@@ -1,5 +1,6 @@
 using AisleNine.Desktop;
 using AisleNine.Desktop.Demo;
+using AisleNine.Engine.Rendering;
 
 namespace AisleNine.Bench;
 
@@ -15,7 +16,7 @@ public sealed class RenderStoreBench : WindowedBenchmark
 
     private const string Empty = "empty window", NewGame = "new game, entrance";
 
-    private static readonly (string Label, bool Msaa)[] Presets = [("software", false), ("4x msaa", true)];
+    private static readonly (string Label, RenderQuality Quality)[] Presets = [("software", RenderQuality.Software), ("4x msaa", RenderQuality.Standard)];
 
     public override string Name => "render-store";
 
@@ -29,6 +30,7 @@ public sealed class RenderStoreBench : WindowedBenchmark
     public override void RunCase(string caseName, BenchRows rows)
     {
         var options = new DesktopOptions { Msaa = false, DataDirectory = WindowRun.FreshDataFolder("render-store") };
+        RenderQuality.Use(RenderQuality.Software, "bench");
         if (caseName == Empty)
         {
             WindowRun.Measure(rows, caseName, options, scene: () => { });
@@ -40,11 +42,12 @@ public sealed class RenderStoreBench : WindowedBenchmark
             return;
         }
         for (int camera = 0; camera < StorePreview.Viewpoints.Length; camera++)
-            foreach (var (label, msaa) in Presets)
+            foreach (var (label, quality) in Presets)
                 if (caseName == StoreCase(StorePreview.Viewpoints[camera].Name, label))
                 {
                     int view = camera;
-                    WindowRun.Measure(rows, caseName, options with { Msaa = msaa }, scene: () => StorePreview.Build(view, Crowd));
+                    RenderQuality.Use(quality, "bench");
+                    WindowRun.Measure(rows, caseName, options with { Msaa = quality.Multisampling > 0 }, scene: () => StorePreview.Build(view, Crowd));
                     return;
                 }
         throw new ArgumentException($"no case named '{caseName}'", nameof(caseName));

@@ -11,16 +11,16 @@ internal static partial class StorePreview
     private static readonly (Vector3 From, Vector3 To)[] Walkways =
     [
         (new(-15.2f, 0, 8.35f), new(-6.6f, 0, 8.35f)),
-        (new(-15.0f, 0, 12.0f), new(-9.6f, 0, 12.0f)),
+        (new(-15.0f, 0, 12.0f), new(-12.6f, 0, 12.0f)),
         (new(-15.0f, 0, 15.6f), new(-9.2f, 0, 15.6f)),
         (new(-15.4f, 0, 18.4f), new(-7.2f, 0, 18.4f)),
         (new(-7.6f, 0, 9.6f), new(-7.6f, 0, 17.6f)),
-        (new(-3.4f, 0, 13.8f), new(-3.4f, 0, 22.4f)),
+        (new(-3.0f, 0, 15.6f), new(-3.0f, 0, 22.4f)),
     ];
 
     /// <summary>
     /// Customers walking the walkways (every third one stands browsing) and three staff: the cashier,
-    /// one at the storage shelves and one at the computer. Figures are the game's own: posed by an
+    /// one at the storage shelves and one filling a shelf. Figures are the game's own: posed by an
     /// animator every frame, so the crowd costs what a busy store day costs.
     /// </summary>
     private static void Crowd(StoreScene scene, int customers, bool withCashier)
@@ -41,7 +41,7 @@ internal static partial class StorePreview
         }
         if (withCashier) Figure(holder, "Staff (till)", 7, scene.Layout.CashierStandPos, 0);
         Figure(holder, "Staff (storage)", 7, new Vector3(-15.6f, 0, 21.4f), 270);
-        Figure(holder, "Staff (computer)", 7, scene.Layout.ComputerStandPos, 0);
+        Figure(holder, "Staff (shelf)", 7, new Vector3(-6.8f, 0, 12.1f), 180);
     }
 
     private static GameObject Figure(Transform parent, string name, int look, Vector3 position, float yaw)
