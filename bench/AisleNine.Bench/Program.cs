@@ -13,7 +13,6 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (UiFrameworkPreviewLauncher.TryRun(args, out int previewExit)) return previewExit;
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         var benches = Assembly.GetExecutingAssembly().GetTypes()

@@ -1,4 +1,5 @@
 using AisleNine.Desktop;
+using AisleNine.Showcase.Scenes;
 using AisleNine.Engine;
 
 namespace AisleNine.Bench;
@@ -21,7 +22,7 @@ public sealed class RenderBench : WindowedBenchmark
     public override void RunCase(string caseName, BenchRows rows)
     {
         var (_, quality, msaa) = Runs.Single(r => r.Name == caseName);
-        var options = new DesktopOptions { Scene = "boxes", Msaa = msaa, DataDirectory = WindowRun.FreshDataFolder("boxes") };
-        WindowRun.Measure(rows, caseName, options, started: () => Application.QualityLevel = quality);
+        var options = new DesktopOptions { Msaa = msaa, DataDirectory = WindowRun.FreshDataFolder("boxes") };
+        WindowRun.Measure(rows, caseName, options, scene: () => new BoxFieldScene().Build(options), started: () => Application.QualityLevel = quality);
     }
 }

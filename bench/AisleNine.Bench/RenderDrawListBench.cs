@@ -1,5 +1,5 @@
 using System.Numerics;
-using AisleNine.Desktop.Demo;
+using AisleNine.Showcase.Scenes;
 using AisleNine.Engine;
 using AisleNine.Engine.Rendering;
 

@@ -1,5 +1,5 @@
 using AisleNine.Desktop;
-using AisleNine.Desktop.Demo;
+using AisleNine.Showcase.Scenes;
 using AisleNine.Engine.Rendering;
 
 namespace AisleNine.Bench;
@@ -24,30 +24,32 @@ public sealed class RenderStoreBench : WindowedBenchmark
     [
         Empty,
         NewGame,
-        .. Presets.SelectMany(p => StorePreview.Viewpoints.Select(v => StoreCase(v.Name, p.Label))),
+        .. Presets.SelectMany(p => StoreViewpoints.All.Select(v => StoreCase(v.Name, p.Label))),
     ];
 
     public override void RunCase(string caseName, BenchRows rows)
     {
-        var options = new DesktopOptions { Msaa = false, DataDirectory = WindowRun.FreshDataFolder("render-store") };
-        RenderQuality.Use(RenderQuality.Software, "bench");
+        var options = new DesktopOptions { Quality = RenderQuality.Software.Name, DataDirectory = WindowRun.FreshDataFolder("render-store") };
         if (caseName == Empty)
         {
-            WindowRun.Measure(rows, caseName, options, scene: () => { });
+            WindowRun.Measure(rows, caseName, options, scene: () => null);
             return;
         }
         if (caseName == NewGame)
         {
-            WindowRun.Measure(rows, caseName, options with { Scene = "game" }, modules: new UiModule());
+            WindowRun.Measure(rows, caseName, options, modules: new UiModule());
             return;
         }
-        for (int camera = 0; camera < StorePreview.Viewpoints.Length; camera++)
+        for (int camera = 0; camera < StoreViewpoints.All.Length; camera++)
             foreach (var (label, quality) in Presets)
-                if (caseName == StoreCase(StorePreview.Viewpoints[camera].Name, label))
+                if (caseName == StoreCase(StoreViewpoints.All[camera].Name, label))
                 {
                     int view = camera;
-                    RenderQuality.Use(quality, "bench");
-                    WindowRun.Measure(rows, caseName, options with { Msaa = quality.Multisampling > 0 }, scene: () => StorePreview.Build(view, Crowd));
+                    WindowRun.Measure(rows, caseName, options with { Quality = quality.Name }, scene: () =>
+                    {
+                        StorePreview.Build(view, Crowd);
+                        return null;
+                    });
                     return;
                 }
         throw new ArgumentException($"no case named '{caseName}'", nameof(caseName));

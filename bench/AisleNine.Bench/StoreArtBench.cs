@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using AisleNine.Desktop;
-using AisleNine.Desktop.Demo;
+using AisleNine.Showcase.Scenes;
 using AisleNine.Desktop.Rendering;
 using AisleNine.Engine;
 using AisleNine.Engine.Rendering;
@@ -25,9 +25,9 @@ public sealed class StoreArtSceneBench : IBenchmark
         rows.Add("build stocked sample store", stocked, "ms");
 
         var bounds = new MeshBounds();
-        for (int v = 0; v < StorePreview.Viewpoints.Length; v++)
+        for (int v = 0; v < StoreViewpoints.All.Length; v++)
         {
-            var (name, eye, target) = StorePreview.Viewpoints[v];
+            var (name, eye, target) = StoreViewpoints.All[v];
             Runtime.Reset();
             StorePreview.Build(v);
             // Two steps: the camera settles, then the goods batches pick their near or far version for it.
@@ -112,9 +112,9 @@ public sealed class StoreArtRenderBench : IBenchmark
         // Raylib only ever adds window flags, so the windows without multisampling come first.
         foreach (bool msaa in (ReadOnlySpan<bool>)[false, true])
             foreach (int quality in (ReadOnlySpan<int>)[2, 1])
-                for (int view = 0; view < StorePreview.Viewpoints.Length; view++)
+                for (int view = 0; view < StoreViewpoints.All.Length; view++)
                 {
-                    string label = $"{StorePreview.Viewpoints[view].Name}, {(msaa ? "msaa" : "no msaa")}, quality {quality}";
+                    string label = $"{StoreViewpoints.All[view].Name}, {(msaa ? "msaa" : "no msaa")}, quality {quality}";
                     FrameStats? best = null;
                     for (int run = 0; run < Runs; run++)
                     {
@@ -134,15 +134,16 @@ public sealed class StoreArtRenderBench : IBenchmark
 
     private static FrameStats? Measure(int view, bool msaa, int quality)
     {
-        var app = new DesktopApp(new DesktopOptions
+        var options = new DesktopOptions
         {
-            Scene = "store",
             Camera = view,
             Msaa = msaa,
             Frames = WarmupFrames + MeasuredFrames,
             DataDirectory = Path.Combine(Path.GetTempPath(), "aislenine-bench"),
-        })
+        };
+        var app = new DesktopApp(options)
         {
+            SceneSetup = () => new StorePreview().Build(options),
             VSync = false,
             ConsoleLog = false,
         };

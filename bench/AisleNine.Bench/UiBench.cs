@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using AisleNine.Desktop;
+using AisleNine.Showcase.Screens;
 using AisleNine.Engine;
 using AisleNine.Engine.UI;
 

@@ -15,7 +15,7 @@ internal static class WindowRun
     public const string ShotsVariable = "AISLENINE_BENCH_SHOTS";
 
     /// <summary>Runs the window; scene replaces the options' scene, started runs once the scene is built (settings the scene would reset).</summary>
-    public static void Measure(BenchRows rows, string caseName, DesktopOptions options, Action? scene = null, Action? started = null, params IDesktopModule[] modules)
+    public static void Measure(BenchRows rows, string caseName, DesktopOptions options, Func<IDisposable?>? scene = null, Action? started = null, params IDesktopModule[] modules)
     {
         string? shots = Environment.GetEnvironmentVariable(ShotsVariable);
         string? shot = string.IsNullOrEmpty(shots) ? null : Path.Combine(shots, FileName(caseName));

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
-using AisleNine.Desktop.Demo;
 using AisleNine.Desktop.Rendering;
 using AisleNine.Engine;
 using AisleNine.Engine.Rendering;
@@ -31,8 +30,8 @@ public sealed class DesktopApp
     public DesktopApp(DesktopOptions options)
     {
         Options = options ?? throw new ArgumentNullException(nameof(options));
-        SceneSetup = BuildOptionScene;
-        debugOverlay = new DebugOverlay(Stats) { Visible = options.DebugOverlay };
+        SceneSetup = () => GameScene.Start(options);
+        debugOverlay = new DebugOverlay(Stats, () => Multisampling) { Visible = options.DebugOverlay };
     }
 
     public DesktopOptions Options { get; }
@@ -44,8 +43,14 @@ public sealed class DesktopApp
 
     public List<IDesktopModule> Modules { get; } = [];
 
-    /// <summary>Builds the scene before the first frame; by default the scene named by --scene.</summary>
-    public Action SceneSetup { get; set; }
+    /// <summary>
+    /// Builds the scene before the first frame (by default the player's store) and returns what is
+    /// disposed of once the scene is torn down, if anything.
+    /// </summary>
+    public Func<IDisposable?> SceneSetup { get; set; }
+
+    /// <summary>The window's input, audio and interface, in the order they start.</summary>
+    public static IDesktopModule[] WindowModules() => [new InputModule(), new AudioModule(), new UiModule()];
 
     public FrameStats Stats { get; } = new();
 
@@ -118,7 +123,7 @@ public sealed class DesktopApp
     private int RunHeadless()
     {
         int frames = Options.Frames ?? DesktopOptions.DefaultFrames;
-        SceneSetup();
+        scene = SceneSetup();
         foreach (var module in Modules) module.Start(this);
         for (int i = 0; i < frames && !Application.QuitRequested; i++)
         {
@@ -128,7 +133,13 @@ public sealed class DesktopApp
             Stats.Record(TickSeconds, 1, Stopwatch.GetElapsedTime(start).TotalMilliseconds, 0, 0, 0, 0);
             foreach (var module in Modules) module.AfterFrame();
         }
-        TearDown();
+        if (TearDown() is string unsaved)
+        {
+            // A script or a server must not take a run whose day never reached the disk for a good one.
+            Log.Error($"Quit with changes that were not saved: {unsaved}");
+            Console.Error.WriteLine($"AisleNine: progress since the last good save was lost: {unsaved}");
+            return 1;
+        }
         Log.Info($"Headless run done: {Stats.Frames} frames");
         return 0;
     }
@@ -136,24 +147,43 @@ public sealed class DesktopApp
     private int RunWindowed()
     {
         var flags = ConfigFlags.ResizableWindow;
-        if (Options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Options.Width, Options.Height, "AisleNine");
-        if (!Raylib.IsWindowReady())
-        {
-            Log.Error("Could not open a window. Is there a display? (Try xvfb-run, or --headless.)");
-            return 1;
-        }
+        // Multisampling belongs to the window, but which preset suits the machine is known only once
+        // a window's context can be asked; without an explicit choice the first window goes without.
+        bool? asked = Options.Msaa ?? (RenderQuality.Named(Options.Quality) is { } named ? named.Multisampling > 0 : null);
+        if (!OpenWindow(asked == true ? flags | ConfigFlags.Msaa4xHint : flags)) return 1;
         try
         {
+            string? renderer = GraphicsDriver.RendererName();
+            var (quality, reason) = GraphicsDriver.Choose(Options.Quality, renderer);
+            RenderQuality.Use(quality, reason);
+            Multisampling = Options.Msaa ?? quality.Multisampling > 0;
+            Log.Info($"Renderer: {renderer ?? "unknown"}; quality preset {quality.Name} ({reason}), multisampling {(Multisampling ? "4x" : "off")}");
+            if (Multisampling && asked != true)
+            {
+                // Raylib only ever adds window flags, so the second window gets the first one's and multisampling.
+                Raylib.CloseWindow();
+                if (!OpenWindow(flags | ConfigFlags.Msaa4xHint)) return 1;
+            }
             return Loop();
         }
         finally
         {
-            Raylib.CloseWindow();
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>Whether the window was opened with 4× multisampling.</summary>
+    public bool Multisampling { get; private set; }
+
+    private bool OpenWindow(ConfigFlags flags)
+    {
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Options.Width, Options.Height, "AisleNine");
+        if (Raylib.IsWindowReady()) return true;
+        Log.Error("Could not open a window. Is there a display? (Try xvfb-run, or --headless.)");
+        return false;
     }
 
     private int Loop()
@@ -171,7 +201,7 @@ public sealed class DesktopApp
 
         using var renderer = new RaylibRenderer();
         var builder = new DrawListBuilder();
-        SceneSetup();
+        scene = SceneSetup();
         foreach (var module in Modules) module.Start(this);
 
         bool frameLocked = Options.ScreenshotPath is not null;
@@ -243,34 +273,22 @@ public sealed class DesktopApp
         return exitCode;
     }
 
-    /// <summary>Quit is announced before anything is torn down, so the game can save.</summary>
-    private void TearDown()
+    /// <summary>
+    /// Quit is announced before anything is torn down, so the game can save. Returns why changes made
+    /// in play are not on disk, or null when everything was saved.
+    /// </summary>
+    private string? TearDown()
     {
         Application.NotifyQuit();
+        string? unsaved = (scene as GameScene)?.UnsavedReason;
         foreach (var module in Modules) module.Shutdown();
         Runtime.Reset();
-        game?.Dispose();
-        game = null;
+        scene?.Dispose();
+        scene = null;
+        return unsaved;
     }
 
-    private void BuildOptionScene()
-    {
-        if (Options.Scene == "boxes") BoxFieldScene.Build(BoxFieldScene.DefaultBoxes);
-        else if (Options.Scene == "store") StorePreview.Build(Options.Camera ?? 0);
-        else if (Options.Scene == "demo") DemoRoom.Build();
-        else if (Options.Scene == "bot") StorePlayerScene.Build(bot: true);
-        else if (Options.Scene == "price") PricePanelScene.Build();
-        else if (Options.Scene == "delivery") DeliveryScene.Build(Options);
-        else if (Options.Scene == "checkout") CheckoutScene.Build();
-        else if (Options.Scene == "save") game = SaveShowcase.Start(Options);
-        else if (Options.Scene == "rewards") RewardsScene.Build(Options.Camera ?? 0, Options.Seed);
-        else if (Options.Scene == "shoppc") game = ShopPCScene.Start(Options);
-        else if (Options.Scene == "shoppers") ShoppersScene.Build(Options.Seed, Options.Camera);
-        else if (Options.Scene == "day") game = PlayDayScene.Start(Options);
-        else game = GameScene.Start(Options);
-    }
-
-    private GameScene? game;
+    private IDisposable? scene;
 
     /// <summary>Pictures a scripted scene asks for, taken one a frame at the end of the frames that follow (no effect headless).</summary>
     public static Queue<string> ScriptedShots { get; } = new();

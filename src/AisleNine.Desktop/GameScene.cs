@@ -1,5 +1,4 @@
 using System.Numerics;
-using AisleNine.Desktop.Demo;
 using AisleNine.Engine;
 using AisleNine.Engine.Preferences;
 using AisleNine.Engine.Rendering;
@@ -10,7 +9,7 @@ namespace AisleNine.Desktop;
 /// The game proper: the player's preferences file, the store building and the running store with
 /// its interface and clock, and the player inside the door (or, with --camera, a fixed viewpoint).
 /// </summary>
-internal sealed class GameScene : IDisposable
+public sealed class GameScene : IDisposable
 {
     /// <summary>Where a session begins: inside the door, facing into the store.</summary>
     private static readonly Vector3 PlayerStart = new(-6.5f, 0, 20.5f);
@@ -25,6 +24,9 @@ internal sealed class GameScene : IDisposable
 
     public RunningGame Game { get; }
 
+    /// <summary>Why changes are still only in memory (saves failing), or null when all of it is on disk.</summary>
+    public string? UnsavedReason => preferences.PendingChanges > 0 ? preferences.SaveFailure ?? "the last save did not finish" : null;
+
     public static GameScene Start(DesktopOptions options)
     {
         var preferences = SqlitePreferenceStore.OpenInFolder(Application.PersistentDataPath);
@@ -33,7 +35,7 @@ internal sealed class GameScene : IDisposable
         if (options.Hour is int hour) DayLightingPreview.Apply(hour);
         if (options.Camera is int camera)
         {
-            var view = StorePreview.Viewpoints[camera];
+            var view = StoreViewpoints.All[camera];
             var eye = new GameObject("Main Camera");
             eye.Transform.Position = view.Eye;
             eye.Transform.Rotation = Euler.LookRotation(view.Target - view.Eye, Vector3.UnitY);

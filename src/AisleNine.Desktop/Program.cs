@@ -4,27 +4,12 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        DesktopOptions options;
-        try
+        var line = new DesktopCommandLine(DesktopCommandLine.GameDescription);
+        return DesktopCommandLine.Run("AisleNine", line.Root, args, result =>
         {
-            options = DesktopOptions.Parse(args);
-        }
-        catch (OptionsException e)
-        {
-            Console.Error.WriteLine($"AisleNine: {e.Message}");
-            Console.Error.WriteLine("Run with --help for the options.");
-            return 2;
-        }
-        if (options.Help)
-        {
-            Console.WriteLine(DesktopOptions.HelpText);
-            return 0;
-        }
-        if (options.Gallery)
-            return GalleryApp.Run(options.Width, options.Height, options.ScreenshotPath,
-                options.Frames ?? (options.ScreenshotPath is null ? 0 : DesktopOptions.DefaultFrames));
-        var app = new DesktopApp(options);
-        if (!options.Headless) app.Modules.AddRange([new InputModule(), new AudioModule(), new UiModule()]);
-        return app.Run();
+            var app = new DesktopApp(line.Read(result));
+            if (!app.IsHeadless) app.Modules.AddRange(DesktopApp.WindowModules());
+            return app.Run();
+        });
     }
 }

@@ -27,6 +27,7 @@ public static class GameStart
         var store = StoreBootstrap.Start(session, new StoreStartOptions { Clock = new StoreClockBridge(clock), Save = saves, NewGame = false });
         clock.World = new StoreClockWorld(store.Manager);
         saves.Begin(store.Manager);
+        StoreRecoveryNotice.Tell(preferences);
         ui.CreateShopPC();
         Log.Info($"Store started: day {TimeController.GetCurrentDay()}, {session.Profile.Cash:0.00} cash");
         return new RunningGame(session, store, clock, ui);

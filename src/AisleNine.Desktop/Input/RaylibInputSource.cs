@@ -5,13 +5,25 @@ using Raylib_cs;
 namespace AisleNine.Desktop;
 
 /// <summary>
-/// Feeds the engine's <see cref="Input"/> from the Raylib window: keys (with repeats), mouse position,
-/// movement and buttons, wheel, typed characters and touches. Positions are flipped to y up.
-/// Install once after the window opens; the input system samples it at the start of every frame.
+/// Feeds the engine's <see cref="Input"/> from the Raylib window: keys (with repeats and the queue of
+/// presses, so a tap shorter than a frame still counts), mouse position, movement and buttons, wheel,
+/// typed characters and touches, all through one <see cref="WindowInput"/>, which flips the window's
+/// pixels into the engine's screen space. Install once after the window opens; the input system
+/// samples it at the start of every frame.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource, IClipboard
 {
     private static readonly (KeyCode Ours, KeyboardKey Theirs)[] keys = BuildKeyTable();
+    private static readonly Dictionary<KeyboardKey, KeyCode> byRaylibKey = keys.ToDictionary(k => k.Theirs, k => k.Ours);
+    private readonly WindowInput window = new();
+    private readonly bool buttonEvents;
+    private readonly List<(int, Vector2)> fingers = [];
+
+    private RaylibInputSource()
+    {
+        buttonEvents = MouseButtonEvents.TryInstall(window);
+        Log.Info(buttonEvents ? "Mouse buttons are read from the window's event queue." : "Mouse buttons are polled once a frame.");
+    }
 
     /// <summary>Makes the window the input source, its clipboard the engine's, and registers the input system.</summary>
     public static RaylibInputSource Install()
@@ -36,34 +48,41 @@ public sealed class RaylibInputSource : IInputSource, IClipboard
             if (Cursor.Locked) Raylib.DisableCursor();
             else Raylib.EnableCursor();
         }
+        // Presses first, from the queue, then the state: a key let go again before this frame is still seen once.
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+            if (byRaylibKey.TryGetValue(key, out var ours)) window.KeyDown(ours);
         foreach (var (ours, theirs) in keys)
         {
-            if (Raylib.IsKeyDown(theirs)) sample.KeysHeld.Add(ours);
-            if (Raylib.IsKeyPressedRepeat(theirs)) sample.KeysRepeated.Add(ours);
+            if (Raylib.IsKeyDown(theirs)) window.KeyDown(ours);
+            else window.KeyUp(ours);
+            if (Raylib.IsKeyPressedRepeat(theirs)) window.KeyRepeat(ours);
         }
-        int height = Raylib.GetScreenHeight();
-        var mouse = Raylib.GetMousePosition();
-        sample.MousePosition = new Vector2(mouse.X, height - mouse.Y);
-        var delta = Raylib.GetMouseDelta();
-        sample.MouseDelta = new Vector2(delta.X, -delta.Y);
-        sample.MousePresent = Raylib.IsCursorOnScreen() || Raylib.IsCursorHidden();
-        sample.MouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
-        sample.MouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
-        sample.MouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
-        var wheel = Raylib.GetMouseWheelMoveV();
-        sample.Wheel = new Vector2(wheel.X, wheel.Y);
-        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-            sample.Typed.Append(char.ConvertFromUtf32(c));
-        // On the desktop Raylib also reports the mouse as touch 0; only count touches when the mouse is not the one pressing.
-        int touches = Raylib.GetTouchPointCount();
-        if (touches > 1 || (touches == 1 && !sample.MouseButtons[0]))
+        if (!buttonEvents)
         {
-            for (int i = 0; i < touches; i++)
-            {
-                var p = Raylib.GetTouchPosition(i);
-                sample.Touches.Add((Raylib.GetTouchPointId(i), new Vector2(p.X, height - p.Y)));
-            }
+            PollButton(0, MouseButton.Left);
+            PollButton(1, MouseButton.Right);
+            PollButton(2, MouseButton.Middle);
         }
+        window.WindowHeight = Raylib.GetScreenHeight();
+        window.PlacePointer(Raylib.GetMousePosition());
+        window.PointerMoved(Raylib.GetMouseDelta());
+        window.PointerPresent = Raylib.IsCursorOnScreen() || Raylib.IsCursorHidden();
+        window.Scrolled(Raylib.GetMouseWheelMoveV());
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            window.Typed(char.ConvertFromUtf32(c));
+        // On the desktop Raylib also reports the mouse as touch 0; only count touches when the mouse is not the one pressing.
+        fingers.Clear();
+        int touches = Raylib.GetTouchPointCount();
+        if (touches > 1 || (touches == 1 && !Raylib.IsMouseButtonDown(MouseButton.Left)))
+            for (int i = 0; i < touches; i++) fingers.Add((Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i)));
+        window.Fingers(fingers);
+        window.Sample(sample);
+    }
+
+    private void PollButton(int button, MouseButton theirs)
+    {
+        if (Raylib.IsMouseButtonDown(theirs)) window.ButtonDown(button);
+        else window.ButtonUp(button);
     }
 
     private static (KeyCode, KeyboardKey)[] BuildKeyTable()

@@ -5,9 +5,10 @@ namespace AisleNine.Engine.Preferences;
 /// <summary>
 /// The store on disk: one SQLite file with a table of typed values. Save writes all changed keys in
 /// one transaction (WAL journal, synchronous FULL), so a crash or a kill leaves either the old or the
-/// new state, never a mix of both.
+/// new state, never a mix of both. A file that cannot be read is moved aside and the newest good
+/// rolling copy takes its place (see <see cref="TakeRollingCopy"/>).
 /// </summary>
-public sealed class SqlitePreferenceStore : PreferenceStoreBase, IDisposable
+public sealed partial class SqlitePreferenceStore : PreferenceStoreBase, IDisposable
 {
     public const string FileName = "preferences.db";
 
@@ -16,19 +17,8 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase, IDisposable
     public SqlitePreferenceStore(string path)
     {
         Path = path;
-        string? folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
-        if (folder is not null) Directory.CreateDirectory(folder);
-        connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-        }.ToString());
-        connection.Open();
-        Execute("PRAGMA journal_mode=WAL;");
-        Execute("PRAGMA synchronous=FULL;");
-        Execute("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, ival INTEGER, rval REAL, tval TEXT) WITHOUT ROWID;");
-        LoadAll();
+        CreateFolder(path);
+        connection = OpenOrRecover(path);
     }
 
     /// <summary>Opens the store in the data folder.</summary>
@@ -42,7 +32,10 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase, IDisposable
     public int SaveCount { get; private set; }
 
     /// <summary>True when the last save was rolled back (disk full, file locked); the changes are still pending.</summary>
-    public bool LastSaveFailed { get; private set; }
+    public bool LastSaveFailed => SaveFailure is not null;
+
+    /// <summary>Why the last save was rolled back, in words a player understands; null once a save lands.</summary>
+    public string? SaveFailure { get; private set; }
 
     public override void Save()
     {
@@ -109,9 +102,11 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase, IDisposable
 
     private bool Commit(List<(string Key, PreferenceValue? Value)> rows, bool clearAll)
     {
-        using var transaction = connection.BeginTransaction();
+        SqliteTransaction? transaction = null;
         try
         {
+            // Inside the guard: a file that refuses writes can refuse the transaction's start already.
+            transaction = connection.BeginTransaction();
             if (clearAll) Execute("DELETE FROM prefs;", transaction);
 
             using var upsert = connection.CreateCommand();
@@ -152,16 +147,20 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase, IDisposable
             }
             transaction.Commit();
             SaveCount++;
-            LastSaveFailed = false;
+            SaveFailure = null;
             return true;
         }
         catch (Exception e) when (e is SqliteException or IOException)
         {
             // The changes stay pending in memory; the next save tries again.
-            transaction.Rollback();
-            LastSaveFailed = true;
+            if (transaction is not null) TryRollback(transaction);
+            SaveFailure = PlainReason(e);
             Log.Error($"Preferences: save failed, kept {rows.Count} changes for the next try: {e.Message}");
             return false;
+        }
+        finally
+        {
+            transaction?.Dispose();
         }
     }
 
@@ -171,9 +170,10 @@ public sealed class SqlitePreferenceStore : PreferenceStoreBase, IDisposable
         connection.Dispose();
     }
 
-    private void LoadAll()
+    private void LoadAll(SqliteConnection source)
     {
-        using var command = connection.CreateCommand();
+        Values.Clear();
+        using var command = source.CreateCommand();
         command.CommandText = "SELECT key, kind, ival, rval, tval FROM prefs;";
         using var reader = command.ExecuteReader();
         while (reader.Read())

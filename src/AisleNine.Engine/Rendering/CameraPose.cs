@@ -24,8 +24,9 @@ public readonly record struct CameraPose(Vector3 Position, Quaternion Rotation, 
     }
 
     /// <summary>
-    /// Pixel position of a world point on a screen of the given size (x right and y down from the
-    /// top-left corner); Z is the distance in front of the camera, negative behind it.
+    /// Pixel position of a world point on a screen of the given size, in the screen space of
+    /// <see cref="Input"/> (x right and y up from the bottom-left corner), so that the point can be
+    /// fed back as a mouse position; Z is the distance in front of the camera, negative behind it.
     /// </summary>
     public Vector3 WorldToScreen(Vector3 world, float width, float height)
     {
@@ -35,16 +36,16 @@ public readonly record struct CameraPose(Vector3 Position, Quaternion Rotation, 
         float aspect = width / height;
         float ndcX = c.X / (depth * tanHalf * aspect);
         float ndcY = c.Y / (depth * tanHalf);
-        return new Vector3((ndcX + 1) * 0.5f * width, (1 - ndcY) * 0.5f * height, c.Z);
+        return new Vector3((ndcX + 1) * 0.5f * width, (ndcY + 1) * 0.5f * height, c.Z);
     }
 
-    /// <summary>The ray from the camera through a pixel (x right, y down from the top-left corner).</summary>
+    /// <summary>The ray from the camera through a pixel in <see cref="Input"/>'s screen space (x right, y up from the bottom-left corner).</summary>
     public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 pixel, float width, float height)
     {
         float tanHalf = MathF.Tan(FieldOfView * MathF.PI / 360f);
         float aspect = width / height;
         float ndcX = pixel.X / width * 2 - 1;
-        float ndcY = 1 - pixel.Y / height * 2;
+        float ndcY = pixel.Y / height * 2 - 1;
         Vector3 local = Vector3.Normalize(new Vector3(ndcX * tanHalf * aspect, ndcY * tanHalf, 1));
         return (Position, Vector3.Transform(local, Rotation));
     }

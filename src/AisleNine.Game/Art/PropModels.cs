@@ -16,6 +16,9 @@ public enum StoreProp
     /// <summary>The second machine, of the carving puzzle.</summary>
     PuzzleCabinet,
 
+    /// <summary>The lost-goods crate: an open plastic tub with a label on its front and a few stray things inside.</summary>
+    LostGoodsBox,
+
     /// <summary>The open/closed board: green "open" face toward +z, red "closed" face behind.</summary>
     OpenSign,
 
@@ -107,6 +110,7 @@ internal static class PropModels
             StoreProp.ComputerDesk => Desk,
             StoreProp.ArcadeCabinet => l => Arcade(l, Color.FromHex("#C0392B"), Color.FromHex("#1F5FA8"), Color.FromHex("#F1C40F")),
             StoreProp.PuzzleCabinet => l => Arcade(l, Color.FromHex("#5E8C3A"), Color.FromHex("#8F5E35"), Color.FromHex("#F39C12")),
+            StoreProp.LostGoodsBox => LostGoodsBox,
             StoreProp.OpenSign => OpenSign,
             StoreProp.DoorLeaf => DoorLeaf,
             StoreProp.TrashCan => TrashCan,
@@ -173,6 +177,26 @@ internal static class PropModels
         m.Box(new(0.05f, 1.05f, 0.24f), new(0.09f, 1.07f, 0.28f), Color.FromHex("#E74C3C"), Faces.Bottom);
         m.Box(new(0.14f, 1.05f, 0.2f), new(0.18f, 1.07f, 0.24f), Color.FromHex("#F1C40F"), Faces.Bottom);
         m.Decal(-0.2f, 0.25f, 0.2f, 0.45f, 0.301f, Dark);
+    }
+
+    private static void LostGoodsBox(LowPoly m)
+    {
+        var tub = Color.FromHex("#2F7FB5");
+        // A tub a little wider at the rim than at the foot, lined inside, with a lip round its top.
+        m.Loft([new(0.3f, 0, 0.2f), new(0.33f, 0.5f, 0.23f)], tub, top: null);
+        m.Lining(new(-0.31f, 0.04f, -0.21f), new(0.31f, 0.5f, 0.21f), tub.Scaled(0.7f));
+        m.Box(new(-0.345f, 0.48f, -0.245f), new(0.345f, 0.52f, 0.245f), tub.Scaled(0.85f), Faces.Top | Faces.Bottom);
+        foreach (float x in (ReadOnlySpan<float>)[-0.2f, 0.2f])
+            m.Box(new(x - 0.07f, 0.4f, 0.226f), new(x + 0.07f, 0.44f, 0.25f), Dark, Faces.Back);
+        // The label: a white card with a dark strip of writing and an arrow into the tub.
+        m.Decal(-0.2f, 0.14f, 0.2f, 0.34f, 0.217f, Color.FromHex("#FDFBF5"));
+        m.Decal(-0.16f, 0.26f, 0.16f, 0.3f, 0.218f, Dark);
+        m.Decal(-0.12f, 0.19f, 0.08f, 0.22f, 0.218f, Dark);
+        // Strays: a ball, a folded umbrella leaning on the rim, a small carton.
+        m.Ring(6, 0.08f, 0.08f, 0.4f, 0.56f, Color.FromHex("#E74C3C"), capTop: true, offset: new(-0.15f, 0, -0.05f));
+        m.Box(new(0.05f, 0.4f, -0.12f), new(0.23f, 0.55f, 0.02f), Color.FromHex("#F1C40F"), Faces.Bottom);
+        m.Box(new(0.17f, 0.2f, 0.08f), new(0.2f, 0.78f, 0.11f), Color.FromHex("#5E8C3A"), Faces.Bottom);
+        m.Box(new(0.12f, 0.74f, 0.08f), new(0.2f, 0.77f, 0.11f), Color.FromHex("#3A3F44"), Faces.Bottom);
     }
 
     private static void OpenSign(LowPoly m)

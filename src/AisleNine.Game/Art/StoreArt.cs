@@ -284,9 +284,8 @@ public static class StoreArt
     }
 
     /// <summary>
-    /// A small prop of the store's working parts, by id: "open_sign", "shop_name", "computer", "arcade",
-    /// "minigame", "lost_goods", "trash_can", "price_tag", "storage_label", "stand_box", "fridge_door",
-    /// "freezer_lid".
+    /// A small prop of the store's working parts, by id: "open_sign", "shop_name", "price_tag",
+    /// "storage_label", "stand_box", "fridge_door", "freezer_lid".
     /// These are unit primitives that the store scales to each part's size; the colour tells the part.
     /// </summary>
     public static (MeshDescriptor Mesh, Material Material) Prop(string id) => (MeshDescriptor.Box, PropColours.GetValueOrDefault(id, DefaultPropColour));
@@ -298,7 +297,6 @@ public static class StoreArt
         ["price_tag"] = Material.Colored("#F7F4EC"),
         ["storage_label"] = Material.Colored("#FFFFFF"),
         ["stand_box"] = Material.Colored("#D9CDB8"),
-        ["trash_can"] = Material.Colored("#4E6B58"),
         ["fridge_door"] = new() { Color = Color.FromHex("#BFD9E6"), Emission = Color.FromHex("#203038") },
         ["freezer_lid"] = new() { Color = Color.FromHex("#BFD9E6"), Emission = Color.FromHex("#203038") },
     };

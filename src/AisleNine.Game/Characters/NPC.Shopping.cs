@@ -19,8 +19,6 @@ public sealed partial class NPC
     public const float BubbleSeconds = 9.5f;
     public const float BubbleFadeSeconds = 0.5f;
     public const float PlaceGoodInterval = 0.2f;
-    public const string CheckoutWarningSound = ClipNames.DoorChime;
-    public const string UpsetSound = ClipNames.ErrorBuzz;
 
     /// <summary>Which clip's events the customer waits for; its watchdog stands in for a missed one.</summary>
     public enum ClipWait
@@ -156,7 +154,7 @@ public sealed partial class NPC
             Gesture(AnimatorParameters.Complain, ClipWait.Reaction, CustomerAnimations.ReactionLength);
             ShowComplainPrice(slot);
             AddCounter(SuperMarketManager.ExpensiveKey);
-            StoreSounds.Play(UpsetSound);
+            SoundManager.Play(ESound.UPSET);
         }
         else TakeOrThink(slot);
     }

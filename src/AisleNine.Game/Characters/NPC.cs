@@ -270,7 +270,7 @@ public sealed partial class NPC : BaseNPC, ICustomer
         {
             ChangeState(NPCState.Wait);
             StartPlaceGood();
-            StoreSounds.Play(CheckoutWarningSound);
+            SoundManager.Play(ESound.CHECKOUT_WARNING);
         }
         else Turn();
     }

@@ -128,7 +128,7 @@ public sealed class CheckoutCounter : Component
         manager.totalPriceCents += cents;
         manager.CheckCountGoods();
         goods.SetInteractable(false);
-        Audio.Play(ClipNames.ScanBeep);
+        SoundManager.Play(ESound.SCAN);
         Scanned?.Invoke(goods);
     }
 

@@ -7,18 +7,21 @@ namespace AisleNine.Game.Player;
 
 /// <summary>
 /// A fire in front of a fridge: flames, smoke and sparks with a crackle, put out by one spray of the
-/// extinguisher. Going out, the effects stop one after another, the crackle fades, and two seconds
-/// later the fire is gone and the store counts as safe again.
+/// extinguisher. The spray hisses and the warning goes at once; the effects then stop one after
+/// another, each followed by a 0.2 s gap, the crackle fades, and two seconds after the last effect
+/// (2.6 s after the spray with three) the fire is gone and the store counts as safe again.
 /// </summary>
 public sealed class Fire : Component
 {
     public const float ColliderRadius = 0.8f;
     public const float EffectGap = 0.2f;
     public const float DespawnDelay = 2f;
+    /// <summary>Seconds the crackle takes to die away once the last flame is out.</summary>
+    public const float CrackleFade = 0.5f;
 
     public readonly List<ParticleEmitter> effects = [];
     public bool isOff;
-    private AudioLoop crackle;
+    private SoundSource? crackle;
 
     /// <summary>Lights a fire on the floor at position; the store stops its checkout and customers flee.</summary>
     public static Fire Start(SuperMarketManager manager, Vector3 position)
@@ -30,7 +33,7 @@ public sealed class Fire : Component
         fire.Effect("Flame", Color.FromHex("#FF9A2E"), Color.FromHex("#FF3D1F").WithAlpha(0), 1.2f, 0.35f);
         fire.Effect("Smoke", Color.FromHex("#4A4A4A").WithAlpha(0.7f), Color.FromHex("#2A2A2A").WithAlpha(0), 0.8f, 0.6f);
         fire.Effect("Sparks", Color.FromHex("#FFE27A"), Color.FromHex("#FFB23E").WithAlpha(0), 2.2f, 0.05f);
-        fire.crackle = Audio.PlayLoop(ClipNames.FireCrackle);
+        fire.crackle = SoundManager.PlayLoop(go, ESound.FIRE_CRACKLE);
         manager.ShopInFire();
         MainUIManager.instance?.ActiveFireWaring(true);
         return fire;
@@ -67,25 +70,29 @@ public sealed class Fire : Component
             return false;
         }
         isOff = true;
+        MainUIManager.instance?.ActiveFireWaring(false);
+        SoundManager.Play(ESound.FIRE_SPRAY);
         StartRoutine(GoOut());
         return true;
     }
 
     private IEnumerator GoOut()
     {
-        for (int i = 0; i < effects.Count; i++)
+        foreach (var effect in effects)
         {
-            if (i > 0) yield return new WaitForSeconds(EffectGap);
-            effects[i].Emitting = false;
+            effect.Emitting = false;
+            yield return new WaitForSeconds(EffectGap);
         }
-        Audio.StopLoop(crackle, 0.5f);
+        if (crackle is { } loop) Tween.To(() => loop.Volume, v => loop.Volume = v, 0f, CrackleFade).SetTarget(loop);
         yield return new WaitForSeconds(DespawnDelay);
         SuperMarketManager.Instance?.FireOut();
-        MainUIManager.instance?.ActiveFireWaring(false);
         GameObject.Destroy(GameObject);
     }
 
-    protected override void OnDestroy() => Audio.StopLoop(crackle);
+    protected override void OnDestroy()
+    {
+        if (crackle is { } loop) Tween.Kill(loop);
+    }
 }
 
 /// <summary>A piece of litter on the floor: one mop use cleans it while it is the highlighted target.</summary>
@@ -128,7 +135,7 @@ public sealed class Trash : Component
             NotEnough.Show("lb_not_enough_blooms", ETypeShopItems.Mop);
             return false;
         }
-        Audio.Play(ClipNames.MopSwish);
+        SoundManager.Play(ESound.BROOM);
         manager.trashList.Remove(GameObject);
         GameObject.Destroy(GameObject);
         return true;

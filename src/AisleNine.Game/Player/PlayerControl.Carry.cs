@@ -150,7 +150,7 @@ public sealed partial class PlayerControl
     private void PickUpBox()
     {
         var box = currentInteractObject;
-        if (box is null) { Audio.Play(ClipNames.ButtonClick); return; }
+        if (box is null) { SoundManager.Play(ESound.BUTTON); return; }
         if (box.isRewardLocked)
         {
             // The reward box opens through its video: the store's unlock puts it back as a plain box.
@@ -167,7 +167,7 @@ public sealed partial class PlayerControl
         GameHooks.Ui.SetControl(HudControl.Throw, true);
         if (box.isOpen) SetPick(false);
         MainUIManager.instance?.ShowInstruction(box.goods.Count);
-        Audio.Play(ClipNames.Pick);
+        SoundManager.Play(ESound.PICK);
     }
 
     private void PickUpTool(ETypeShopItems item, string notEnough)
@@ -185,7 +185,7 @@ public sealed partial class PlayerControl
         if (tool.objectType == ObjectType.Broom) tool.ActivePickBroom(handPos);
         else tool.ActivePickFireEx(handPos);
         ClearHighlight();
-        Audio.Play(ClipNames.Pick);
+        SoundManager.Play(ESound.PICK);
         GameHooks.Ui.SetControl(HudControl.Throw, true);
     }
 
@@ -196,7 +196,7 @@ public sealed partial class PlayerControl
         if (tool.objectType == ObjectType.Broom) tool.ThrowBroom();
         else tool.ThrowFireEx();
         ReleaseHand();
-        Audio.Play(ClipNames.Whoosh);
+        SoundManager.Play(ESound.THROW);
     }
 
     /// <summary>Puts the held box down on the floor, or into the trash can.</summary>
@@ -208,7 +208,7 @@ public sealed partial class PlayerControl
         StopHoldTake();
         if (!isThrowToTrashCan || trashCan is null || !TrashCan.RemoveTrash(box, trashCan)) box.ActiveThrowBox();
         ReleaseHand();
-        Audio.Play(ClipNames.Whoosh);
+        SoundManager.Play(ESound.THROW);
     }
 
     /// <summary>Opens (or closes) the held box.</summary>
@@ -217,7 +217,7 @@ public sealed partial class PlayerControl
         if (state != PlayerState.None || HeldBox is not { } box || InteractObject.IsAlwaysOpen(box.boxType)) return;
         box.ActiveOpenBox();
         MainUIManager.instance?.SetOpenButtonCloses(box.isOpen);
-        Audio.Play(ClipNames.OpenBox);
+        SoundManager.Play(ESound.OPEN_BOX);
         if (placeBox is not null) UpdateHeldControls(box, placeBox);
     }
 
@@ -273,7 +273,7 @@ public sealed partial class PlayerControl
         if (box is null || slot is null || !slot.CanStore(box)) return;
         slot.AddBox(box);
         ReleaseHand();
-        Audio.Play(StoreSounds.Place);
+        SoundManager.Play(ESound.PLACE);
     }
 
     // ---- hold to fill, hold to empty -----------------------------------------------------------------
@@ -329,14 +329,14 @@ public sealed partial class PlayerControl
             if (slot.placeShelfType != StorageOf(box))
             {
                 GameHooks.Ui.ShowToast(MyHelper.GetTranslation(ShelfError), ErrorColor);
-                Audio.Play(StoreSounds.Error);
+                SoundManager.Play(ESound.ERROR);
                 LastHoldStop = HoldStop.Refused;
                 break;
             }
             // The box refuses with its own toast (full, another product): the loop stops instead of retrying.
             if (box.ActivePlaceGoods(slot) != GoodsMoveResult.Moved) { LastHoldStop = HoldStop.Refused; break; }
             MainUIManager.instance?.ShowInstruction(box.goods.Count);
-            Audio.Play(StoreSounds.Place);
+            SoundManager.Play(ESound.PLACE);
             if (slot.goods.Count >= slot.goods[0].unitsPerShelf || box.goods.Count == 0) { LastHoldStop = HoldStop.Done; break; }
             yield return new WaitForSeconds(HoldInterval);
         }
@@ -352,13 +352,13 @@ public sealed partial class PlayerControl
             if (slot.goods[^1].placeBoxType != box.boxType)
             {
                 GameHooks.Ui.ShowToast(MyHelper.GetTranslation(ShelfError), ErrorColor);
-                Audio.Play(StoreSounds.Error);
+                SoundManager.Play(ESound.ERROR);
                 LastHoldStop = HoldStop.Refused;
                 break;
             }
             if (box.ActiveTakeGoods(slot) != GoodsMoveResult.Moved) { LastHoldStop = HoldStop.Refused; break; }
             MainUIManager.instance?.ShowInstruction(box.goods.Count);
-            Audio.Play(StoreSounds.Place);
+            SoundManager.Play(ESound.PLACE);
             if (slot.goods.Count == 0 || box.goods.Count >= box.goods[0].unitsPerBox) { LastHoldStop = HoldStop.Done; break; }
             yield return new WaitForSeconds(HoldInterval);
         }

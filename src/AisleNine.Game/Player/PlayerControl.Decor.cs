@@ -44,7 +44,7 @@ public sealed partial class PlayerControl
         pressedShelf = shelf;
         countTimePickUpShelf = LiftSeconds;
         SetPressProgress(0);
-        Audio.Play(ClipNames.ButtonClick);
+        SoundManager.Play(ESound.BUTTON);
     }
 
     private void ShelfLongPress()
@@ -66,7 +66,7 @@ public sealed partial class PlayerControl
         ClearHighlight();
         BeginCarry(shelf);
         SetButton(ui => ui.closeFurnitureButton, true);
-        Audio.Play(ClipNames.Pick);
+        SoundManager.Play(ESound.PICK);
     }
 
     private static void SetPressProgress(float? fill)
@@ -198,14 +198,14 @@ public sealed partial class PlayerControl
     {
         if (state != PlayerState.Decor || carriedShelf is not { } shelf) return;
         shelf.Transform.Rotation = shelf.Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
-        Audio.Play(ClipNames.ButtonClick);
+        SoundManager.Play(ESound.BUTTON);
     }
 
     /// <summary>Puts the carried shelf down if it shows green; false (and a click) otherwise.</summary>
     public bool PlaceShelf()
     {
         if (state != PlayerState.Decor || carriedShelf is not { } shelf) return false;
-        if (!CanPlace) { Audio.Play(ClipNames.ButtonClick); return false; }
+        if (!CanPlace) { SoundManager.Play(ESound.BUTTON); return false; }
         bool wasPlaced = shelf.hasBeenPlaced;
         var old = oldBounds;
         shelf.Transform.Position = shelf.Transform.Position with { Y = 0 };
@@ -218,7 +218,7 @@ public sealed partial class PlayerControl
         RejoinStore(shelf);
         OnScanMap.Raise();
         manager.SaveSystem.SaveGame();
-        Audio.Play(StoreSounds.Place);
+        SoundManager.Play(ESound.PLACE_FURNITURE);
         Game.Platform.GameServices.Analytics.LogEventSelectContent("place_shelf");
         return true;
     }

@@ -26,6 +26,8 @@ public enum ESound
     BY_NIGHT = 20,
     BROOM = 21,
     SWITCH_LIGHT = 22,
+    FIRE_CRACKLE = 23,
+    FIRE_SPRAY = 24,
 }
 
 /// <summary>Which background music the hour calls for.</summary>

@@ -20,6 +20,7 @@ public static class GameSounds
     public const string VoiceNormal = "voice_normal";
     public const string VoiceAngry = "voice_angry";
     public const string AdvertJingle = "advert_jingle";
+    public const string ExtinguisherSpray = "extinguisher_spray";
 
     public const float InterfaceVolume = 0.6f;
     public const float MusicVolume = 0.4f;
@@ -38,6 +39,7 @@ public static class GameSounds
         Add(VoiceNormal, () => Voice(VoiceNormal, angry: false));
         Add(VoiceAngry, () => Voice(VoiceAngry, angry: true));
         Add(AdvertJingle, Jingle);
+        Add(ExtinguisherSpray, Spray);
     }
 
     /// <summary>The clip and volume of every effect and music.</summary>
@@ -66,6 +68,8 @@ public static class GameSounds
         [ESound.BY_NIGHT] = new(ClipNames.MusicEvening, MusicVolume),
         [ESound.BROOM] = new(ClipNames.MopSwish, 0.8f),
         [ESound.SWITCH_LIGHT] = new(ClipNames.LightSwitch, 0.8f),
+        [ESound.FIRE_CRACKLE] = new(ClipNames.FireCrackle, 0.7f),
+        [ESound.FIRE_SPRAY] = new(ExtinguisherSpray, 0.8f),
     };
 
     public static AudioData Footstep => new(ClipNames.Footstep, 0.5f);
@@ -145,6 +149,15 @@ public static class GameSounds
         score.Chord(6, 2, "C5 E5 G5", pluck with { Volume = 0.35f, Envelope = new(0.01f, 0.4f, 0.5f, 0.5f) });
         score.Hit(6, new Voice { Volume = 0.15f, Frequency = Note.Frequency("C7"), Envelope = Envelope.Percussive(0.5f) });
         return score.Builder.Build(AdvertJingle, 0.6f);
+    }
+
+    /// <summary>The extinguisher's burst: a valve's pop, then a broad hiss that thins out as the charge empties.</summary>
+    private static AudioClip Spray()
+    {
+        var b = new SoundBuilder(1.3f);
+        b.Strike(0, new Voice { Frequency = 260f, EndFrequency = 140f, Volume = 0.4f, Envelope = Envelope.Percussive(0.05f) });
+        b.Add(0.02, 1.0, new Voice { Wave = Waveform.Noise, Volume = 0.55f, HighPass = 900f, LowPass = 9000f, LowPassEnd = 4000f, Envelope = new(0.03f, 0.2f, 0.7f, 0.25f) });
+        return b.Build(ExtinguisherSpray, 0.6f);
     }
 
     /// <summary>Goods set on a shelf: a small wooden tock.</summary>

@@ -7,7 +7,7 @@ namespace AisleNine.Game.Sound;
 /// (so many can overlap), music that follows the hour, and the settings for sound, music and
 /// vibration. Without a sound device the engine plays into nothing; no call here ever fails for that.
 /// </summary>
-public sealed class SoundManager : SingletonSingleScene<SoundManager>
+public sealed partial class SoundManager : SingletonSingleScene<SoundManager>
 {
     public const string PoolLabel = "sound";
     public const int PoolSize = 16;
@@ -111,7 +111,11 @@ public sealed class SoundManager : SingletonSingleScene<SoundManager>
 
     public void OnChangeMusic() => _bgMusic.Mute = !ValueMusic;
 
-    public void OnChangeSound() => _fxSound.Mute = !ValueSound;
+    public void OnChangeSound()
+    {
+        _fxSound.Mute = !ValueSound;
+        FollowSoundSetting();
+    }
 
     // ---- effects ----
 

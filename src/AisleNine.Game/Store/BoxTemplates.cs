@@ -11,19 +11,8 @@ namespace AisleNine.Game.Store;
 /// </summary>
 public static class BoxTemplates
 {
-    /// <summary>Outer size (width, height, depth) of each box type.</summary>
-    public static Vector3 Size(PlaceBoxType type) => type switch
-    {
-        PlaceBoxType.CartonS => new Vector3(0.4f, 0.25f, 0.3f),
-        PlaceBoxType.CartonM => new Vector3(0.5f, 0.3f, 0.4f),
-        PlaceBoxType.CartonL => new Vector3(0.6f, 0.35f, 0.45f),
-        PlaceBoxType.CartonXL => new Vector3(0.7f, 0.4f, 0.5f),
-        PlaceBoxType.CartonXXL => new Vector3(0.8f, 0.45f, 0.6f),
-        PlaceBoxType.WoodSmall => new Vector3(0.55f, 0.28f, 0.4f),
-        PlaceBoxType.WoodBig => new Vector3(0.8f, 0.4f, 0.6f),
-        PlaceBoxType.PetBox => new Vector3(0.6f, 0.45f, 0.45f),
-        _ => throw new ArgumentOutOfRangeException(nameof(type), type, "Not a box type."),
-    };
+    /// <summary>Outer size (width, height, depth) of each box type: the drawn box's, so the collider is what the player sees.</summary>
+    public static Vector3 Size(PlaceBoxType type) => StoreArt.BoxSize(type);
 
     /// <summary>Kilograms of an empty box; the goods ride along without weight.</summary>
     public static float Mass(PlaceBoxType type) => type switch
@@ -38,11 +27,14 @@ public static class BoxTemplates
         _ => 2f,
     };
 
-    /// <summary>Inner floor of a box (what its goods stand on), a wall's thickness in from each side.</summary>
-    public static Vector2 InnerFloor(PlaceBoxType type)
+    /// <summary>
+    /// The room inside a box for its goods (width, height, depth): a wall's thickness and a little air
+    /// in from each side, from just above the floor to just under the closed flaps.
+    /// </summary>
+    public static Vector3 InnerVolume(PlaceBoxType type)
     {
         var size = Size(type);
-        return new Vector2(size.X - 0.04f, size.Z - 0.04f);
+        return new Vector3(size.X - 0.04f, size.Y - GoodsArrangement.BoxLift - 0.006f, size.Z - 0.04f);
     }
 
     public static void Build(GameObject root, PlaceBoxType type)
@@ -51,12 +43,14 @@ public static class BoxTemplates
         var collider = SceneKit.Footprint(root, size, Layers.InteractObject);
         var body = root.AddComponent<Rigidbody>(r => r.Mass = Mass(type));
         var outline = Outline(root);
-        var renderer = ArtMesh.Add(root.Transform, "Box", StoreArt.Box(type), size, Vector3.Zero, Vector3.UnitY);
+        // The box's art is centred on its volume, the box's pivot is its floor.
+        var lift = new Vector3(0, size.Y / 2, 0);
+        var renderer = ArtMesh.Add(root.Transform, "Box", StoreArt.Box(type), size, lift, Vector3.UnitY);
         GameObject? left = null, right = null;
         if (!InteractObject.IsAlwaysOpen(type))
         {
-            left = Flap(root.Transform, "FlapLeft", type, size, side: -1);
-            right = Flap(root.Transform, "FlapRight", type, size, side: 1);
+            left = Flap(root.Transform, "FlapLeft", type, lift, right: false);
+            right = Flap(root.Transform, "FlapRight", type, lift, right: true);
         }
         var glow = RewardTemplates.Glow(root.Transform, size * 1.3f);
         root.AddComponent<InteractObject>(o =>
@@ -100,17 +94,18 @@ public static class BoxTemplates
     }
 
     /// <summary>
-    /// A flap hinged along the box's depth at the top of one side wall; closed it lies over its half of
-    /// the top. Its pivot turns about local z (240 and 120 degrees fold the two flaps out and down).
+    /// A flap hinged along the box's depth at the top of one side wall; closed it lies on the rim over
+    /// its half of the top. The pivot turns about local z only (240 and 120 degrees fold the two flaps
+    /// out and down); the panel under it carries the art's half turn that makes one mesh serve both sides.
     /// </summary>
-    private static GameObject Flap(Transform parent, string name, PlaceBoxType type, Vector3 size, int side)
+    private static GameObject Flap(Transform parent, string name, PlaceBoxType type, Vector3 lift, bool right)
     {
+        var (hinge, closed, _) = StoreArt.FlapHinge(type, right);
         var pivot = new GameObject(name, parent);
-        pivot.Transform.LocalPosition = new Vector3(side * size.X / 2, size.Y, 0);
-        var flapSize = new Vector3(size.X / 2, 0.01f, size.Z);
+        pivot.Transform.LocalPosition = lift + hinge;
         var panel = new GameObject("Panel", pivot.Transform);
-        panel.Transform.LocalPosition = new Vector3(-side * size.X / 4, 0, 0);
-        ArtMesh.Add(panel.Transform, "Flap", StoreArt.BoxFlap(type), flapSize, Vector3.Zero, Vector3.UnitY);
+        panel.Transform.LocalEulerAngles = closed;
+        ArtMesh.Add(panel.Transform, "Flap", StoreArt.BoxFlap(type), Vector3.One, Vector3.Zero, Vector3.UnitY);
         return pivot;
     }
 }

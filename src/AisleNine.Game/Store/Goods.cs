@@ -36,6 +36,8 @@ public sealed class Goods : Component, IPoolable
     public Vector3 sortBoxRotation;
     public GoodsGrid sortBoxPosition = new(4, 4, 1);
     public Vector3 sortBoxSpacing = new(0.18f, 0.18f, 0);
+    /// <summary>Units of a product too big for their box at full size ride in it shrunk by this much.</summary>
+    public float sortBoxScale = 1;
     public Collider? _collider;
     public Outline? _outline;
     /// <summary>Run when the unit arrives on a shelf (pets settle in).</summary>
@@ -47,6 +49,9 @@ public sealed class Goods : Component, IPoolable
 
     private Routine? move;
     private bool moveIsLocal;
+
+    /// <summary>The unit's scale while it lies in a box.</summary>
+    public Vector3 BoxScale => originScale * sortBoxScale;
 
     /// <summary>The unit is on its way somewhere.</summary>
     public bool IsMoving => move is { IsRunning: true };

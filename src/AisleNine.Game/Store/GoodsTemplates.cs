@@ -1,5 +1,6 @@
 using System.Numerics;
 using AisleNine.Engine;
+using AisleNine.Engine.Rendering;
 
 namespace AisleNine.Game.Store;
 
@@ -10,7 +11,7 @@ namespace AisleNine.Game.Store;
 /// </summary>
 public static class GoodsTemplates
 {
-    /// <summary>Room left between units, in metres.</summary>
+    /// <summary>Room left between units on a shelf, in metres.</summary>
     private const float Gap = 0.015f;
 
     /// <summary>A full slot holds at most this many columns and rows (beyond that a row stops reading as one product).</summary>
@@ -21,7 +22,7 @@ public static class GoodsTemplates
         bool pet = type == GoodsType.Pet;
         var size = StoreArt.ProductSize(item.ID, pet);
         var boxType = pet ? PlaceBoxType.PetBox : item.BoxType;
-        var (boxGrid, boxSpacing) = BoxArrangement(size, BoxTemplates.InnerFloor(boxType), item.Quantity);
+        var packing = BoxPacking.Fit(Reach(size, StoreArt.Product(item.ID, pet).Mesh), BoxTemplates.InnerVolume(boxType), item.Quantity);
         var (shelfGrid, shelfSpacing) = ShelfArrangement(size, FurnitureGeometry.SlotVolume(pet ? EFurnitures.Pet_Shelf : item.Storage));
         ArtMesh.Add(root.Transform, "Mesh", StoreArt.Product(item.ID, pet), size, Vector3.Zero, Vector3.UnitY);
         var collider = SceneKit.Footprint(root, size, Layers.Default);
@@ -31,8 +32,10 @@ public static class GoodsTemplates
             g.GoodsType = type;
             g.goodsID = item.ID;
             g.placeBoxType = boxType;
-            g.sortBoxPosition = boxGrid;
-            g.sortBoxSpacing = boxSpacing;
+            g.sortBoxPosition = packing.Grid;
+            g.sortBoxSpacing = packing.Spacing;
+            g.sortBoxRotation = packing.Turned ? new Vector3(0, 90, 0) : Vector3.Zero;
+            g.sortBoxScale = packing.Scale;
             g.sortShelfPosition = shelfGrid;
             g.sortShelfSpacing = shelfSpacing;
             g._collider = collider;
@@ -42,19 +45,15 @@ public static class GoodsTemplates
     }
 
     /// <summary>
-    /// Columns and rows that fit the box floor, and as many layers as the quantity needs, so that the
-    /// box always holds its delivered quantity.
+    /// The room a unit takes: its nominal size, widened to its model where handles, nozzles or ears
+    /// reach further (the model stands on its base, centred on x and z).
     /// </summary>
-    public static (GoodsGrid Grid, Vector3 Spacing) BoxArrangement(Vector3 unit, Vector2 floor, int quantity)
+    private static Vector3 Reach(Vector3 size, MeshDescriptor mesh)
     {
-        int cols = Math.Max(1, (int)(floor.X / (unit.X + Gap)));
-        int rows = Math.Max(1, (int)(floor.Y / (unit.Z + Gap)));
-        int layers = Math.Max(1, (Math.Max(1, quantity) + cols * rows - 1) / (cols * rows));
-        // A box fuller than its floor needs fewer columns: spread the units as evenly as the quantity allows.
-        while (layers == 1 && cols > 1 && (cols - 1) * rows >= quantity) cols--;
-        while (layers == 1 && rows > 1 && cols * (rows - 1) >= quantity) rows--;
-        var spacing = new Vector3(unit.X + Gap, unit.Z + Gap, unit.Y + 0.005f);
-        return (new GoodsGrid(cols, rows, layers), spacing);
+        if (MeshLibrary.Resolve(mesh) is not { } data) return size;
+        var (min, max) = data.Bounds();
+        var half = Vector3.Max(Vector3.Abs(min), Vector3.Abs(max));
+        return Vector3.Max(size, new Vector3(2 * half.X, max.Y, 2 * half.Z));
     }
 
     /// <summary>One layer of as many units as the slot's width and depth take, evenly spaced across it.</summary>

@@ -45,7 +45,7 @@ public partial class InteractObject
             }
             foreach (var parked in slot.boxes) parked.EnableCollider();
         }
-        StoreSounds.Play(StoreSounds.Place);
+        SoundManager.Play(ESound.PLACE_FURNITURE);
     }
 
     /// <summary>Sells the piece: whatever stands on it is booked as lost goods (the sale price is the sell screen's).</summary>

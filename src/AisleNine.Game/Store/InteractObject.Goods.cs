@@ -70,6 +70,7 @@ public partial class InteractObject
         }
         unit.Transform.SetParent(Transform, true);
         unit.Transform.LocalEulerAngles = unit.sortBoxRotation;
+        unit.Transform.LocalScale = unit.BoxScale;
         unit.ActiveMove(GoodsArrangement.Position(goods.Count, unit.sortBoxPosition, unit.sortBoxSpacing, GoodsArrangement.BoxLift), true, false);
         goods.Add(unit);
         manager?.CountGoodsInStore(unit.GoodsType, unit.goodsID, -1);
@@ -94,13 +95,13 @@ public partial class InteractObject
 
     private static GoodsMoveResult Fail(GoodsMoveResult result)
     {
-        StoreSounds.Play(StoreSounds.Error);
+        SoundManager.Play(ESound.ERROR);
         return result;
     }
 
     private static void Refuse(string key, ColorRgb? color)
     {
-        StoreSounds.Play(StoreSounds.Error);
+        SoundManager.Play(ESound.ERROR);
         GameHooks.Ui.ShowToast(MyHelper.GetTranslation(key), color);
     }
 }

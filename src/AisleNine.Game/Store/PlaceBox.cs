@@ -118,6 +118,7 @@ public sealed class PlaceBox : Component
         }
         _goods.Transform.SetParent(Transform.Parent, true);
         _goods.Transform.Rotation = Transform.Rotation * Euler.ToQuaternion(_goods.sortShelfRotation);
+        _goods.Transform.LocalScale = _goods.originScale;
         return ShelfPosition(goods.Count, _goods);
     }
 

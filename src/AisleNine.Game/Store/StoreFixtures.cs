@@ -8,7 +8,7 @@ namespace AisleNine.Game.Store;
 /// The store's fixed working parts: the counter, the shop computer, the open sign, the name sign, the
 /// lost-goods box, the mop, the fire extinguisher, the two arcade machines and the trash can. Where the
 /// building already has an object of that name, the working part is fitted to it; otherwise it is put
-/// up at its default place with a stand-in prop.
+/// up at its default place with its model.
 /// </summary>
 public static class StoreFixtures
 {
@@ -30,21 +30,21 @@ public static class StoreFixtures
         var counter = Fixture(building, root, Counter, ObjectType.Cashier, Layers.InteractObjectWall,
             layout.CounterPosition, 0, new Vector3(2.0f, 0.8f, 1.0f), StoreArt.Furniture(ActionController.ID_Checkout_Counter), zUp: true);
         var computer = Fixture(building, root, Computer, ObjectType.Computer, Layers.InteractObjectWall,
-            Ahead(layout.ComputerStandPos, 10, 0.8f), 190, new Vector3(1.2f, 1.0f, 0.7f), StoreArt.Prop("computer"));
+            Ahead(layout.ComputerStandPos, 10, 0.8f), 190, StoreArt.PropSize(StoreProp.ComputerDesk), StoreArt.Prop(StoreProp.ComputerDesk));
         var sign = Fixture(building, root, OpenSign, ObjectType.OpenSign, Layers.InteractObjectWall,
             layout.DoorPosition + new Vector3(-1.8f, 1.4f, -0.15f), 0, new Vector3(0.6f, 0.35f, 0.04f), StoreArt.Prop("open_sign"));
         var name = Fixture(building, root, ShopName, ObjectType.ShopName, Layers.InteractObjectWall,
             layout.DoorPosition + new Vector3(0, 3.1f, 0.25f), 180, new Vector3(3.0f, 0.6f, 0.1f), StoreArt.Prop("shop_name"));
         var lost = Fixture(building, root, LostGoods, ObjectType.LostGoods, Layers.InteractObjectWall,
-            new Vector3(-15.8f, 0, 12), 90, new Vector3(0.7f, 0.6f, 0.5f), StoreArt.Prop("lost_goods"));
+            new Vector3(-15.8f, 0, 12), 90, StoreArt.PropSize(StoreProp.LostGoodsBox), StoreArt.Prop(StoreProp.LostGoodsBox));
         var broom = Fixture(building, root, Broom, ObjectType.Broom, Layers.InteractObject,
             new Vector3(-16.6f, 0, 15), 90, new Vector3(0.3f, 1.3f, 0.1f), StoreArt.Prop(StoreProp.Mop));
         var extinguisher = Fixture(building, root, FireExtinguisher, ObjectType.FireExtinguisher, Layers.InteractObject,
             new Vector3(-1.25f, 0.9f, 13), 270, new Vector3(0.2f, 0.5f, 0.2f), StoreArt.Prop(StoreProp.FireExtinguisher));
         var arcade = Fixture(building, root, Arcade, ObjectType.AcardeGame, Layers.InteractObjectWall,
-            Ahead(layout.ArcadeStandPos, 180, 0.8f), 0, new Vector3(0.8f, 1.8f, 0.7f), StoreArt.Prop("arcade"));
+            Ahead(layout.ArcadeStandPos, 180, 0.8f), 0, StoreArt.PropSize(StoreProp.ArcadeCabinet), StoreArt.Prop(StoreProp.ArcadeCabinet));
         var minigame = Fixture(building, root, Minigame, ObjectType.Minigame, Layers.InteractObjectWall,
-            Ahead(layout.ArcadeStandPos, 180, 0.8f) + new Vector3(1.1f, 0, 0), 0, new Vector3(0.8f, 1.8f, 0.7f), StoreArt.Prop("minigame"));
+            Ahead(layout.ArcadeStandPos, 180, 0.8f) + new Vector3(1.1f, 0, 0), 0, StoreArt.PropSize(StoreProp.PuzzleCabinet), StoreArt.Prop(StoreProp.PuzzleCabinet));
         var trash = TrashCanFixture(building, root, new Vector3(-7.2f, 0, 22.8f));
 
         if (name.priceText is null)
@@ -93,12 +93,13 @@ public static class StoreFixtures
     private static GameObject TrashCanFixture(GameObject? building, Transform root, Vector3 position)
     {
         var go = Find(building, TrashCan);
-        var size = new Vector3(0.5f, 0.8f, 0.5f);
+        var size = StoreArt.PropSize(StoreProp.TrashCan);
         if (go is null)
         {
             go = new GameObject(TrashCan, root);
             go.Transform.Position = position;
-            ArtMesh.Add(go.Transform, "Mesh", StoreArt.Prop("trash_can"), size, Vector3.Zero, Vector3.UnitY);
+            ArtMesh.Add(go.Transform, "Mesh", StoreArt.Prop(StoreProp.TrashCan), size, Vector3.Zero, Vector3.UnitY)
+                .Transform.LocalRotation = Euler.ToQuaternion(StoreArt.Upright);
         }
         go.Layer = Layers.Wall;
         go.Tag = TrashCan;

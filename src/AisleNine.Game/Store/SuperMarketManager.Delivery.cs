@@ -47,7 +47,7 @@ public sealed partial class SuperMarketManager
     private IEnumerator DeliveryGood()
     {
         isStartDelivery = true;
-        StoreSounds.Play(StoreSounds.Delivery);
+        SoundManager.Play(ESound.DELIVERY_WHISTLE);
         while (waitGoods.Count > 0)
         {
             var head = waitGoods[0];
@@ -253,7 +253,7 @@ public sealed partial class SuperMarketManager
         unit.Transform.SetParent(box.Transform, false);
         unit.Transform.LocalEulerAngles = unit.sortBoxRotation;
         unit.Transform.LocalPosition = GoodsArrangement.Position(box.goods.Count, unit.sortBoxPosition, unit.sortBoxSpacing, GoodsArrangement.BoxLift);
-        unit.Transform.LocalScale = unit.originScale;
+        unit.Transform.LocalScale = unit.BoxScale;
         StoreLayers.SetLayerRecursively(unit.GameObject, box.box?.Layer ?? Layers.Default);
         box.goods.Add(unit);
     }

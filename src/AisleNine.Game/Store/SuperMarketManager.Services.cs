@@ -29,10 +29,14 @@ public sealed partial class SuperMarketManager
                 emptyBoxList.Remove(box);
                 continue;
             }
-            if (box.isInHand || box.isLock || box.isRewardLocked || box.placeBox is not null) continue;
-            box.DespawnBox();
+            if (IsCollectable(box)) box.DespawnBox();
         }
     }
+
+    /// <summary>The empty boxes the garbage collection would take now.</summary>
+    public int CollectableEmptyBoxCount() => emptyBoxList.Count(b => b.GameObject.Alive && b.goods.Count == 0 && IsCollectable(b));
+
+    private static bool IsCollectable(InteractObject box) => !(box.isInHand || box.isLock || box.isRewardLocked || box.placeBox is not null);
 
     public void FloorCleaning()
     {

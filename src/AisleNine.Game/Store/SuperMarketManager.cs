@@ -350,7 +350,7 @@ public sealed partial class SuperMarketManager : Component
         countGoodsIncashier = 0;
         // The head leaves the queue itself, once its celebration is over.
         if (nPCsPay.Count > 0) nPCsPay[0].CompleteVisit();
-        StoreSounds.Play(StoreSounds.CheckoutSuccess);
+        SoundManager.Play(ESound.CHECKOUT_SUCCESS);
     }
 
     /// <summary>

@@ -66,6 +66,7 @@ public partial class MainUIManager
         BuildClock(store, parts);
         BuildControls(controls, parts);
         var noti = BuildNotices(store);
+        var saveWarning = SaveWarningBanner.Build(store);
 
         var tooltip = Tooltip.Build(root);
         var manager = canvas.AddComponent<MainUIManager>(m =>
@@ -76,6 +77,7 @@ public partial class MainUIManager
             m.Noti = noti;
             m.shopCanvasGroup = storeGroup;
             m.controlCanvas = controlGroup;
+            m.SaveWarning = saveWarning;
             parts.Apply(m);
         });
         canvas.AddComponent<ScreenKeys>();

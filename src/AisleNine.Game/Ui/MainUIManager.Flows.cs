@@ -102,6 +102,7 @@ public partial class MainUIManager
     /// <summary>The robbery: the hold-up screen, then any payment screen goes.</summary>
     public void ShowUIHandup(Action? onEnd)
     {
+        SuspendSummaryForRobber();
         var screen = Open<UIBase>(UIPaths.UIHandup);
         (screen as IScreenInit<Action?>)?.InitInfo(onEnd);
         HideUICheckout();

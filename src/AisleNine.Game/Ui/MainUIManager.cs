@@ -134,7 +134,7 @@ public partial class MainUIManager : UiBehaviour, IGameUi
     {
         // The robbery can end without its event (the robber vanishes at opening time): the summary
         // waits for the robber to be gone, not for one particular event.
-        if (summaryPending && !Context.HaveRobber) ReleasePendingSummary();
+        if ((summaryPending || suspendedSummary is not null) && !Context.HaveRobber) ReleasePendingSummary();
         if (Input.GetActionDown(KeyBindings.Submit) && UiSystem.Existing?.Selected is null) PressPrimary();
     }
 
@@ -464,6 +464,7 @@ public partial class MainUIManager : UiBehaviour, IGameUi
 
     private void ReleasePendingSummary()
     {
+        ResumeSuspendedSummary();
         if (!summaryPending) return;
         var store = KSPlayerPrefs.Store;
         OpenDailySummary(new DailySummaryInfo(store.GetInt("CountDay", 0), store.GetInt("TotalNPC", 0), store.GetInt("NPCPurchased", 0),
@@ -478,7 +479,6 @@ public partial class MainUIManager : UiBehaviour, IGameUi
         if (info.CountDay >= taxDay && KSPlayerPrefs.Store.GetInt(KeyShowPopupTax, 0) == 0 &&
             ShowUINotification(MyHelper.GetTranslation("lb_tut_tax")))
             KSPlayerPrefs.Store.SetInt(KeyShowPopupTax, 1);
-        Context.ResetAnalysis();
     }
 
     // ---- the heads-up display ----

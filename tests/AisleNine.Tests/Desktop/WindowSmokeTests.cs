@@ -17,7 +17,7 @@ public class WindowSmokeTests : IDisposable
     }
 
     [XvfbFact]
-    public void The_window_draws_the_demo_room_and_saves_frame_120()
+    public void The_window_draws_the_store_and_saves_frame_120()
     {
         string shot = Path.Combine(data, "frame-120.png");
         var (code, output) = Run("xvfb-run", "-a", "-s", "-screen 0 1280x720x24", "dotnet", Executable,

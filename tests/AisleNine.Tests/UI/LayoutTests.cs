@@ -91,11 +91,10 @@ public sealed class LayoutTests : UiTest
     [Fact]
     public void Safe_area_fitter_keeps_the_panel_inside_the_safe_rectangle()
     {
-        Screen.SafeAreaOverride = (100, 0, 1720, 1040);
+        Screen.SafeAreaOverride = (100, 40, 1720, 1040);
         var safe = Ui.Fill(Root, "Safe");
         safe.AddComponent<SafeAreaFitter>();
         Layout();
-        // The safe area is measured from the top: 40 pixels are lost at the bottom.
         Assert.Equal(new Rect(100, 40, 1720, 1040), safe.Rect);
     }
 

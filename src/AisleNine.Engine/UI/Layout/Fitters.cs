@@ -61,8 +61,7 @@ public sealed class SafeAreaFitter : UiBehaviour, ILayoutSelfController
         var min = self.AnchorMin;
         var max = self.AnchorMax;
         if (FitHorizontal) { min.X = x / sw; max.X = (x + w) / sw; }
-        // The safe area is measured from the top; anchors from the bottom.
-        if (FitVertical) { min.Y = (sh - y - h) / sh; max.Y = (sh - y) / sh; }
+        if (FitVertical) { min.Y = y / sh; max.Y = (y + h) / sh; }
         self.SetAnchors(min, max);
         self.OffsetMin = System.Numerics.Vector2.Zero;
         self.OffsetMax = System.Numerics.Vector2.Zero;

@@ -10,7 +10,7 @@ namespace AisleNine.Game.Core.Profile;
 /// so a restart finds it without any save step. Money is kept as a double rounded to cents (a float
 /// loses cents above about 262,000); the stored text is the same invariant decimal either way.
 /// </summary>
-public sealed class UserProfile : IProfileState
+public sealed partial class UserProfile : IProfileState
 {
     public const double StartCash = 100;
     public const long StartEnergy = 100;
@@ -241,8 +241,10 @@ public sealed class UserProfile : IProfileState
 
     // ---- Unlocks and items -----------------------------------------------------------------
 
+    /// <summary>Makes a licence the active one; never a lower or the same one (a stale purchase must not take goods away).</summary>
     public void SetActiveLicense(int licenseID, TypeLicense typeLicense)
     {
+        if (!MovesForward("SetActiveLicense", GetActiveLicense(typeLicense), licenseID)) return;
         string key = typeLicense == TypeLicense.PET ? PreferenceKeys.PetLicense : PreferenceKeys.License;
         KSPlayerPrefs.SetInt(key, licenseID);
         GameServices.Analytics.LogEventUnlockContent(key + licenseID.ToString(CultureInfo.InvariantCulture));
@@ -255,8 +257,10 @@ public sealed class UserProfile : IProfileState
 
     public bool IsActiveLicense(int licenseID, TypeLicense typeLicense) => GetActiveLicense(typeLicense) >= licenseID;
 
+    /// <summary>Stores the last section bought; a value at or below the current one is ignored.</summary>
     public void ActiveGrowth(int secctionID)
     {
+        if (!MovesForward("ActiveGrowth", GetActiveGrowth(), secctionID)) return;
         KSPlayerPrefs.SetInt(PreferenceKeys.Growth, secctionID);
         ActionController.EV_ActiveSection.Raise();
         GameServices.Analytics.LogEventUnlockContent(PreferenceKeys.Growth + secctionID.ToString(CultureInfo.InvariantCulture));
@@ -264,8 +268,10 @@ public sealed class UserProfile : IProfileState
 
     public int GetActiveGrowth() => KSPlayerPrefs.GetInt(PreferenceKeys.Growth, 0);
 
+    /// <summary>Stores the last storeroom bought; a value at or below the current one is ignored.</summary>
     public void ActiveStorage(int storageID)
     {
+        if (!MovesForward("ActiveStorage", GetActiveStorage(), storageID)) return;
         KSPlayerPrefs.SetInt(PreferenceKeys.Storage, storageID);
         ActionController.EV_ActiveStorage.Raise();
         GameServices.Analytics.LogEventUnlockContent(PreferenceKeys.Storage + storageID.ToString(CultureInfo.InvariantCulture));

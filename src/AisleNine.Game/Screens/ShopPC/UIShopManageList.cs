@@ -10,10 +10,10 @@ namespace AisleNine.Game.Screens.ShopPC;
 public readonly record struct ManageRow(string Name, string Detail, string Price, string State, bool Owned);
 
 /// <summary>
-/// A manage tab of the shop computer (licences, sections, services, items, staff, storage, bank,
-/// bills) listing its catalogue read-only: buying and hiring happen in their own screens.
+/// A tab of the shop computer listing its catalogue read-only (the staff and the bank, whose
+/// hiring and videos happen in their own screens).
 /// </summary>
-public sealed class UIShopManageList : UiBehaviour
+public sealed class UIShopManageList : ShopManagePanel
 {
     public const float RowHeight = 96;
 
@@ -24,18 +24,13 @@ public sealed class UIShopManageList : UiBehaviour
 
     public IReadOnlyList<ManageRow> Rows => rows;
 
-    /// <summary>Whether this tab has something new to show (its badge); the upgrade screens set it.</summary>
-    public Func<bool> HasNew { get; set; } = () => false;
-
-    public void Show()
+    public override void Show()
     {
         GameObject.SetActive(true);
         rows = source();
         _scroller?.ReloadData(rows.Count);
         _txtEmpty?.GameObject.SetActive(rows.Count == 0);
     }
-
-    public void Hide() => GameObject.SetActive(false);
 
     public static UIShopManageList Build(RectTransform parent, string name, Func<IReadOnlyList<ManageRow>> source)
     {
@@ -102,48 +97,9 @@ public sealed class UIShopManageList : UiBehaviour
     private static string Owned(bool owned, int level, UserProfile profile) =>
         owned ? MyHelper.GetTranslation("lb_shop_owned") : profile.StoreLevel < level ? Level(level) : MyHelper.GetTranslation("lb_shop_available");
 
-    public static IReadOnlyList<ManageRow> Licences(UserProfile profile)
-    {
-        var store = profile.DataStorePC;
-        var rows = new List<ManageRow>();
-        foreach (var (list, type) in new[] { (store.ShopLicenses, TypeLicense.PRODUCT), (store.ShopPetLicenses, TypeLicense.PET) })
-            foreach (var l in list)
-            {
-                bool owned = profile.IsActiveLicense(l.LicenseID, type);
-                int products = (type == TypeLicense.PET ? store.ShopPets : store.ShopProducts).Count(p => p.LicenseID == l.LicenseID);
-                rows.Add(new ManageRow(MyHelper.GetLicenseName(l.LicenseID, type),
-                    MyHelper.GetTranslationFormat("lb_shop_licence_detail", products), Cash(l.UnitPrice), Owned(owned, l.StoreLevel, profile), owned));
-            }
-        return rows;
-    }
-
-    public static IReadOnlyList<ManageRow> Growths(UserProfile profile) =>
-        profile.DataStorePC.ShopGrowths.Select(g =>
-        {
-            bool owned = profile.GetActiveGrowth() >= g.ID;
-            return new ManageRow(MyHelper.GetTranslation(g.GetKeySectionName()), MyHelper.GetTranslationFormat("lb_shop_rent_detail", Cash(g.Rents)),
-                Cash(g.UnitPrice), Owned(owned, g.StoreLevel, profile), owned);
-        }).ToList();
-
-    public static IReadOnlyList<ManageRow> Services(UserProfile profile) =>
-        profile.DataStorePC.ShopServices.Select(s => new ManageRow(MyHelper.GetTranslation(s.GetKeyServicesName()),
-            MyHelper.GetTranslation(s.GetKeyServicesDes()), Cash(s.UnitPrice), Owned(false, s.StoreLevel, profile), false)).ToList();
-
-    public static IReadOnlyList<ManageRow> Items(UserProfile profile) =>
-        profile.DataStorePC.ShopItems.Select(i => new ManageRow(MyHelper.GetTranslation(i.GetKeyItemName()),
-            MyHelper.GetTranslation(i.GetKeyItemDes()), Cash(i.UnitPrice),
-            MyHelper.GetTranslationFormat("lb_shop_have", profile.GetItem(i.Type)), false)).ToList();
-
     public static IReadOnlyList<ManageRow> Employees(UserProfile profile) =>
         profile.DataStorePC.ShopEmployee.Select(e => new ManageRow(MyHelper.GetTranslation(e.GetKeysName()),
             MyHelper.GetTranslationFormat(e.GetKeyDes(), e.Count), Cash(e.UnitPrice), Owned(false, e.StoreLevel, profile), false)).ToList();
-
-    public static IReadOnlyList<ManageRow> Storages(UserProfile profile) =>
-        profile.DataStorePC.ShopStorages.Select(s =>
-        {
-            bool owned = profile.GetActiveStorage() >= s.ID;
-            return new ManageRow(MyHelper.GetTranslation(s.GetKeyName()), "", Cash(s.UnitPrice), Owned(owned, s.StoreLevel, profile), owned);
-        }).ToList();
 
     public static IReadOnlyList<ManageRow> Bank(UserProfile profile)
     {

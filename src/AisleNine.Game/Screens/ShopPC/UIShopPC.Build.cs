@@ -59,7 +59,7 @@ public sealed partial class UIShopPC
         screen._gButtonShopOn = TopTab(top.RectTransform, topGroup, "lb_shop_tab_shop", "1", screen.ActiveTabShop, out screen._gNotiShop);
         screen._gButtonManageOn = TopTab(top.RectTransform, topGroup, "lb_shop_tab_manage", "2", screen.ActiveTabManage, out screen._gNotiManage);
         screen._gButtonBankOn = TopTab(top.RectTransform, topGroup, "lb_shop_tab_bank", "3", screen.ActiveTabBank, out _);
-        screen._gButtonBillOn = TopTab(top.RectTransform, topGroup, "lb_shop_tab_bills", "4", screen.ActiveTabBill, out _);
+        screen._gButtonBillOn = TopTab(top.RectTransform, topGroup, "lb_shop_tab_bills", "4", screen.ActiveTabBill, out var billBadge);
         var close = EngineUi.IconButton(frame, UiTextures.Cross, style: ButtonStyle.Secondary, size: 60, name: "Close");
         close.RectTransform.Place(AnchorPreset.TopRight, new Vector2(-22, -16), new Vector2(60, 60));
         close.KeyHint = "Esc";
@@ -91,15 +91,15 @@ public sealed partial class UIShopPC
         screen.UIShopFurnitures = ShopListPanel.Build<UIShopFurnitures>(body, "Furniture", cart, 0);
         screen.UIShopPet = ShopListPanel.Build<UIShopPet>(body, "Pets", cart, 0);
         var profile = GameSession.Current!.Profile;
-        (ShopPCTab Tab, Func<UserProfile, IReadOnlyList<ManageRow>> Rows)[] manage =
-        [
-            (ShopPCTab.Licenses, UIShopManageList.Licences), (ShopPCTab.Growths, UIShopManageList.Growths),
-            (ShopPCTab.Services, UIShopManageList.Services), (ShopPCTab.Items, UIShopManageList.Items),
-            (ShopPCTab.Employees, UIShopManageList.Employees), (ShopPCTab.Storage, UIShopManageList.Storages),
-            (ShopPCTab.Bank, UIShopManageList.Bank), (ShopPCTab.Bills, _ => []),
-        ];
-        foreach (var (tab, rows) in manage)
-            screen.ManagePanels[tab] = UIShopManageList.Build(body, tab.ToString(), () => rows(profile));
+        screen.ManagePanels[ShopPCTab.Licenses] = UIShopUpgradePanel.Build<UIShopLicenses>(body, nameof(ShopPCTab.Licenses));
+        screen.ManagePanels[ShopPCTab.Growths] = UIShopUpgradePanel.Build<UIShopGrowths>(body, nameof(ShopPCTab.Growths));
+        screen.ManagePanels[ShopPCTab.Services] = UIShopUpgradePanel.Build<UIShopServices>(body, nameof(ShopPCTab.Services));
+        screen.ManagePanels[ShopPCTab.Items] = UIShopUpgradePanel.Build<UIShopItems>(body, nameof(ShopPCTab.Items));
+        screen.ManagePanels[ShopPCTab.Employees] = UIShopManageList.Build(body, nameof(ShopPCTab.Employees), () => UIShopManageList.Employees(profile));
+        screen.ManagePanels[ShopPCTab.Storage] = UIShopUpgradePanel.Build<UIShopStorage>(body, nameof(ShopPCTab.Storage));
+        screen.ManagePanels[ShopPCTab.Bank] = UIShopManageList.Build(body, nameof(ShopPCTab.Bank), () => UIShopManageList.Bank(profile));
+        screen.UIBills = UIBills.Build(body, billBadge);
+        screen.ManagePanels[ShopPCTab.Bills] = screen.UIBills;
 
         screen.Select(ShopPCTab.Products);
         go.SetActive(false);

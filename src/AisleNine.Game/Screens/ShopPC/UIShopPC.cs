@@ -44,7 +44,8 @@ public sealed partial class UIShopPC : UIBase, IShopComputer
     public UIShopProducts UIShopProducts = null!;
     public UIShopFurnitures UIShopFurnitures = null!;
     public UIShopPet UIShopPet = null!;
-    public readonly Dictionary<ShopPCTab, UIShopManageList> ManagePanels = [];
+    public readonly Dictionary<ShopPCTab, ShopManagePanel> ManagePanels = [];
+    public UIBills UIBills = null!;
     public RectTransform? _gBody;
 
     /// <summary>Manage tabs a level-up marked new, until the player opens them.</summary>
@@ -157,22 +158,27 @@ public sealed partial class UIShopPC : UIBase, IShopComputer
         foreach (var (tab, panel) in ManagePanels)
         {
             if (!SubTabs.TryGetValue(tab, out var toggle)) continue;
-            bool isNew = fresh.Contains(tab) || panel.HasNew();
+            bool isNew = fresh.Contains(tab) || panel.IsActiveNoti();
             toggle.Transform.Find("Badge")?.GameObject.SetActive(isNew);
             manage |= isNew;
         }
         SubTabs[ShopPCTab.Products].Transform.Find("Badge")?.GameObject.SetActive(shop);
         _gNotiShop?.SetActive(shop);
         _gNotiManage?.SetActive(manage);
-        MainUIManager.instance?.Noti.IconNotiShop?.SetActive(shop || manage);
+        UIBills.CheckNoti();
+        MainUIManager.instance?.Noti.IconNotiShop?.SetActive(shop || manage || UIBills.IsActiveNoti());
     }
 
+    /// <summary>A level-up unlocked these: their tabs get badges, and their lists mark the newest row on their next show.</summary>
     public void MarkNew(NewFeaturePicks picks)
     {
         if (picks.License is not null) fresh.Add(ShopPCTab.Licenses);
         if (picks.Growth is not null) fresh.Add(ShopPCTab.Growths);
         if (picks.Employee is not null) fresh.Add(ShopPCTab.Employees);
         if (picks.Storage) fresh.Add(ShopPCTab.Storage);
+        if (picks.License is not null) UIShopLicenses.SetNewLicenses(true);
+        if (picks.Growth is not null) UIShopGrowths.SetNewGrowths(true);
+        if (picks.Storage) UIShopStorage.SetNewStorage(true);
     }
 
     // ---- opening and closing ----

@@ -61,7 +61,7 @@ public static class StoreSceneBuilder
         scene.Counter = BuildCounter(fittings, layout.CounterPosition, 0);
         scene.Computer = BuildComputer(fittings, layout);
         scene.ArcadeCabinets = BuildArcades(fittings, layout);
-        scene.TrashCan = SceneKit.Upright(fittings, "Trash Can", StoreArt.Prop(StoreProp.TrashCan), layout.TrashCanPosition, 0);
+        scene.TrashCan = SceneKit.Upright(fittings, StoreFixtures.TrashCan, StoreArt.Prop(StoreProp.TrashCan), layout.TrashCanPosition, 0);
         SceneKit.Footprint(scene.TrashCan, StoreArt.PropSize(StoreProp.TrashCan), Layers.Trash);
         BuildDeliveryCorner(fittings, layout);
         BuildWallSigns(fittings, layout);
@@ -142,9 +142,10 @@ public static class StoreSceneBuilder
 
     private static GameObject BuildComputer(Transform parent, StoreLayout layout)
     {
-        var desk = SceneKit.Upright(parent, "Shop Computer", StoreArt.Prop(StoreProp.ComputerDesk), layout.ComputerPosition, 180);
-        var size = StoreArt.PropSize(StoreProp.ComputerDesk);
-        SceneKit.Footprint(desk, new Vector3(size.X, 0.78f, size.Z), Layers.InteractObject);
+        // Named as the store's working part, so the store fits its computer to this desk.
+        var desk = SceneKit.Upright(parent, StoreFixtures.Computer, StoreArt.Prop(StoreProp.ComputerDesk), layout.ComputerPosition, 180);
+        // Up to the monitor's top: aiming at the screen picks the computer.
+        SceneKit.Footprint(desk, StoreArt.PropSize(StoreProp.ComputerDesk), Layers.InteractObject);
         return desk;
     }
 
@@ -152,11 +153,13 @@ public static class StoreSceneBuilder
     {
         StoreProp[] kinds = [StoreProp.ArcadeCabinet, StoreProp.PuzzleCabinet];
         string[] titles = ["JUMP RUN", "WOOD WORM"];
+        // Named as the store's working parts (the platformer, then the puzzle), which are fitted to these cabinets.
+        string[] names = [StoreFixtures.Arcade, StoreFixtures.Minigame];
         var cabinets = new GameObject[layout.ArcadePositions.Length];
         for (int i = 0; i < cabinets.Length; i++)
         {
             var kind = kinds[i % kinds.Length];
-            var cabinet = SceneKit.Upright(parent, i == 0 ? "Arcade Machine" : "Puzzle Machine", StoreArt.Prop(kind), layout.ArcadePositions[i], 0);
+            var cabinet = SceneKit.Upright(parent, names[i % names.Length], StoreArt.Prop(kind), layout.ArcadePositions[i], 0);
             SceneKit.Footprint(cabinet, StoreArt.PropSize(kind), Layers.InteractObject);
             SceneKit.Text(cabinet.Transform, "Marquee", titles[i % titles.Length], new(0, 1.735f, 0.235f), SceneKit.Yaw(180), 0.09f, Color.FromHex("#FFF6D5"));
             cabinets[i] = cabinet;
@@ -174,15 +177,25 @@ public static class StoreSceneBuilder
         var dark = Color.FromHex("#2B2B2B");
         void Strip(float x0, float z0, float x1, float z1, Color c) =>
             m.Quad(new(x0, y, z0), new(x1, y, z0), new(x1, y, z1), new(x0, y, z1), c, new((x0 + x1) / 2, -1, (z0 + z1) / 2));
-        Strip(min.X, min.Y, max.X, min.Y + band, yellow);
-        Strip(min.X, max.Y - band, max.X, max.Y, yellow);
+        // The dark dashes are cut out of the yellow rather than laid over it: two faces in one plane flicker.
+        void DashedBand(float z0, float z1)
+        {
+            const float inset = 0.02f, dash = 0.25f, pitch = 0.6f;
+            Strip(min.X, z0, max.X, z0 + inset, yellow);
+            Strip(min.X, z1 - inset, max.X, z1, yellow);
+            float x = min.X;
+            for (float d = min.X + 0.3f; d < max.X - 0.3f; d += pitch)
+            {
+                Strip(x, z0 + inset, d, z1 - inset, yellow);
+                Strip(d, z0 + inset, d + dash, z1 - inset, dark);
+                x = d + dash;
+            }
+            Strip(x, z0 + inset, max.X, z1 - inset, yellow);
+        }
+        DashedBand(min.Y, min.Y + band);
+        DashedBand(max.Y - band, max.Y);
         Strip(min.X, min.Y + band, min.X + band, max.Y - band, yellow);
         Strip(max.X - band, min.Y + band, max.X, max.Y - band, yellow);
-        for (float x = min.X + 0.3f; x < max.X - 0.3f; x += 0.6f)
-        {
-            Strip(x, min.Y + 0.02f, x + 0.25f, min.Y + band - 0.02f, dark);
-            Strip(x, max.Y - band + 0.02f, x + 0.25f, max.Y - 0.02f, dark);
-        }
         SceneKit.Mesh(parent, "Delivery Corner", "store/delivery-corner", m.Mesh, StoreArt.GoodsMaterial, castShadows: false);
         var centre = new Vector3((min.X + max.X) / 2, 0.006f, min.Y + 0.55f);
         SceneKit.Text(parent, "Delivery Label", "DELIVERY", centre, Euler.ToQuaternion(90, 0, 0), 0.42f, Color.FromHex("#D9A520"));

@@ -74,8 +74,11 @@ public sealed partial class SaveLoadSystem : Component, IStoreSave
 
     protected override void OnDestroy()
     {
+        if (SuperMarketManager is { } manager) manager.Clock.NewDay -= KeepGoodCopy;
         if (ReferenceEquals(instance, this)) instance = null;
     }
+
+    protected override void OnApplicationQuit() => KeepGoodCopy();
 
     /// <summary>Start-up: loads the stored layout (or a new game) into the store, then starts the autosave.</summary>
     public void Begin(SuperMarketManager manager)
@@ -84,6 +87,7 @@ public sealed partial class SaveLoadSystem : Component, IStoreSave
         started = true;
         LoadGame();
         RestartAutosave();
+        manager.Clock.NewDay += KeepGoodCopy;
     }
 
     // ---- Registry ----------------------------------------------------------------------------------

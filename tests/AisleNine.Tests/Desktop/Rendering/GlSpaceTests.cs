@@ -45,7 +45,8 @@ public class GlSpaceTests
                         pose.Right * ((float)rng.NextDouble() * 4 - 2) + pose.Up * ((float)rng.NextDouble() * 2 - 1);
             Vector3 engine = pose.WorldToScreen(p, W, H);
             Vector2 host = GlSpace.ToScreen(p, vp, W, H);
-            Assert.InRange(Vector2.Distance(new Vector2(engine.X, engine.Y), host), 0, 0.05f);
+            // The host draws from the top-left, y down; the engine's screen space is y up.
+            Assert.InRange(Vector2.Distance(new Vector2(engine.X, H - engine.Y), host), 0, 0.05f);
         }
     }
 

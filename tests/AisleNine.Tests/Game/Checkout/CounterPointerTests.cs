@@ -1,5 +1,4 @@
 using System.Numerics;
-using AisleNine.Desktop.Demo;
 using AisleNine.Engine;
 using AisleNine.Engine.Rendering;
 using AisleNine.Tests.Game.Player;
@@ -55,6 +54,30 @@ public class CounterPointerTests : PlayerTest
         Keys.MoveMouse(Vector2.Zero);
         Host.Step();
         Assert.Equal(normal, item._outline.Width);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_click_the_window_delivers_on_the_held_out_card_takes_it_and_its_mirror_image_does_not(bool onTheMirror)
+    {
+        var customer = Serve(PaymentType.Card, 1.25f);
+        Tap(KeyCode.Space);
+        var card = customer.CurrentCard!;
+        var window = global::AisleNine.Desktop.WindowInput.Install();
+        window.WindowHeight = Screen.Height;
+        // The window counts pixels from its top-left corner, y down.
+        var screen = PixelOf(card);
+        Assert.True(MathF.Abs(screen.Y - Screen.Height / 2f) > 40, "the card must be held clear of the screen's middle row");
+        float y = onTheMirror ? screen.Y : Screen.Height - screen.Y;
+
+        window.PointerAt(new Vector2(screen.X, y));
+        window.ButtonDown(0);
+        window.ButtonUp(0);
+        Host.Step();
+        Host.Step();
+
+        Assert.Equal(onTheMirror ? 0 : 1, customer.PaymentsTaken);
     }
 
     [Fact]

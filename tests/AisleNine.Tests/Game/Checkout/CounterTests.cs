@@ -1,4 +1,3 @@
-using AisleNine.Desktop.Demo;
 using AisleNine.Engine;
 using AisleNine.Tests.Game.Store;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using AisleNine.Desktop.Demo;
 using AisleNine.Engine;
 using AisleNine.Engine.Preferences;
 

@@ -29,21 +29,59 @@ public class HazardTests : PlayerTest
     }
 
     [Fact]
-    public void A_put_out_fire_stops_its_effects_a_fifth_of_a_second_apart_then_goes_two_seconds_later()
+    public void A_put_out_fire_hisses_and_drops_its_warning_at_once_then_stops_its_effects_and_goes_at_two_point_six_seconds()
     {
+        _ = Run;
+        var speaker = new NullAudioBackend();
+        global::AisleNine.Engine.Audio.UseBackend(speaker);
+        SoundManager.Create();
+        var ui = MainUIManager.Create();
         var fire = Fire.Start(Manager, new Vector3(-9, 0, 14));
-        Assert.Equal(3, fire.effects.Count);
+        Host.Step();
+        Assert.True(UIBase.IsOpen(ui._notiFireWarning));
+        Assert.True(fire.GetComponent<SoundSource>()!.IsPlaying);
+
         fire.OnSpray();
         Host.Step();
-        Assert.Equal([false, true, true], fire.effects.Select(e => e.Emitting));
-        Host.AdvanceSeconds(0.21);
-        Assert.Equal([false, false, true], fire.effects.Select(e => e.Emitting));
-        Host.AdvanceSeconds(0.21);
-        Assert.All(fire.effects, e => Assert.False(e.Emitting));
-        Assert.True(Manager.isInFire);
-        Host.AdvanceSeconds(2.1);
-        Assert.False(Manager.isInFire);
-        Assert.False(fire.Alive);
+        Assert.Equal(1, speaker.PlaysOf(GameSounds.ExtinguisherSpray));
+        Assert.False(UIBase.IsOpen(ui._notiFireWarning));
+
+        // Seconds after the spray: which effects still emit, and whether the fire still stands.
+        var timeline = new (double At, bool[] Emitting, bool Burning)[]
+        {
+            (0.1, [false, true, true], true),
+            (0.3, [false, false, true], true),
+            (0.5, [false, false, false], true),
+            (2.55, [false, false, false], true),
+            (2.65, [false, false, false], false),
+        };
+        double now = Time.DeltaTime;
+        foreach (var (at, emitting, burning) in timeline)
+        {
+            Host.AdvanceSeconds(at - now);
+            now = at;
+            Assert.Equal(emitting, fire.effects.Select(e => e.Emitting));
+            Assert.Equal(burning, Manager.isInFire);
+            Assert.Equal(burning, fire.Alive);
+        }
+    }
+
+    [Fact]
+    public void A_fire_lit_with_sound_off_crackles_silently_and_follows_the_setting_while_it_burns()
+    {
+        _ = Run;
+        var speaker = new NullAudioBackend();
+        global::AisleNine.Engine.Audio.UseBackend(speaker);
+        SoundManager.Create();
+        SoundManager.ValueSound = false;
+        var fire = Fire.Start(Manager, new Vector3(-9, 0, 14));
+        var crackle = fire.GetComponent<SoundSource>()!;
+        Host.Step();
+        Assert.True(crackle.Mute);
+
+        SoundManager.ValueSound = true;
+        Assert.False(crackle.Mute);
+        Assert.True(crackle.IsPlaying);
     }
 
     [Fact]

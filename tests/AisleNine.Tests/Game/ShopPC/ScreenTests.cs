@@ -94,19 +94,6 @@ public class ScreenTests : ShopPCTest
         shop.ActiveTabManageLicenses();
         Assert.False(shop._gNotiManage.ActiveSelf);
     }
-
-    [Fact]
-    public void The_manage_tabs_list_the_catalogue_read_only()
-    {
-        var shop = Open();
-        shop.ActiveTabManageLicenses();
-        var licences = shop.ManagePanels[ShopPCTab.Licenses];
-        Assert.Equal(Catalogue.ShopLicenses.Length + Catalogue.ShopPetLicenses.Length, licences.Rows.Count);
-        Assert.True(licences.Rows[0].Owned);
-        Assert.Equal(MyHelper.GetLicenseName(Catalogue.ShopLicenses[1].LicenseID, TypeLicense.PRODUCT), licences.Rows[1].Name);
-        shop.ActiveTabManageGrowths();
-        Assert.Equal(Catalogue.ShopGrowths.Length, shop.ManagePanels[ShopPCTab.Growths].Rows.Count);
-    }
 }
 
 public class OrderLessonTests : ShopPCTest

@@ -196,7 +196,8 @@ public sealed partial class MainUIManagerTests : UiGameTest
 
         var summary = Assert.Single(Screens<ProbeScreen>());
         Assert.Equal([new DailySummaryInfo(5, 40, 31, 4, 9, BillRent: true)], summary.Values);
-        Assert.Equal(1, World.ResetAnalysisCalls);
+        // The counters stay until the summary is closed: a restart meanwhile shows them again.
+        Assert.Equal(0, World.ResetAnalysisCalls);
         Assert.False(Ui.IsSummaryPending);
     }
 

@@ -1,0 +1,121 @@
+using System.Numerics;
+using AisleNine.Engine;
+using AisleNine.Engine.Preferences;
+
+namespace AisleNine.Tests.Game.EndOfDay;
+
+/// <summary>
+/// Whole days on the game as the desktop assembles it, played with the player's keys: the open
+/// sign turned with E, the clock run on to closing, the summary closed with Enter, Space or Esc,
+/// and the next morning waiting at the opening hour.
+/// </summary>
+public sealed class ThreeDaysTests : EngineTest
+{
+    private readonly Func<GameObject?>? previousScene = StoreSceneHook.BuildScene;
+    private readonly ScriptedInput keys;
+    private readonly MemoryPreferenceStore prefs = new();
+    private readonly RunningGame game;
+    private readonly PlayerControl player;
+
+    public ThreeDaysTests()
+    {
+        keys = ScriptedInput.Install();
+        global::AisleNine.Engine.Audio.UseBackend(new NullAudioBackend());
+        StoreSceneHook.BuildScene = () => StoreSceneBuilder.Build().GameObject;
+        prefs.SetInt(StoredTutorialFlags.DoneTutSetPrice, 1);
+        game = GameStart.Start(prefs, seed: 7);
+        player = PlayerControl.Spawn(Manager, new Vector3(-4, 0, 20), 0);
+        Host.Step();
+    }
+
+    private SuperMarketManager Manager => game.Store.Manager;
+
+    private TimeController Clock => game.Clock;
+
+    public override void Dispose()
+    {
+        game.Session.Dispose();
+        StoreSceneHook.BuildScene = previousScene;
+        base.Dispose();
+    }
+
+    private void Press(KeyCode key)
+    {
+        keys.Press(key);
+        Host.Step();
+        keys.Release(key);
+        Host.Step();
+    }
+
+    private void LookFrom(Vector3 feet, Vector3 point)
+    {
+        player.Transform.Position = feet;
+        var to = point - player.CameraPosition;
+        player.Transform.Rotation = Euler.ToQuaternion(0, MathF.Atan2(to.X, to.Z) * 180 / MathF.PI, 0);
+        player.pitch = -MathF.Atan2(to.Y, MathF.Sqrt(to.X * to.X + to.Z * to.Z)) * 180 / MathF.PI;
+        player.CameraPitchTarget.LocalRotation = Euler.ToQuaternion(player.pitch, 0, 0);
+        Host.Step();
+        Host.Step();
+    }
+
+    private UIDailySummary? Summary => UIBase.IsOpen(game.Ui.currentUI) ? game.Ui.currentUI as UIDailySummary : null;
+
+    /// <summary>Turns the open sign with E, as the player does standing in front of it.</summary>
+    private void OpenTheStore()
+    {
+        var sign = game.Store.Fixtures.OpenSign;
+        var at = sign.GetComponent<Collider>()!.Bounds.Center;
+        LookFrom(new Vector3(at.X - 1.4f, 0, at.Z - 1.2f), at);
+        Assert.Same(sign, player.currentInteractObject);
+        Press(KeyCode.E);
+        Assert.True(Manager.isOpenShop);
+        Assert.NotEqual(0, Clock.m_timeProgressionStep);
+    }
+
+    private void RunUntil(Func<bool> done, double seconds, string what)
+    {
+        for (double t = 0; t < seconds && !done(); t += 0.25) Host.AdvanceSeconds(0.25);
+        Assert.True(done(), what);
+    }
+
+    [Fact]
+    public void Three_days_each_end_in_the_summary_and_the_next_morning_waits_at_the_opening_hour()
+    {
+        var control = game.Session.Content.GameControlData;
+        KeyCode[] close = [KeyCode.Return, KeyCode.Space, KeyCode.Escape];
+        for (int day = 0; day < 3; day++)
+        {
+            Assert.Equal(day, TimeController.GetCurrentDay());
+            Assert.Equal(control.dayLength.x, Clock.m_timeline, 3);
+            Assert.Equal(0, Clock.m_timeProgressionStep);
+            OpenTheStore();
+
+            // The afternoon passes; on the first day a customer is still inside at closing.
+            Clock.m_timeline = control.dayLength.y - 0.02f;
+            if (day == 0)
+            {
+                Manager.Spawn();
+                RunUntil(() => Manager.nPCsInShop.Count > 0, 5, "a customer came");
+            }
+            RunUntil(() => Clock.m_hour >= control.dayLength.y, 10, "closing time came");
+            if (day == 0)
+            {
+                Assert.NotEmpty(Manager.nPCsInShop);
+                Assert.Null(Summary);
+            }
+            RunUntil(() => Summary is not null, 240, $"the summary of day {day + 1} opened");
+            var summary = Summary!;
+            Assert.Equal(MyHelper.GetTranslationFormat("tit_daily_summary", day + 1).ToUpperInvariant(), summary._txtDaylysummary!.Text);
+            Assert.Empty(Manager.nPCsInShop);
+            Host.AdvanceSeconds(0.5);
+
+            Press(close[day]);
+            RunUntil(() => !summary.Alive && TimeController.GetCurrentDay() == day + 1 && !Tween.IsTweening(summary), 5, "the next day began");
+            Host.AdvanceSeconds(1.5);
+            Assert.Equal(control.dayLength.x, Clock.m_timeline, 3);
+            Assert.Equal(0, Clock.m_timeProgressionStep);
+            Assert.Equal(0, game.Session.Profile.GetRevToday());
+            Assert.False(Manager.isOpenShop);
+        }
+    }
+}

@@ -1,0 +1,111 @@
+using System.Diagnostics;
+using AisleNine.Engine;
+using AisleNine.Engine.Preferences;
+
+namespace AisleNine.Tests.Game.Save;
+
+/// <summary>
+/// Saves that cannot reach the disk (a read-only file, a full disk) are not taken for saves: the HUD
+/// says so while it lasts, the save is tried again with growing waits, and once the disk takes writes
+/// again everything kept in memory lands. A headless run that quits with such changes exits non-zero.
+/// </summary>
+[Trait("Category", "Robustness")]
+public sealed class FailingSaveTests : EngineTest
+{
+    private readonly string data = Directory.CreateTempSubdirectory("aislenine-failing-").FullName;
+
+    private string DbPath => Path.Combine(data, SqlitePreferenceStore.FileName);
+
+    [Theory]
+    [InlineData("read-only", "Progress is not being saved: the save file is read-only")]
+    [InlineData("full disk", "Progress is not being saved: the disk is full")]
+    public void The_hud_warns_while_saves_fail_retries_with_growing_waits_and_saves_once_the_disk_works(string fault, string warning)
+    {
+        global::AisleNine.Engine.Audio.UseBackend(new NullAudioBackend());
+        using var store = new SqlitePreferenceStore(DbPath);
+        var game = GameStart.Start(store, seed: 3);
+        using var session = game.Session;
+        Host.AdvanceSeconds(0.5);
+        var banner = game.Ui.SaveWarning!;
+        Assert.False(banner.IsShown);
+        Break(store, fault, broken: true);
+
+        game.Store.Manager.UserProfile.AddCash(250, default, false);
+        // More than the space left on the disk: the file must grow to take it.
+        if (fault == "full disk") store.SetString("day.notes", new string('n', 64 * 1024));
+        game.Store.Manager.SaveSystem.SaveGame();
+        var attempts = new List<int>();
+        // Looked at after 1, 3, 7 and 15 seconds.
+        foreach (double step in (double[])[1, 2, 4, 8])
+        {
+            Advance(store, step);
+            attempts.Add(Logged.Lines.Count(l => l.Contains("save failed", StringComparison.Ordinal)));
+        }
+
+        Assert.True(banner.IsShown);
+        Assert.Equal(warning, banner.Text!.Text);
+        // The first failure, then retries after 2, 4 and 8 seconds.
+        Assert.Equal([1, 2, 3, 4], attempts);
+
+        Break(store, fault, broken: false);
+        Advance(store, 17);
+        Assert.False(banner.IsShown);
+        Assert.False(game.Store.Manager.SaveSystem is SaveLoadSystem { HasUnsavedChanges: true });
+        session.Dispose();
+        using var reopened = new SqlitePreferenceStore(DbPath);
+        Assert.Equal(UserProfile.StartCash + 250, double.Parse(reopened.GetString(PreferenceKeys.Cash), System.Globalization.CultureInfo.InvariantCulture), 2);
+    }
+
+    [Fact]
+    public void A_headless_run_that_quits_with_unsaved_changes_says_so_and_exits_non_zero()
+    {
+        // A file-size limit just above the store's shared-memory index: the first save that grows the
+        // write-ahead log past 32 KiB is refused by the system, as a full disk refuses it.
+        var (code, output) = Desktop("ulimit -f 32", "--headless", "--frames", "30", "--data", data);
+
+        Assert.Equal(1, code);
+        Assert.Contains("AisleNine: progress since the last good save was lost: the disk could not be written", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", output, StringComparison.Ordinal);
+    }
+
+    /// <summary>Frames of game time, each with the disk done before the next, as a real frame outlasts a commit.</summary>
+    private void Advance(SqlitePreferenceStore store, double seconds)
+    {
+        for (int frame = 0; frame < seconds * 60; frame++)
+        {
+            Host.Step();
+            store.WaitForBackgroundSave();
+        }
+    }
+
+    private static void Break(SqlitePreferenceStore store, string fault, bool broken)
+    {
+        if (fault == "read-only") store.RefuseWrites(broken);
+        else store.FillDisk(broken);
+    }
+
+    /// <summary>Runs the game under a shell limit; the limit signal is ignored so writes fail instead of ending the process.</summary>
+    private static (int Code, string Output) Desktop(string limit, params string[] args)
+    {
+        string game = Path.Combine(AppContext.BaseDirectory, "AisleNine.dll");
+        var start = new ProcessStartInfo("bash") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add($"trap '' XFSZ; {limit}; exec dotnet \"$0\" \"$@\"");
+        start.ArgumentList.Add(game);
+        foreach (string arg in args) start.ArgumentList.Add(arg);
+        // The runtime's double-mapped code heap is a file as large as the limit allows; keep it out.
+        start.Environment["DOTNET_EnableWriteXorExecute"] = "0";
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        string stderr = process.StandardError.ReadToEnd();
+        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(1)), "the game did not end");
+        return (process.ExitCode, stderr + stdout.Result);
+    }
+
+    public override void Dispose()
+    {
+        try { Directory.Delete(data, true); }
+        catch (IOException) { /* the temp folder is cleaned later */ }
+        base.Dispose();
+    }
+}
