@@ -24,9 +24,15 @@ public abstract class WindowedBenchmark : IBenchmark
     /// <summary>Rows worked out from all the cases' figures (ratios); runs in the parent once every case is done.</summary>
     protected virtual void Summarise(IReadOnlyDictionary<string, double> figures, BenchRows rows) { }
 
+    /// <summary>The process that runs one case: this executable again, by default.</summary>
+    protected virtual ProcessStartInfo CaseStartInfo(string caseName) => CaseProcess.StartInfo(Name, caseName);
+
+    /// <summary>Whether there is a display to open windows on.</summary>
+    protected virtual bool CanOpenWindows => HasDisplay();
+
     public void Run(BenchRows rows)
     {
-        if (!HasDisplay())
+        if (!CanOpenWindows)
         {
             rows.Add("skipped: no display", 0, "");
             return;
@@ -34,7 +40,7 @@ public abstract class WindowedBenchmark : IBenchmark
         var figures = new Dictionary<string, double>(StringComparer.Ordinal);
         foreach (string caseName in Cases)
         {
-            var result = CaseProcess.Run(CaseProcess.StartInfo(Name, caseName), (metric, value, unit) =>
+            var result = CaseProcess.Run(CaseStartInfo(caseName), (metric, value, unit) =>
             {
                 string key = $"{caseName}: {metric}";
                 figures[key] = value;
@@ -107,7 +113,6 @@ public static class CaseProcess
             return new Result(-1, false, e.Message);
         }
         process.BeginErrorReadLine();
-        var deadline = Stopwatch.StartNew();
         var reader = Task.Run(() =>
         {
             while (process.StandardOutput.ReadLine() is { } line)
