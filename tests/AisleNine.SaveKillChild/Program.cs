@@ -6,9 +6,10 @@ using AisleNine.Engine.Preferences;
 
 // Starts the store from a preferences file, checks that the loaded layout agrees with the ledger the
 // play keeps in the same file, prints the result, and (unless "check" is given) plays until killed:
-// boxes are bought and delivered, shelves stocked, boxes parked on a rack, goods sold, empty boxes
-// thrown away. Every change to the ledger goes with the change to the store in the same frame, so
-// after any kill the file must hold both or neither.
+// boxes are bought and delivered, shelves stocked, boxes parked on a rack, goods taken off shelves
+// into a customer's bag and paid for some moments later, empty boxes thrown away. Every change to the
+// ledger goes with the change to the store in the same frame, so after any kill the file must hold
+// both or neither: units bought = units on shelves and in boxes + sold + lost.
 if (args.Length < 2) return Fail("usage: AisleNine.SaveKillChild PREFERENCES-FILE SEED [check]");
 string path = args[0];
 int seed = int.Parse(args[1], CultureInfo.InvariantCulture);
@@ -29,10 +30,11 @@ if (!ledger.Started)
     manager.SaveSystem.SaveGame();
 }
 int units = StoreCount.Units(manager);
+int lost = manager.UserProfile.ListItemLost.Values.Sum();
 double cash = manager.UserProfile.Cash;
-bool agrees = units == ledger.ExpectedUnits && Math.Abs(cash - ledger.ExpectedCash) < 0.005;
+bool agrees = units + lost == ledger.ExpectedUnits && Math.Abs(cash - ledger.ExpectedCash) < 0.005;
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"check {(agrees ? "ok" : "MISMATCH")} units={units} expected={ledger.ExpectedUnits} cash={cash:0.00} expectedCash={ledger.ExpectedCash:0.00} delivered={ledger.Delivered} sold={ledger.Sold}"));
+    $"check {(agrees ? "ok" : "MISMATCH")} units={units} lost={lost} expected={ledger.ExpectedUnits} cash={cash:0.00} expectedCash={ledger.ExpectedCash:0.00} delivered={ledger.Delivered} sold={ledger.Sold}"));
 Console.Out.Flush();
 if (checkOnly)
 {
@@ -114,7 +116,8 @@ internal sealed class Play(SuperMarketManager manager, Ledger ledger, Random ran
             case 0 or 1: Deliver(); break;
             case 2 or 3 or 4: Stock(); break;
             case 5: Park(); break;
-            case 6 or 7: Sell(); break;
+            case 6: Take(); break;
+            case 7: if (random.Next(3) == 0) Pay(); break;
             default: ThrowAwayEmpty(); break;
         }
     }
@@ -156,19 +159,70 @@ internal sealed class Play(SuperMarketManager manager, Ledger ledger, Random ran
         box.FinishCarry(slot.AddBox(box), enableCollider: true);
     }
 
-    private void Sell()
+    private readonly BagCustomer customer = Enter(manager);
+
+    private static BagCustomer Enter(SuperMarketManager manager)
+    {
+        var customer = new BagCustomer();
+        manager.EnterShop(customer);
+        return customer;
+    }
+
+    /// <summary>A customer takes a unit off a shelf into the bag, as a customer's take does; it is paid for later.</summary>
+    private void Take()
     {
         var slot = manager.placeBoxHasGoods.Where(s => s.goods.Count > 0).OrderBy(_ => random.Next()).FirstOrDefault();
         if (slot is null) return;
         var unit = slot.RemoveGoods()!;
         manager.CountGoodsInStore(unit.GoodsType, unit.goodsID, -1);
-        PoolManager.Instance!.Despawn(StorePoolLabels.Goods(unit.GoodsType, unit.goodsID), unit.GameObject);
-        manager.UserProfile.AddCash(Ledger.UnitPrice, default, false);
-        ledger.SoldOne();
+        unit.Transform.SetParent(manager.objectHolder, true);
+        unit.GameObject.SetActive(false);
+        customer.Bag.Add(unit);
+    }
+
+    private void Pay()
+    {
+        foreach (var unit in customer.Bag)
+        {
+            PoolManager.Instance!.Despawn(StorePoolLabels.Goods(unit.GoodsType, unit.goodsID), unit.GameObject);
+            manager.UserProfile.AddCash(Ledger.UnitPrice, default, false);
+            ledger.SoldOne();
+        }
+        customer.Bag.Clear();
     }
 
     private void ThrowAwayEmpty()
     {
         if (manager.emptyBoxList.Count > 0) manager.emptyBoxList[0].DespawnBox();
     }
+}
+
+/// <summary>A shopper reduced to its bag: what it took is off the shelves and not yet paid for.</summary>
+internal sealed class BagCustomer : ICustomer
+{
+    public GameObject GameObject { get; } = new("Shopper");
+
+    public AisleNine.Engine.Navigation.NavAgent? Agent => null;
+
+    public List<Goods> Bag { get; } = [];
+
+    public int GoodsCount => Bag.Count;
+
+    public IReadOnlyCollection<Goods> UnpaidGoods => Bag;
+
+    public CardAndMoney? CurrentCard => null;
+
+    public bool IsGiveMoney => false;
+
+    public void StartPaying() { }
+
+    public void TakePaymentItem() { }
+
+    public void CompleteVisit() { }
+
+    public void RunOutOfStore() { }
+
+    public void Scare(bool isHead) { }
+
+    public void SetLook(int look) { }
 }

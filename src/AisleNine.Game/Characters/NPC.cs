@@ -73,6 +73,9 @@ public sealed partial class NPC : BaseNPC, ICustomer
 
     public int GoodsCount => goodsGet.Count;
 
+    /// <summary>The bag, unless pausing or quitting has booked it as lost already.</summary>
+    public IReadOnlyCollection<Goods> UnpaidGoods => recordedLost.Count > 0 ? [] : goodsGet;
+
     /// <summary>Whether the customer is counted in the store (from enable until it walks out).</summary>
     public bool IsInside => inside;
 

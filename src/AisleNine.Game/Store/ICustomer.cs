@@ -14,6 +14,9 @@ public interface ICustomer
     /// <summary>Goods the customer brought to the counter.</summary>
     int GoodsCount { get; }
 
+    /// <summary>Goods taken off the shelves and not paid for, unless they are already booked as lost.</summary>
+    IReadOnlyCollection<Goods> UnpaidGoods => [];
+
     /// <summary>Every good was scanned: hold out the card or the cash.</summary>
     void StartPaying();
 

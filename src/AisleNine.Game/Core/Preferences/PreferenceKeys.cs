@@ -114,8 +114,10 @@ public static class PreferenceKeys
 
         new("cashier", false, PreferenceFamily.Typed, PreferenceKind.Text, "empty", "staff controllers"),
         new("info_bill", false, PreferenceFamily.Typed, PreferenceKind.Text, "empty", "bills"),
+        new("info_bill" + CorruptSuffix, false, PreferenceFamily.Typed, PreferenceKind.Text, "absent", "bills"),
+        new("rent_bill_day", false, PreferenceFamily.Typed, PreferenceKind.Int, "absent (the last day whose rent was billed)", "daily summary"),
         new("time_x2value_checkout", false, PreferenceFamily.Typed, PreferenceKind.Float, "0", "checkout bonus"),
-        new("yesterday_balance", false, PreferenceFamily.Typed, PreferenceKind.Float, "0", "daily summary"),
+        new("yesterday_balance", false, PreferenceFamily.Typed, PreferenceKind.Float, "100", "daily summary"),
         new("index_new_employee", false, PreferenceFamily.Typed, PreferenceKind.Int, "0", "hiring"),
         new("index_new_services", false, PreferenceFamily.Typed, PreferenceKind.Int, "0", "upgrade shops"),
         new("market_manager", false, PreferenceFamily.Typed, PreferenceKind.Int, "0", "inspections"),

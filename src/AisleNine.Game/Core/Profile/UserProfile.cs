@@ -499,11 +499,29 @@ public sealed partial class UserProfile : IProfileState
         }
     }
 
-    private void SaveItemLost()
+    /// <summary>
+    /// Stores the lost goods with goods that customers carry unpaid counted among them, without
+    /// changing the map: the save that holds the shelves without those units must hold them somewhere,
+    /// or a kill before the customer pays loses them. A save after the sale writes them as sold.
+    /// </summary>
+    public void SaveItemLostWithUnpaid(IEnumerable<Goods> unpaid)
+    {
+        var counted = new Dictionary<int, int>(ListItemLost);
+        foreach (var unit in unpaid)
+        {
+            int key = LostGoodsKey(unit.goodsID, unit.GoodsType);
+            counted[key] = counted.GetValueOrDefault(key) + 1;
+        }
+        SaveItemLost(counted);
+    }
+
+    private void SaveItemLost() => SaveItemLost(ListItemLost);
+
+    private static void SaveItemLost(Dictionary<int, int> lost)
     {
         // Written by hand in key order so that equal maps give equal text.
         var text = new StringBuilder("{");
-        foreach (var (key, units) in ListItemLost.OrderBy(p => p.Key))
+        foreach (var (key, units) in lost.OrderBy(p => p.Key))
         {
             if (text.Length > 1) text.Append(',');
             text.Append(CultureInfo.InvariantCulture, $"\"{key}\":{units}");

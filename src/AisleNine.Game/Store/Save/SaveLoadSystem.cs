@@ -143,6 +143,7 @@ public sealed partial class SaveLoadSystem : Component, IStoreSave
             }
             LastSavedText = dataHandler.Save(saveData);
             storedLayoutIsGood = true;
+            WriteUnpaidGoods();
             WriteClock();
             if (!wait && preferences is SqlitePreferenceStore disk) disk.SaveInBackground();
             else if (preferences.PendingChanges > 0) preferences.Save();
@@ -153,6 +154,14 @@ public sealed partial class SaveLoadSystem : Component, IStoreSave
             saving = false;
             if (!inAutosave) RestartAutosave();
         }
+    }
+
+    // Goods in customers' bags are off the shelves the layout records; this save books them as lost.
+    private void WriteUnpaidGoods()
+    {
+        var manager = Manager;
+        var customers = manager.nPCsInShop.Union(manager.nPCsPay);
+        manager.UserProfile.SaveItemLostWithUnpaid(customers.SelectMany(c => c.UnpaidGoods));
     }
 
     private void RestartAutosave()

@@ -131,6 +131,28 @@ public class RunAwayAndPauseTests : CustomerTest
         Assert.Equal(lost, Lost(first));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_save_while_goods_are_in_a_bag_stores_them_as_lost_once_without_booking_them(bool paused)
+    {
+        Stock(0, 2);
+        Config.rateBuyMore = new IntPair(100, 100);
+        var npc = AtSlot();
+        npc.TakeGoods();
+        npc.CompleteTakeGoods();
+        Frame();
+        npc.TakeGoods();
+        var first = npc.goodsGet[0];
+        if (paused) Application.NotifyPause(true);
+
+        Profile.SaveItemLostWithUnpaid(npc.UnpaidGoods);
+
+        // A kill now must find the two units somewhere; the running game still has them in the bag.
+        Assert.Equal($"{{\"{UserProfile.LostGoodsKey(first.goodsID, first.GoodsType)}\":2}}", Prefs.GetString(PreferenceKeys.ItemLost));
+        Assert.Equal(paused ? 2 : 0, Lost(first));
+    }
+
     [Fact]
     public void Running_away_after_a_pause_records_each_carried_item_once()
     {

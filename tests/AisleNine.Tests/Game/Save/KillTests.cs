@@ -5,8 +5,10 @@ namespace AisleNine.Tests.Game.Save;
 
 /// <summary>
 /// A child process plays the store headless and is killed (SIGKILL) at random moments; every fresh
-/// start must load a layout that agrees with the profile: no paid box lost, no sold goods back.
+/// start must load a layout that agrees with the profile: no paid box lost, no sold goods back, and
+/// goods a customer had taken but not paid for are among the lost goods.
 /// </summary>
+[Trait("Category", "Robustness")]
 public sealed partial class KillTests : IDisposable
 {
     private const int Chains = 4, KillsPerChain = 5;
@@ -25,8 +27,10 @@ public sealed partial class KillTests : IDisposable
         var checks = (await Task.WhenAll(chains)).SelectMany(c => c).ToList();
         Assert.Equal(Chains * (KillsPerChain + 1), checks.Count);
         Assert.All(checks, line => Assert.StartsWith("check ok", line, StringComparison.Ordinal));
-        // The kills came while the store was busy: goods were delivered and sold and kept.
+        // The kills came while the store was busy: goods were delivered and sold and kept, and some
+        // kill came while a customer's bag was full.
         Assert.Contains(checks, line => Number(line, "delivered") > 0 && Number(line, "sold") > 0);
+        Assert.Contains(checks, line => Number(line, "lost") > 0);
     }
 
     private List<string> Chain(string child, int chain)
