@@ -92,6 +92,7 @@ public sealed class GameSession : IDisposable
     public static GameSession Start(GameSessionOptions? options = null)
     {
         if (Current is not null) throw new InvalidOperationException("A game session is already running; dispose it first.");
+        StoreLayers.NameLayers();
         var session = new GameSession(options ?? new GameSessionOptions());
         Current = session;
         return session;
