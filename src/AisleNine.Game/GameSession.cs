@@ -64,7 +64,7 @@ public sealed class GameSession : IDisposable
 
         Content = options.Content ?? GameContent.Load(options.ContentFolder);
 
-        GameServices.Advertising = options.Advertising ?? new InGameAdvertising();
+        GameServices.Advertising = options.Advertising ?? new AdsManager();
         GameServices.Analytics = options.Analytics ?? new MemoryAnalytics();
         GameServices.Localization = options.Localization ?? new TableLocalization(Content.Localization);
         GameServices.RemoteConfig = options.RemoteConfig ?? new LocalRemoteConfig();
