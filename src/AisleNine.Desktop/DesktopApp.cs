@@ -243,7 +243,8 @@ public sealed class DesktopApp
             var list = builder.Build();
             if (!minimised)
             {
-                renderer.Render(list, width, height);
+                if (list.WorldHidden) Raylib.ClearBackground(Raylib_cs.Color.Black);
+                else renderer.Render(list, width, height);
                 foreach (var overlay in Overlays) overlay.DrawOverlay(width, height);
                 debugOverlay.DrawOverlay(width, height);
             }

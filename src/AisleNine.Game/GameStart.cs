@@ -29,6 +29,7 @@ public static class GameStart
         saves.Begin(store.Manager);
         StoreRecoveryNotice.Tell(preferences);
         ui.CreateShopPC();
+        PlatformerCabinet.Create(ui);
         Log.Info($"Store started: day {TimeController.GetCurrentDay()}, {session.Profile.Cash:0.00} cash");
         return new RunningGame(session, store, clock, ui);
     }

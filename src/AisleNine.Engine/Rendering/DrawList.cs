@@ -78,6 +78,9 @@ public sealed class DrawList
 
     public bool ShadowsEnabled { get; internal set; }
 
+    /// <summary>A <see cref="ScreenCover"/> hides the world: nothing of it was collected, and the 3D pass is skipped.</summary>
+    public bool WorldHidden { get; internal set; }
+
     public DirectionalLightDraw? Sun { get; internal set; }
 
     /// <summary>The lights nearest the camera, most relevant first, at most MaxPointLights.</summary>

@@ -25,6 +25,19 @@ public sealed class DrawListBuilder
         list.Camera = CameraBrain.Current.ActivePose;
         list.Environment = RenderEnvironment.Current;
         list.ShadowsEnabled = list.Environment.ShadowsEnabled;
+        list.WorldHidden = ScreenCover.Any;
+        if (list.WorldHidden)
+        {
+            list.WorldBatches.Clear();
+            list.HeldBatches.Clear();
+            list.WorldTexts.Clear();
+            list.HeldTexts.Clear();
+            list.Lines.Clear();
+            list.ParticleEmitters.Clear();
+            list.Outlines.Clear();
+            list.InstanceCount = 0;
+            return list;
+        }
         CollectMeshes(list);
         CollectLights(list);
         CollectTexts(list);

@@ -62,6 +62,7 @@ public readonly struct Placement : IEquatable<Placement>
 
     // Minigames and tools.
     public static readonly Placement MinigameFirstTime = new("minigame_first_time");
+    public static readonly Placement MinigamePlay = new("minigame_play");
     public static readonly Placement Burrower = new("Burrower");
     public static readonly Placement PlatformerRevive = new("platformer_revive");
     public static readonly Placement Cheat = new("cheat");

@@ -10,7 +10,8 @@ public sealed partial class UIDailySummary
     /// <summary>Bar colours: bought, left without buying, found it too dear.</summary>
     public static readonly Color HappyColor = Color.FromHex("#3CCB7F"), NoBuyColor = Color.FromHex("#8A93A6"), NotHappyColor = Color.FromHex("#F0525F");
 
-    private const float ColumnWidth = 500;
+    private const float ColumnGap = 24;
+    private const float ColumnHeight = 520;
     private const float LineHeight = 50;
 
     [UiTemplate(UIPaths.UIDailySummary)]
@@ -18,7 +19,7 @@ public sealed partial class UIDailySummary
     {
         var T = UiTheme.Current;
         var screen = root.AddComponent<UIDailySummary>();
-        var body = UiKit.Popup(screen, "", new Vector2(1640, 900), closeButton: false, accent: UiKit.Level);
+        var body = UiKit.Popup(screen, "", new Vector2(1640, 800), closeButton: false, accent: UiKit.Level);
         screen._txtDaylysummary = screen._content!.Transform.Find("Title")!.GameObject.GetComponent<Label>();
 
         // Customers, with the stacked bar of their outcomes.
@@ -82,8 +83,12 @@ public sealed partial class UIDailySummary
     {
         var T = UiTheme.Current;
         var card = EngineUi.Image(body, name, T.Surface, 20);
-        float gap = 24;
-        card.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(index * (ColumnWidth + gap), 0), new Vector2(ColumnWidth, 620));
+        // Three equal columns across the body, a gap between them.
+        var rt = card.RectTransform;
+        rt.SetAnchors(new Vector2(index / 3f, 1), new Vector2((index + 1) / 3f, 1));
+        rt.Pivot = new Vector2(0.5f, 1);
+        rt.OffsetMin = new Vector2(index == 0 ? 0 : ColumnGap / 2, -ColumnHeight);
+        rt.OffsetMax = new Vector2(index == 2 ? 0 : -ColumnGap / 2, 0);
         var heading = EngineUi.Label(card.RectTransform, title, T.Body, T.TextMuted, TextAnchor.MiddleLeft, bold: true, name: "Heading");
         heading.Wrap = false;
         heading.RectTransform.Place(AnchorPreset.StretchTop, new Vector2(0, -14), new Vector2(-48, 40));

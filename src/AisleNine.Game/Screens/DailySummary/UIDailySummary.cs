@@ -120,7 +120,7 @@ public sealed partial class UIDailySummary : UIBase, IScreenInit<DailySummaryInf
 
     public override void Hide()
     {
-        if (!CanHide || closed) return;
+        if (!CanHide || closed || IsSuspended) return;
         closed = true;
         base.Hide();
         if (GameSession.Current?.Profile is { } profile)
@@ -142,25 +142,50 @@ public sealed partial class UIDailySummary : UIBase, IScreenInit<DailySummaryInf
         MainUIManager.instance?.ShowUITransitions(() => TimeController.Instance?.NewDay(), ShowUINotiTrend);
     }
 
-    /// <summary>From the promotion day on, the new day opens with the promotion mail.</summary>
+    /// <summary>
+    /// From the promotion day on, the new day opens with the promotion mail; not while the mail has
+    /// only its stand-in screen, which would greet every morning with nothing to read.
+    /// </summary>
     public static void ShowUINotiTrend()
     {
         var control = GameSession.Current?.Content.GameControlData;
-        if (control is not null && TimeController.GetCurrentDay() >= control.DayAcitveProductTrend) MainUIManager.instance?.ShowUIPromotion();
+        if (control is null || TimeController.GetCurrentDay() < control.DayAcitveProductTrend) return;
+        if (ScreenTemplates.StandIns.Contains(UIPaths.UIPromotion)) return;
+        MainUIManager.instance?.ShowUIPromotion();
     }
 
-    /// <summary>A robber came in: the summary steps aside without closing, and comes back once the robbery is over.</summary>
-    public void Suspend() => GameObject.SetActive(false);
+    /// <summary>Put aside by a robbery: unseen, deaf to clicks and keys, and not closable until it comes back.</summary>
+    public bool IsSuspended { get; private set; }
+
+    /// <summary>
+    /// A robber came in: the summary steps aside without closing (deactivating would abandon it, and
+    /// closing would start the next day under the robber's nose), and comes back once the robbery is over.
+    /// </summary>
+    public void Suspend()
+    {
+        IsSuspended = true;
+        SetVisible(false);
+    }
 
     public void Resume()
     {
-        if (Alive && !closed) GameObject.SetActive(true);
+        if (!IsSuspended || !Alive) return;
+        IsSuspended = false;
+        SetVisible(true);
+    }
+
+    private void SetVisible(bool visible)
+    {
+        var group = GetComponent<CanvasGroup>() ?? AddComponent<CanvasGroup>();
+        group.Alpha = visible ? 1 : 0;
+        group.Interactable = visible;
+        group.BlocksRaycasts = visible;
     }
 
     protected override void Update()
     {
         base.Update();
-        if (CurrentState == StatesUI.Opened && Input.GetKeyDown(KeyCode.Space)) OnClose();
+        if (CurrentState == StatesUI.Opened && !IsSuspended && Input.GetKeyDown(KeyCode.Space)) OnClose();
     }
 
     private void ShowProfit(double profit)

@@ -35,7 +35,7 @@ public sealed class ElementShopUpgrade : UiBehaviour
         _btnPurchase?.GameObject.SetActive(state == UpgradeState.Buyable);
         _gActivated?.SetActive(state == UpgradeState.Owned);
         if (_txtActivated is not null && ownedText.Length > 0) _txtActivated.Text = ownedText;
-        _gLock?.SetActive(state == UpgradeState.Locked);
+        _gLock?.SetActive(state is UpgradeState.Locked or UpgradeState.NeedsPrevious);
         _txtPrice?.GameObject.SetActive(state != UpgradeState.Owned);
     }
 
