@@ -1,4 +1,5 @@
 using System.Numerics;
+using AisleNine.Desktop.Controls;
 using AisleNine.Engine;
 using AisleNine.Engine.Rendering;
 using AisleNine.Tests.Game.Player;
@@ -66,7 +67,7 @@ public class CounterPointerTests : PlayerTest
         var card = customer.CurrentCard!;
         // The view tilted up a little puts the held-out card well below the screen's middle row.
         Hold(KeyCode.W, 0.25);
-        var window = global::AisleNine.Desktop.WindowInput.Install();
+        var window = global::AisleNine.Desktop.Controls.WindowInput.Install();
         window.WindowHeight = Screen.Height;
         // The window counts pixels from its top-left corner, y down.
         var screen = PixelOf(card);
