@@ -43,6 +43,10 @@ public static class StoreSceneBuilder
             FogStart = 35,
             FogEnd = 110,
             ShadowDistance = 30,
+            // The store and the street before it, up to the trees' tops.
+            ShadowBounds = Bounds.FromMinMax(
+                new Vector3(layout.InteriorMin.X - 4, 0, layout.InteriorMin.Y - 0.5f),
+                new Vector3(layout.InteriorMax.X + 4, 8, layout.StreetMaxZ + 1)),
         });
 
         var shell = StoreShell.Build(t, layout, StoreArt.WallMaterial(DefaultWall1), StoreArt.WallMaterial(DefaultWall2), StoreArt.FloorMaterial(StoreArt.FloorTextureIds[0]));
