@@ -452,7 +452,7 @@ public sealed partial class PlayerControl : Component, IStorePlayer
 
     private static void SetCleanPoop(bool shown) => MainUIManager.instance?.cleanPoopButton?.GameObject.SetActive(shown);
 
-    private static void SetButton(Func<MainUIManager, Engine.UI.Button?> pick, bool shown)
+    private static void SetButton(Func<MainUIManager, Engine.UI.Widgets.Button?> pick, bool shown)
     {
         if (MainUIManager.instance is { } ui) pick(ui)?.GameObject.SetActive(shown);
     }

@@ -19,7 +19,7 @@ public sealed class NewGameDayTests : EngineTest
     public NewGameDayTests()
     {
         keys = ScriptedInput.Install();
-        global::AisleNine.Engine.Audio.UseBackend(new NullAudioBackend());
+        global::AisleNine.Engine.Sound.Audio.UseBackend(new NullAudioBackend());
         StoreSceneHook.BuildScene = () => StoreSceneBuilder.Build().GameObject;
         game = GameStart.Start(new MemoryPreferenceStore(), seed: 5);
         player = PlayerControl.Spawn(Manager, new Vector3(-6.5f, 0, 20.5f), 180);
@@ -141,8 +141,8 @@ public sealed class NewGameDayTests : EngineTest
         Assert.False(Manager.changeNameCamera.Enabled);
     }
 
-    private static string Caption(global::AisleNine.Engine.UI.Button button) =>
-        button.Transform.Find("Text")!.GameObject.GetComponent<global::AisleNine.Engine.UI.Label>()!.Text;
+    private static string Caption(global::AisleNine.Engine.UI.Widgets.Button button) =>
+        button.Transform.Find("Text")!.GameObject.GetComponent<global::AisleNine.Engine.UI.Widgets.Label>()!.Text;
 
     [Fact]
     public void The_hud_buttons_say_what_their_keys_will_do_to_the_box_in_hand_and_to_what_is_aimed_at()

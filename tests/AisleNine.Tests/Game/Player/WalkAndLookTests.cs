@@ -37,7 +37,7 @@ public class WalkAndLookTests : PlayerTest
     public void Footsteps_sound_while_walking_and_only_with_the_sound_setting_on(bool soundOn)
     {
         var speaker = new NullAudioBackend();
-        global::AisleNine.Engine.Audio.UseBackend(speaker);
+        global::AisleNine.Engine.Sound.Audio.UseBackend(speaker);
         _ = Player;
         SoundManager.ValueSound = soundOn;
         Host.Step();
