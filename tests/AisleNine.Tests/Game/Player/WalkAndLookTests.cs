@@ -90,7 +90,7 @@ public class WalkAndLookTests : PlayerTest
     public void The_mouse_turns_the_view_a_tenth_of_a_degree_per_pixel_times_the_sensitivity_setting(float setting)
     {
         _ = Player;
-        var window = global::AisleNine.Desktop.WindowInput.Install();
+        var window = global::AisleNine.Desktop.Controls.WindowInput.Install();
         ActionController.SetSensivity(setting);
         var before = Player.Transform.EulerAngles.Y;
         float pitchBefore = Player.pitch;
@@ -105,7 +105,7 @@ public class WalkAndLookTests : PlayerTest
     public void The_jump_a_window_reports_while_it_captures_the_cursor_does_not_turn_the_view()
     {
         _ = Player;
-        var window = global::AisleNine.Desktop.WindowInput.Install();
+        var window = global::AisleNine.Desktop.Controls.WindowInput.Install();
         var before = Player.Transform.Rotation;
         window.CaptureChanged();
         window.PointerMoved(new Vector2(640, 300));
