@@ -132,24 +132,24 @@ public sealed class NavigationBench : IBenchmark
         Size = new Vector2(40, 40),
         CellSize = 0.25f,
         AgentRadius = 0.3f,
-        ObstacleLayers = LayerMask.GetMask("Wall", "Shelves", "Interact Object"),
+        ObstacleLayers = LayerMask.FromLayers(StoreLayers.Wall, StoreLayers.Shelves, StoreLayers.InteractObject),
     };
 
     private static Vector3 RandomPoint(Random random) => new(0.5f + (float)random.NextDouble() * 39, 0, 0.5f + (float)random.NextDouble() * 39);
 
     private static void BuildStore()
     {
-        Box("Wall N", new(20, 1.5f, 39.9f), new(40, 3, 0.2f), Layers.Wall);
-        Box("Wall S", new(20, 1.5f, 0.1f), new(40, 3, 0.2f), Layers.Wall);
-        Box("Wall W", new(0.1f, 1.5f, 20), new(0.2f, 3, 40), Layers.Wall);
-        Box("Wall E", new(39.9f, 1.5f, 20), new(0.2f, 3, 40), Layers.Wall);
+        Box("Wall N", new(20, 1.5f, 39.9f), new(40, 3, 0.2f), StoreLayers.Wall);
+        Box("Wall S", new(20, 1.5f, 0.1f), new(40, 3, 0.2f), StoreLayers.Wall);
+        Box("Wall W", new(0.1f, 1.5f, 20), new(0.2f, 3, 40), StoreLayers.Wall);
+        Box("Wall E", new(39.9f, 1.5f, 20), new(0.2f, 3, 40), StoreLayers.Wall);
         // The storage room in the far corner, walled all round.
-        Box("Storage W", new(33, 1.5f, 36), new(0.2f, 3, 8), Layers.Wall);
-        Box("Storage S", new(36.5f, 1.5f, 32), new(7, 3, 0.2f), Layers.Wall);
+        Box("Storage W", new(33, 1.5f, 36), new(0.2f, 3, 8), StoreLayers.Wall);
+        Box("Storage S", new(36.5f, 1.5f, 32), new(7, 3, 0.2f), StoreLayers.Wall);
         for (int row = 0; row < 8; row++)
             for (int unit = 0; unit < 4; unit++)
-                Box($"Shelf {row} {unit}", new(4 + unit * 6.5f, 1, 5 + row * 3.3f), new(5, 2, 0.6f), Layers.Shelves);
-        Box("Counter", new(10, 0.5f, 33), new(4, 1, 1), Layers.InteractObject);
+                Box($"Shelf {row} {unit}", new(4 + unit * 6.5f, 1, 5 + row * 3.3f), new(5, 2, 0.6f), StoreLayers.Shelves);
+        Box("Counter", new(10, 0.5f, 33), new(4, 1, 1), StoreLayers.InteractObject);
     }
 
     private static void Box(string name, Vector3 center, Vector3 size, int layer)

@@ -35,7 +35,7 @@ public sealed class PlayerShelfPlaceBench : IBenchmark
                 Size = new Vector2(16, 18),
                 CellSize = 0.25f,
                 AgentRadius = 0.3f,
-                ObstacleLayers = LayerMask.GetMask("Wall", "Shelves", "Interact Object", "Interact Object Wall"),
+                ObstacleLayers = LayerMask.FromLayers(StoreLayers.Wall, StoreLayers.Shelves, StoreLayers.InteractObject, StoreLayers.InteractObjectWall),
             });
             var shelf = manager.SpawnFurniture(SuperMarketManager.StartingShelf, new Vector3(-10, 0, 8), Euler.ToQuaternion(-90, 0, 0))!;
             var random = new Random(7 + round);

@@ -31,7 +31,7 @@ public sealed class DesktopApp
     {
         Options = options ?? throw new ArgumentNullException(nameof(options));
         SceneSetup = () => GameScene.Start(options);
-        debugOverlay = new DebugOverlay(Stats) { Visible = options.DebugOverlay };
+        debugOverlay = new DebugOverlay(Stats, () => Multisampling) { Visible = options.DebugOverlay };
     }
 
     public DesktopOptions Options { get; }
@@ -130,7 +130,7 @@ public sealed class DesktopApp
             foreach (var module in Modules) module.BeforeFrame(TickSeconds);
             long start = Stopwatch.GetTimestamp();
             Runtime.Step(TickSeconds);
-            Stats.Record(TickSeconds, 1, Stopwatch.GetElapsedTime(start).TotalMilliseconds, 0, 0, 0);
+            Stats.Record(TickSeconds, 1, Stopwatch.GetElapsedTime(start).TotalMilliseconds, 0, 0, 0, 0);
             foreach (var module in Modules) module.AfterFrame();
         }
         if (TearDown() is string unsaved)
@@ -147,24 +147,43 @@ public sealed class DesktopApp
     private int RunWindowed()
     {
         var flags = ConfigFlags.ResizableWindow;
-        if (Options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Options.Width, Options.Height, "AisleNine");
-        if (!Raylib.IsWindowReady())
-        {
-            Log.Error("Could not open a window. Is there a display? (Try xvfb-run, or --headless.)");
-            return 1;
-        }
+        // Multisampling belongs to the window, but which preset suits the machine is known only once
+        // a window's context can be asked; without an explicit choice the first window goes without.
+        bool? asked = Options.Msaa ?? (RenderQuality.Named(Options.Quality) is { } named ? named.Multisampling > 0 : null);
+        if (!OpenWindow(asked == true ? flags | ConfigFlags.Msaa4xHint : flags)) return 1;
         try
         {
+            string? renderer = GraphicsDriver.RendererName();
+            var (quality, reason) = GraphicsDriver.Choose(Options.Quality, renderer);
+            RenderQuality.Use(quality, reason);
+            Multisampling = Options.Msaa ?? quality.Multisampling > 0;
+            Log.Info($"Renderer: {renderer ?? "unknown"}; quality preset {quality.Name} ({reason}), multisampling {(Multisampling ? "4x" : "off")}");
+            if (Multisampling && asked != true)
+            {
+                // Raylib only ever adds window flags, so the second window gets the first one's and multisampling.
+                Raylib.CloseWindow();
+                if (!OpenWindow(flags | ConfigFlags.Msaa4xHint)) return 1;
+            }
             return Loop();
         }
         finally
         {
-            Raylib.CloseWindow();
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>Whether the window was opened with 4× multisampling.</summary>
+    public bool Multisampling { get; private set; }
+
+    private bool OpenWindow(ConfigFlags flags)
+    {
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Options.Width, Options.Height, "AisleNine");
+        if (Raylib.IsWindowReady()) return true;
+        Log.Error("Could not open a window. Is there a display? (Try xvfb-run, or --headless.)");
+        return false;
     }
 
     private int Loop()
@@ -247,7 +266,7 @@ public sealed class DesktopApp
                 if (!SaveScreenshot(shot) && last) exitCode = 1;
             }
             Raylib.EndDrawing();
-            Stats.Record(realDelta, ticks, simulationMs, renderMs, renderer.DrawCalls, renderer.Instances);
+            Stats.Record(realDelta, ticks, simulationMs, renderMs, renderer.DrawCalls, renderer.Instances, renderer.Triangles);
             foreach (var module in Modules) module.AfterFrame();
             if (last) break;
         }

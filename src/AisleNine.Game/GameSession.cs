@@ -64,7 +64,7 @@ public sealed class GameSession : IDisposable
 
         Content = options.Content ?? GameContent.Load(options.ContentFolder);
 
-        GameServices.Advertising = options.Advertising ?? new InGameAdvertising();
+        GameServices.Advertising = options.Advertising ?? new AdsManager();
         GameServices.Analytics = options.Analytics ?? new MemoryAnalytics();
         GameServices.Localization = options.Localization ?? new TableLocalization(Content.Localization);
         GameServices.RemoteConfig = options.RemoteConfig ?? new LocalRemoteConfig();
@@ -92,6 +92,7 @@ public sealed class GameSession : IDisposable
     public static GameSession Start(GameSessionOptions? options = null)
     {
         if (Current is not null) throw new InvalidOperationException("A game session is already running; dispose it first.");
+        StoreLayers.NameLayers();
         var session = new GameSession(options ?? new GameSessionOptions());
         Current = session;
         return session;

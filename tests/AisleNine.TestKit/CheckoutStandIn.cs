@@ -47,7 +47,7 @@ public sealed class CheckoutStandIn : Component, ICustomer
     /// </summary>
     public static CheckoutStandIn Arrive(SuperMarketManager manager, IReadOnlyList<(int Id, float Price)> items, PaymentType pays, bool instant)
     {
-        var go = new GameObject("Counter Customer") { Layer = Layers.Character };
+        var go = new GameObject("Counter Customer") { Layer = StoreLayers.Character };
         go.Transform.SetPositionAndRotation(manager.payPosition.Position, manager.payPosition.Rotation);
         Figure(go.Transform);
         var customer = go.AddComponent<CheckoutStandIn>(c =>
@@ -145,7 +145,7 @@ public sealed class CheckoutStandIn : Component, ICustomer
         {
             var part = SceneKit.Draw(root, name, mesh, Material.Default with { Color = Color.FromHex(colour) }, centre, Quaternion.Identity, castShadows: true);
             part.Transform.LocalScale = size;
-            part.GameObject.Layer = Layers.Character;
+            part.GameObject.Layer = StoreLayers.Character;
         }
         Part("Legs", MeshDescriptor.Box, new Vector3(0.34f, 0.85f, 0.22f), new Vector3(0, 0.425f, 0), "#34405A");
         Part("Body", MeshDescriptor.Box, new Vector3(0.44f, 0.6f, 0.26f), new Vector3(0, 1.15f, 0), "#D8664A");
@@ -156,11 +156,11 @@ public sealed class CheckoutStandIn : Component, ICustomer
     /// <summary>The card or cash in the customer's hand, held out over the counter towards the player (hidden until it pays).</summary>
     private static CardAndMoney PaymentItem(CheckoutStandIn owner, PaymentType type, Vector3 size, Color colour)
     {
-        var go = new GameObject(type.ToString(), owner.Transform) { Layer = Layers.InteractObject };
+        var go = new GameObject(type.ToString(), owner.Transform) { Layer = StoreLayers.InteractObject };
         // The customer faces the player: its forward points over the counter, where the hand holds it up.
         go.Transform.LocalPosition = new Vector3(0.15f, 1.1f, 0.7f);
         go.Transform.LocalEulerAngles = new Vector3(-70, 0, 0);
-        var look = new GameObject("Mesh", go.Transform) { Layer = Layers.InteractObject };
+        var look = new GameObject("Mesh", go.Transform) { Layer = StoreLayers.InteractObject };
         look.Transform.LocalScale = size;
         look.AddComponent<MeshRenderer>(r => { r.Mesh = MeshDescriptor.Box; r.Material = r.Material with { Color = colour }; });
         go.AddComponent<BoxCollider>(c => c.Size = size + new Vector3(0.04f));

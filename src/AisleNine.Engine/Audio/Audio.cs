@@ -7,7 +7,7 @@ public readonly record struct AudioLoop(int Id)
 }
 
 /// <summary>
-/// What the game calls to make sound: <c>Audio.Play("scan_beep")</c>, <c>Audio.PlayMusic("music_day")</c>.
+/// What the game calls to make sound: <c>Audio.Play("beep")</c>, <c>Audio.PlayMusic("theme")</c>.
 /// Clips come from <see cref="AudioLibrary"/> by name. Effects and music have their own volume and
 /// mute on top of the master ones. Fades run on real time, so music still fades while the game is
 /// paused. Nothing here ever throws because of the sound device: a failing backend is logged once

@@ -16,8 +16,8 @@ public enum ClipState
 }
 
 /// <summary>
-/// Clips by name. A clip is synthesised the first time it is asked for and then kept; the starter
-/// effects and music are registered from the start. Safe to use from a loading thread. With
+/// Clips by name. A clip is synthesised the first time it is asked for and then kept; the game
+/// registers its recipes at start-up. Safe to use from a loading thread. With
 /// <see cref="SynthesiseOnWorker"/> on, <see cref="Prepare"/> makes clips on a worker thread, and
 /// looping sounds asked for before their clip is ready start when it is (see <see cref="Audio"/>).
 /// </summary>
@@ -36,8 +36,6 @@ public static class AudioLibrary
     /// that no frame waits for a long clip; off, clips are made on first use by whoever asks.
     /// </summary>
     public static bool SynthesiseOnWorker { get; set; }
-
-    static AudioLibrary() => RegisterStarterClips();
 
     /// <summary>Every registered name, in no particular order.</summary>
     public static IReadOnlyCollection<string> Names
@@ -182,8 +180,8 @@ public static class AudioLibrary
         }
     }
 
-    /// <summary>Back to the starter clips only: custom recipes and the cache are dropped.</summary>
-    public static void ResetToStarterClips()
+    /// <summary>Forgets every recipe and every clip.</summary>
+    public static void Clear()
     {
         lock (gate)
         {
@@ -193,12 +191,5 @@ public static class AudioLibrary
             if (making.Count > 0) generation++;
             making.Clear();
         }
-        RegisterStarterClips();
-    }
-
-    private static void RegisterStarterClips()
-    {
-        StarterSounds.RegisterAll(Register);
-        StarterMusic.RegisterAll(Register);
     }
 }

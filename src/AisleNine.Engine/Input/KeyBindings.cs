@@ -4,9 +4,10 @@ using AisleNine.Engine.Preferences;
 namespace AisleNine.Engine;
 
 /// <summary>
-/// The table from actions ("MoveForward", "Pick", "Throw") to keys. Each action has up to two keys.
-/// Controllers ask for actions, never for keys, so rebinding and scripted play share one path.
-/// Stored in the preferences as one text value per action ("key_binding_Pick" = "E,Mouse0").
+/// The table from actions ("MoveForward", "Submit", and whatever the game defines) to keys. Each action
+/// has up to two keys. Controllers ask for actions, never for keys, so rebinding and scripted play
+/// share one path. Stored in the preferences as one text value per action ("key_binding_Submit" =
+/// "Return,KeypadEnter").
 /// </summary>
 public sealed class KeyBindings
 {
@@ -17,11 +18,6 @@ public sealed class KeyBindings
     public const string MoveBack = "MoveBack";
     public const string MoveLeft = "MoveLeft";
     public const string MoveRight = "MoveRight";
-    public const string Pick = "Pick";
-    public const string Throw = "Throw";
-    public const string Rotate = "Rotate";
-    public const string Place = "Place";
-    public const string Take = "Take";
     public const string Cancel = "Cancel";
     public const string Submit = "Submit";
 
@@ -31,17 +27,15 @@ public sealed class KeyBindings
         (MoveBack, [KeyCode.S, KeyCode.DownArrow]),
         (MoveLeft, [KeyCode.A, KeyCode.LeftArrow]),
         (MoveRight, [KeyCode.D, KeyCode.RightArrow]),
-        (Pick, [KeyCode.E, KeyCode.Mouse0]),
-        (Throw, [KeyCode.Q, KeyCode.Mouse1]),
-        (Rotate, [KeyCode.R]),
-        (Place, [KeyCode.F]),
-        (Take, [KeyCode.G]),
         (Cancel, [KeyCode.Escape]),
         (Submit, [KeyCode.Return, KeyCode.KeypadEnter]),
     ];
 
     private readonly Dictionary<string, KeyCode[]> table = new(StringComparer.Ordinal);
     private readonly List<string> order = [];
+
+    // The game's actions with the keys they were defined with, for a reset.
+    private readonly List<(string Action, KeyCode[] Keys)> defined = [];
 
     public KeyBindings() => ResetToDefaults();
 
@@ -61,6 +55,7 @@ public sealed class KeyBindings
         if (table.ContainsKey(action)) return;
         order.Add(action);
         table[action] = Normalise(keys);
+        if (!defaults.Any(d => d.Action == action)) defined.Add((action, keys));
     }
 
     /// <summary>
@@ -92,13 +87,13 @@ public sealed class KeyBindings
     public bool IsBound(string action, KeyCode key) =>
         key != KeyCode.None && table.TryGetValue(action, out var keys) && Array.IndexOf(keys, key) >= 0;
 
+    /// <summary>Every action back on the keys it was defined with, the game's own actions included.</summary>
     public void ResetToDefaults()
     {
-        var extra = order.Where(a => !defaults.Any(d => d.Action == a)).Select(a => (a, table[a])).ToList();
         table.Clear();
         order.Clear();
         foreach (var (action, keys) in defaults) Define(action, keys);
-        foreach (var (action, keys) in extra) { order.Add(action); table[action] = keys; }
+        foreach (var (action, keys) in defined) { order.Add(action); table[action] = Normalise(keys); }
     }
 
     /// <summary>Reads stored bindings; a stored value that does not parse keeps the current keys (and logs).</summary>

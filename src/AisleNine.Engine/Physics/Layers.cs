@@ -1,25 +1,14 @@
 namespace AisleNine.Engine;
 
 /// <summary>
-/// The 32 object layers and their names. Layer numbers are what objects carry; names are what the
-/// game's code and data use to build masks, so a renumbering touches this table only.
+/// The 32 object layers and their names. Layer numbers are what objects carry; names are what code
+/// and data use to build masks. The engine names the layers it relies on; the game names its own at
+/// start-up (<see cref="Name"/>).
 /// </summary>
 public static class Layers
 {
     public const int Default = 0;
     public const int IgnoreRaycast = 2;
-    /// <summary>Price labels and pets on shelves: tappable overlays that goods-scanning ignores.</summary>
-    public const int Tappable = 3;
-    public const int InteractObject = 7;
-    public const int InteractObjectWall = 8;
-    public const int Wall = 9;
-    public const int Shelves = 10;
-    public const int Shop = 11;
-    public const int Storage = 12;
-    public const int Fire = 13;
-    public const int Trash = 14;
-    public const int Player = 15;
-    public const int Character = 16;
     /// <summary>Objects in the player's hand, drawn over the scene and kept out of the simulation.</summary>
     public const int Held = 31;
 
@@ -38,23 +27,23 @@ public static class Layers
         return -1;
     }
 
+    /// <summary>Gives a layer its name; a name already on another layer is refused.</summary>
+    public static void Name(int layer, string name)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(layer);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(layer, Count);
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        int holder = NameToLayer(name);
+        if (holder >= 0 && holder != layer) throw new ArgumentException($"Layer {holder} is already named '{name}'.", nameof(name));
+        names[layer] = name;
+    }
+
     private static string[] CreateNames()
     {
         var table = new string[Count];
         Array.Fill(table, "");
         table[Default] = "Default";
         table[IgnoreRaycast] = "Ignore Raycast";
-        table[Tappable] = "Tappable";
-        table[InteractObject] = "Interact Object";
-        table[InteractObjectWall] = "Interact Object Wall";
-        table[Wall] = "Wall";
-        table[Shelves] = "Shelves";
-        table[Shop] = "Shop";
-        table[Storage] = "Storage";
-        table[Fire] = "Fire";
-        table[Trash] = "Trash";
-        table[Player] = "Player";
-        table[Character] = "Character";
         table[Held] = "Held";
         return table;
     }

@@ -93,7 +93,7 @@ public sealed class CheckoutCounter : Component
 
     /// <summary>An item lies on the counter waiting for its scan: its tap collider is on and it is not a pet on a shelf.</summary>
     public static bool IsScannable(Goods goods) =>
-        goods is { Alive: true, _collider.Enabled: true } && goods.GameObject.Layer != Layers.Tappable;
+        goods is { Alive: true, _collider.Enabled: true } && goods.GameObject.Layer != StoreLayers.Tappable;
 
     /// <summary>The player taps an item on the counter from the checkout view. False when it was not scannable.</summary>
     public bool Scan(Goods goods)

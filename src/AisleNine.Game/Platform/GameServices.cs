@@ -16,12 +16,17 @@ public static class GameServices
 
     public static IReviewFlow Review { get; set; } = new NoReviewFlow();
 
+    public static IDeviceMemory DeviceMemory { get; set; } = new RuntimeDeviceMemory();
+
     public static void Reset()
     {
+        (Advertising as IDisposable)?.Dispose();
         Advertising = new LocalAdvertising();
         Analytics = new MemoryAnalytics();
         Localization = new KeyEchoLocalization();
         RemoteConfig = new LocalRemoteConfig();
         Review = new NoReviewFlow();
+        DeviceMemory = new RuntimeDeviceMemory();
+        Services.Tuning.ConfigRemote.Reset();
     }
 }

@@ -8,11 +8,30 @@ public enum EUserType
 }
 
 /// <summary>
-/// The analytics service as the foundation reaches it. The operations carry the game's own meaning;
+/// The analytics service as the game reaches it. The operations carry the game's own meaning;
 /// the service decides event names, running totals and the transport.
 /// </summary>
 public interface IAnalytics
 {
+    /// <summary>A new in-game day (or the first start of the installation) begins.</summary>
+    void LogEventLevelStart(int level, string modePlay);
+
+    /// <summary>An in-game day ended: its number and what happened in it.</summary>
+    void LogEventLevelWin(int level, float timePlay, int customerServed, float timeCheckout, float timeOrder);
+
+    void LogEventTutorials(string name, float time);
+
+    /// <summary>An event with no parameters ("claim_quest").</summary>
+    void LogEventByName(string name);
+
+    /// <summary>A paid advert impression: revenue to analytics and attribution.</summary>
+    void SendEvent(ImpressionData data);
+
+    /// <summary>An event for the install-attribution service, with its parameters in order.</summary>
+    void LogAttributionEvent(string name, params (string Name, string Value)[] values);
+
+    void SetUserProperty(string key, string value);
+
     void LogEarnCurrency(double volume, string position, string currency);
 
     void LogSpendCurrency(double volume, string position, string currency);
@@ -70,6 +89,22 @@ public sealed class MemoryAnalytics(int capacity = 10_000) : IAnalytics
 
     public void LogEventSelectContent(string contentId, string productId = "", string contentType = "button") =>
         Add("select_content", contentId, productId, contentType);
+
+    public void LogEventLevelStart(int level, string modePlay) => Add("level_start", level, modePlay);
+
+    public void LogEventLevelWin(int level, float timePlay, int customerServed, float timeCheckout, float timeOrder) =>
+        Add("level_win", customerServed, level, timePlay, timeCheckout, timeOrder);
+
+    public void LogEventTutorials(string name, float time) => Add("tutorial", name, time);
+
+    public void LogEventByName(string name) => Add(name);
+
+    public void SendEvent(ImpressionData data) => Add("ad_impression", data.AdFormat, data.Placement, data.Revenue);
+
+    public void LogAttributionEvent(string name, params (string Name, string Value)[] values) =>
+        Add(name, values.Select(v => (object)v.Value).ToArray());
+
+    public void SetUserProperty(string key, string value) => Add(key, value);
 
     private void Add(string name, params object[] values)
     {

@@ -26,7 +26,7 @@ public sealed class Fire : Component
     /// <summary>Lights a fire on the floor at position; the store stops its checkout and customers flee.</summary>
     public static Fire Start(SuperMarketManager manager, Vector3 position)
     {
-        var go = new GameObject("Fire") { Layer = Layers.Fire };
+        var go = new GameObject("Fire") { Layer = StoreLayers.Fire };
         go.Transform.Position = position with { Y = 0 };
         go.AddComponent<SphereCollider>(c => { c.Radius = ColliderRadius; c.Center = new Vector3(0, ColliderRadius, 0); c.IsTrigger = true; });
         var fire = go.AddComponent<Fire>();
@@ -41,7 +41,7 @@ public sealed class Fire : Component
 
     private void Effect(string name, Color start, Color end, float speed, float size)
     {
-        var go = new GameObject(name, Transform) { Layer = Layers.Fire };
+        var go = new GameObject(name, Transform) { Layer = StoreLayers.Fire };
         go.Transform.LocalPosition = new Vector3(0, 0.1f, 0);
         go.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
         effects.Add(go.AddComponent<ParticleEmitter>(e =>
@@ -110,7 +110,7 @@ public sealed class Trash : Component
     {
         manager.trashList.RemoveAll(t => !t.Alive || !t.ActiveInHierarchy);
         if (manager.trashList.Count >= MaxPieces) return null;
-        var go = new GameObject("Trash") { Layer = Layers.Trash };
+        var go = new GameObject("Trash") { Layer = StoreLayers.Trash };
         go.Transform.Position = position with { Y = 0.01f };
         go.Transform.EulerAngles = new Vector3(-90, GameRandom.Shared.Range(0f, 360f), 0);
         go.AddComponent<BoxCollider>(c => { c.Size = new Vector3(0.3f, 0.3f, 0.06f); c.IsTrigger = true; });

@@ -39,12 +39,12 @@ public sealed partial class PlayerControl
 
     private void CheckHeld()
     {
-        if (interactObject?.objectType == ObjectType.Broom) { CheckTool(Layers.Trash); return; }
-        if (interactObject?.objectType == ObjectType.FireExtinguisher) { CheckTool(Layers.Fire); return; }
+        if (interactObject?.objectType == ObjectType.Broom) { CheckTool(StoreLayers.Trash); return; }
+        if (interactObject?.objectType == ObjectType.FireExtinguisher) { CheckTool(StoreLayers.Fire); return; }
         var box = HeldBox;
         if (box is null) return;
         PlaceBox? slot = null;
-        if (Physics.Raycast(CameraPosition, LookDirection, out var hit, PickDistance, LayerMask.FromLayers(Layers.Shelves), TriggerQuery.Include))
+        if (Physics.Raycast(CameraPosition, LookDirection, out var hit, PickDistance, LayerMask.FromLayers(StoreLayers.Shelves), TriggerQuery.Include))
             slot = hit.GameObject.GetComponentInParent<PlaceBox>();
         if (slot is not null)
         {
@@ -62,14 +62,14 @@ public sealed partial class PlayerControl
             return;
         }
         LeaveSlot();
-        bool bin = Physics.Raycast(CameraPosition, LookDirection, out var wall, PickDistance, LayerMask.FromLayers(Layers.Wall), TriggerQuery.Include)
+        bool bin = Physics.Raycast(CameraPosition, LookDirection, out var wall, PickDistance, LayerMask.FromLayers(StoreLayers.Wall), TriggerQuery.Include)
                    && wall.GameObject.CompareTag(StoreFixtures.TrashCan);
         if (bin && !aimingAtTrashCan)
         {
             aimingAtTrashCan = true;
             trashCan = wall.GameObject;
             if (trashCan.GetComponentInChildren<Engine.Rendering.Outline>() is { } outline) outline.Enabled = true;
-            if (box.goods.Count == 0) { SetPick(true); ShowPrompt(KeyBindings.Pick, "lb_hud_throw"); }
+            if (box.goods.Count == 0) { SetPick(true); ShowPrompt(PlayerActions.Pick, "lb_hud_throw"); }
         }
         else if (!bin) LeaveTrashCan();
     }
@@ -79,8 +79,8 @@ public sealed partial class PlayerControl
     {
         Component? found = null;
         if (Physics.Raycast(CameraPosition, LookDirection, out var hit, PickDistance, LayerMask.FromLayers(layer), TriggerQuery.Include))
-            found = layer == Layers.Trash ? hit.GameObject.GetComponentInParent<Trash>() : hit.GameObject.GetComponentInParent<Fire>();
-        Component? previous = layer == Layers.Trash ? currentTrash : currentFire;
+            found = layer == StoreLayers.Trash ? hit.GameObject.GetComponentInParent<Trash>() : hit.GameObject.GetComponentInParent<Fire>();
+        Component? previous = layer == StoreLayers.Trash ? currentTrash : currentFire;
         if (ReferenceEquals(found, previous)) return;
         if (currentTrash is { Alive: true, outline: { } old }) old.Enabled = false;
         currentTrash = found as Trash;
@@ -88,7 +88,7 @@ public sealed partial class PlayerControl
         if (currentTrash?.outline is { } outline) outline.Enabled = true;
         SetPick(found is not null);
         if (found is null) HidePrompt();
-        else ShowPrompt(KeyBindings.Pick, layer == Layers.Trash ? "lb_hud_clean" : "lb_hud_spray");
+        else ShowPrompt(PlayerActions.Pick, layer == StoreLayers.Trash ? "lb_hud_clean" : "lb_hud_spray");
     }
 
     /// <summary>A box the slot would not take shows a red outline.</summary>
@@ -114,10 +114,10 @@ public sealed partial class PlayerControl
         else if (box.isOpen) SetPick(false);
         bool take = !slot.IsStorage && box.goods.Count < boxCap && slot.goods.Count > 0;
         GameHooks.Ui.SetControl(HudControl.Take, take);
-        if (slot.IsStorage) ShowPrompt(KeyBindings.Pick, "lb_hud_store_box");
-        else if (!box.isOpen) ShowPrompt(KeyBindings.Pick, "lb_hud_open");
-        else if (pick && box.goods.Count > 0) ShowPrompt(KeyBindings.Pick, "lb_hud_place");
-        else if (take) ShowPrompt(KeyBindings.Take, "lb_hud_take");
+        if (slot.IsStorage) ShowPrompt(PlayerActions.Pick, "lb_hud_store_box");
+        else if (!box.isOpen) ShowPrompt(PlayerActions.Pick, "lb_hud_open");
+        else if (pick && box.goods.Count > 0) ShowPrompt(PlayerActions.Pick, "lb_hud_place");
+        else if (take) ShowPrompt(PlayerActions.Take, "lb_hud_take");
         else HidePrompt();
     }
 

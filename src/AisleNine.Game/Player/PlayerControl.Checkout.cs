@@ -15,7 +15,7 @@ public sealed partial class PlayerControl
     /// <summary>Outline width of the item under the pointer (the others on the counter keep the normal one).</summary>
     public const float HoverOutlineWidth = 5f;
 
-    private static readonly int counterMask = LayerMask.FromLayers(Layers.Default, Layers.InteractObject);
+    private static readonly int counterMask = LayerMask.FromLayers(Layers.Default, StoreLayers.InteractObject);
 
     private Goods? hoveredGoods;
     private CardAndMoney? hoveredPayment;

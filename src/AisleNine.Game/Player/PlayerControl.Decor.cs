@@ -126,9 +126,9 @@ public sealed partial class PlayerControl
         {
             if (slot.priceBox is not null)
             {
-                StoreLayers.SetLayerRecursively(slot.priceBox.GameObject, Layers.Tappable);
+                StoreLayers.SetLayerRecursively(slot.priceBox.GameObject, StoreLayers.Tappable);
                 if (slot.placeShelfType == EFurnitures.Pet_Shelf)
-                    foreach (var pet in slot.goods) pet.GameObject.Layer = Layers.Tappable;
+                    foreach (var pet in slot.goods) pet.GameObject.Layer = StoreLayers.Tappable;
                 manager.AddPlaceBoxInShop(slot);
                 if (slot.goods.Count > 0) manager.AddPlaceBoxHasGoods(slot);
             }
@@ -144,7 +144,7 @@ public sealed partial class PlayerControl
         var shelf = carriedShelf;
         if (shelf is null || !shelf.Alive) return;
         float k = Math.Clamp(Time.DeltaTime * FollowRate, 0, 1);
-        var floorMask = LayerMask.FromLayers(Layers.Default, Layers.Wall, Layers.Shop, Layers.Storage);
+        var floorMask = LayerMask.FromLayers(Layers.Default, StoreLayers.Wall, StoreLayers.Shop, StoreLayers.Storage);
         if (!Physics.Raycast(CameraPosition, LookDirection, out var hit, PlaceRayLength, floorMask, TriggerQuery.Ignore))
         {
             shelf.Transform.Position = Vector3.Lerp(shelf.Transform.Position, PlacePoint, k);
@@ -152,7 +152,7 @@ public sealed partial class PlayerControl
             return;
         }
         shelf.Transform.Position = Vector3.Lerp(shelf.Transform.Position, hit.Point, k);
-        int floor = shelf.shelfID == StorageShelfId ? Layers.Storage : Layers.Shop;
+        int floor = shelf.shelfID == StorageShelfId ? StoreLayers.Storage : StoreLayers.Shop;
         SetCanPlace(shelf, hit.GameObject.Layer == floor && shelf.Transform.Position.Y < MaxPlaceHeight && !Overlaps(shelf));
     }
 
@@ -166,7 +166,7 @@ public sealed partial class PlayerControl
         var size = bounds.Size;
         var center = bounds.Center + offset - 0.5f * axis;
         var half = new Vector3((MathF.Abs(axis.X) + size.X) / 2, size.Y / 2, (MathF.Abs(axis.Z) + size.Z) / 2);
-        var mask = LayerMask.FromLayers(Layers.Default, Layers.InteractObject, Layers.Wall, Layers.InteractObjectWall);
+        var mask = LayerMask.FromLayers(Layers.Default, StoreLayers.InteractObject, StoreLayers.Wall, StoreLayers.InteractObjectWall);
         foreach (var other in Physics.OverlapBox(center, half, mask, TriggerQuery.Ignore))
             if (!other.Transform.IsChildOf(shelf.Transform) && !ReferenceEquals(other.GameObject, shelf.GameObject)) return true;
         return false;

@@ -79,7 +79,7 @@ public sealed partial class PlayerControl : Component, IStorePlayer
     public InteractObject? interactObject;
     public InteractObject? currentInteractObject;
     public PlaceBox? placeBox;
-    public LayerMask checkPick = LayerMask.FromLayers(Layers.InteractObject, Layers.InteractObjectWall, Layers.Tappable, Layers.Default, Layers.Wall);
+    public LayerMask checkPick = LayerMask.FromLayers(StoreLayers.InteractObject, StoreLayers.InteractObjectWall, StoreLayers.Tappable, Layers.Default, StoreLayers.Wall);
 
     private SuperMarketManager manager = null!;
     private bool cursorReleased;
@@ -94,7 +94,7 @@ public sealed partial class PlayerControl : Component, IStorePlayer
     /// </summary>
     public static PlayerControl Spawn(SuperMarketManager manager, Vector3 position, float facing)
     {
-        var body = new GameObject("Player") { Layer = Layers.Player };
+        var body = new GameObject("Player") { Layer = StoreLayers.Player };
         body.Transform.Position = position;
         body.Transform.EulerAngles = new Vector3(0, facing, 0);
         var capsule = body.AddComponent<CharacterController>(c =>
@@ -216,8 +216,8 @@ public sealed partial class PlayerControl : Component, IStorePlayer
     private void ReadKeys(bool popup)
     {
         // Releases always count, so a screen opening mid-hold cannot leave a fill loop running.
-        if (Input.GetActionUp(KeyBindings.Pick)) StopHold();
-        if (Input.GetActionUp(KeyBindings.Take)) StopHoldTake();
+        if (Input.GetActionUp(PlayerActions.Pick)) StopHold();
+        if (Input.GetActionUp(PlayerActions.Take)) StopHoldTake();
         if (MainUIManager.instance is null && Input.GetActionDown(KeyBindings.Cancel))
         {
             if (!LeaveFixedView()) cursorReleased = true;
@@ -229,15 +229,15 @@ public sealed partial class PlayerControl : Component, IStorePlayer
             cursorReleased = false;
             return;
         }
-        if (Input.GetActionDown(KeyBindings.Pick)) ActivePick();
-        if (Input.GetActionDown(KeyBindings.Throw) && !IsCounterLookClick) ActiveThrow();
-        if (Input.GetActionDown(KeyBindings.Place)) OpenBox();
-        if (Input.GetActionDown(KeyBindings.Take))
+        if (Input.GetActionDown(PlayerActions.Pick)) ActivePick();
+        if (Input.GetActionDown(PlayerActions.Throw) && !IsCounterLookClick) ActiveThrow();
+        if (Input.GetActionDown(PlayerActions.Place)) OpenBox();
+        if (Input.GetActionDown(PlayerActions.Take))
         {
             if (interactObject is not null) Take();
             else if (state == PlayerState.None) ShowUIShelf();
         }
-        if (Input.GetActionDown(KeyBindings.Rotate) || (state == PlayerState.Decor && Input.MouseScrollDelta.Y != 0)) RotateShelf();
+        if (Input.GetActionDown(PlayerActions.Rotate) || (state == PlayerState.Decor && Input.MouseScrollDelta.Y != 0)) RotateShelf();
         if (Input.GetActionDown(MainUIManager.ActionCloseFurniture) && state == PlayerState.Decor) ThrowShielf();
         if (Input.GetActionDown(MainUIManager.ActionPet)) ActivePick2();
         if (Input.GetActionDown(MainUIManager.ActionClean)) ActivePick3();
@@ -344,7 +344,7 @@ public sealed partial class PlayerControl : Component, IStorePlayer
         if (ReferenceEquals(hit.GameObject, currentObjectHit)) return;
         currentObjectHit = hit.GameObject;
         var target = hit.GameObject.GetComponentInParent<InteractObject>();
-        if (target is null || hit.GameObject.Layer is not (Layers.InteractObject or Layers.InteractObjectWall or Layers.Tappable))
+        if (target is null || hit.GameObject.Layer is not (StoreLayers.InteractObject or StoreLayers.InteractObjectWall or StoreLayers.Tappable))
         {
             ClearHighlight();
             currentObjectHit = hit.GameObject;
@@ -395,7 +395,7 @@ public sealed partial class PlayerControl : Component, IStorePlayer
     };
 
     /// <summary>The action whose key a target's prompt names.</summary>
-    public static string PromptAction(ObjectType type) => type == ObjectType.Poop ? MainUIManager.ActionClean : KeyBindings.Pick;
+    public static string PromptAction(ObjectType type) => type == ObjectType.Poop ? MainUIManager.ActionClean : PlayerActions.Pick;
 
     /// <summary>The key cap text of an action: its first keyboard key, else its mouse button.</summary>
     public static string KeyOf(string action)
@@ -418,7 +418,7 @@ public sealed partial class PlayerControl : Component, IStorePlayer
         string words = MyHelper.GetTranslation(textKey);
         Prompt = "[" + KeyOf(action) + "] " + words;
         MainUIManager.instance?.ShowUIToastNoti(Prompt);
-        if (action == KeyBindings.Pick) MainUIManager.instance?.SetPickCaption(words);
+        if (action == PlayerActions.Pick) MainUIManager.instance?.SetPickCaption(words);
     }
 
     private void HidePrompt()

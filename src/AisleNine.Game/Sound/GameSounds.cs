@@ -3,7 +3,7 @@ using AisleNine.Engine;
 namespace AisleNine.Game.Sound;
 
 /// <summary>
-/// The store's own effects beyond the engine's starter set, and the table that gives every
+/// The store's effects and music, registered with the engine's clip library, and the table that gives every
 /// <see cref="ESound"/> its clip and volume. Interface sounds sit at 0.6 and music at 0.4 so that
 /// neither covers the scanner and the till, which the player must hear.
 /// </summary>
@@ -28,6 +28,8 @@ public static class GameSounds
     /// <summary>Registers the recipes once (the library keeps them for the process).</summary>
     public static void Register()
     {
+        StarterSounds.RegisterAll(Add);
+        StarterMusic.RegisterAll(Add);
         Add(CheckoutWarning, Warning);
         Add(TillOpen, Till);
         Add(NoteRustle, Rustle);

@@ -40,7 +40,7 @@ public static class BoxTemplates
     public static void Build(GameObject root, PlaceBoxType type)
     {
         var size = Size(type);
-        var collider = SceneKit.Footprint(root, size, Layers.InteractObject);
+        var collider = SceneKit.Footprint(root, size, StoreLayers.InteractObject);
         var body = root.AddComponent<Rigidbody>(r => r.Mass = Mass(type));
         var outline = Outline(root);
         // The box's art is centred on its volume, the box's pivot is its floor.
@@ -71,7 +71,7 @@ public static class BoxTemplates
     public static void BuildShippingBox(GameObject root)
     {
         var size = StoreArt.PropSize(StoreProp.ShippingBox);
-        var collider = SceneKit.Footprint(root, size, Layers.InteractObject);
+        var collider = SceneKit.Footprint(root, size, StoreLayers.InteractObject);
         var body = root.AddComponent<Rigidbody>(r => r.Mass = 3f);
         var outline = Outline(root);
         var renderer = ArtMesh.Add(root.Transform, "Box", StoreArt.Prop(StoreProp.ShippingBox), size, Vector3.Zero, Vector3.UnitY);

@@ -19,7 +19,7 @@ public static class CustomerTemplates
 
     public static void Build(GameObject root, int look)
     {
-        root.Layer = Layers.Character;
+        root.Layer = StoreLayers.Character;
         root.AddComponent<NavAgent>(a =>
         {
             a.Speed = WalkSpeed;
@@ -77,7 +77,7 @@ public static class CustomerTemplates
     private static CardAndMoney PaymentItem(GameObject root, string name, PaymentType type, Vector3 size, string colour)
     {
         var go = Child(root, name, new Vector3(0.22f, 1.12f, 0.5f));
-        go.Layer = Layers.InteractObject;
+        go.Layer = StoreLayers.InteractObject;
         go.Transform.LocalScale = size;
         go.AddComponent<MeshRenderer>(m => { m.Mesh = MeshDescriptor.Box; m.Material = Material.Colored(colour); });
         go.AddComponent<BoxCollider>(c => c.Size = Vector3.One);

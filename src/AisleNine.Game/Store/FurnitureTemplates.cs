@@ -19,7 +19,7 @@ public static class FurnitureTemplates
     {
         var geometry = FurnitureGeometry.For(furniture);
         var size = geometry.Size;
-        root.Layer = Layers.InteractObject;
+        root.Layer = StoreLayers.InteractObject;
         var centre = new Vector3(0, 0, size.Z / 2);
         var collider = root.AddComponent<BoxCollider>(c => { c.Size = size; c.Center = centre; });
         var sub = root.AddComponent<BoxCollider>(c => { c.Size = size + new Vector3(0.1f, 0.1f, 0); c.Center = centre; });
@@ -71,7 +71,7 @@ public static class FurnitureTemplates
         var volume = FurnitureGeometry.SlotVolume(kind);
         bool storage = kind == EFurnitures.Shelf_Storage;
         float lift = storage ? PlaceBox.StorageDrop : -GoodsArrangement.ShelfLift;
-        var go = new GameObject($"Slot {index}", furniture) { Layer = Layers.Shelves };
+        var go = new GameObject($"Slot {index}", furniture) { Layer = StoreLayers.Shelves };
         go.Transform.LocalPosition = new Vector3(spot.Across, spot.Depth, spot.Board + lift);
         go.Transform.LocalEulerAngles = SlotRotation;
         go.AddComponent<BoxCollider>(c =>
@@ -108,14 +108,14 @@ public static class FurnitureTemplates
     /// <summary>The tag at the front edge of the board, read from in front of the shelf.</summary>
     private static InteractObject PriceTag(Transform slot, float front, float lift)
     {
-        var go = new GameObject("PriceTag", slot) { Layer = Layers.Tappable };
+        var go = new GameObject("PriceTag", slot) { Layer = StoreLayers.Tappable };
         go.Transform.LocalPosition = new Vector3(0, -lift + 0.035f, front + 0.012f);
         go.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
         var size = new Vector3(0.16f, 0.06f, 0.01f);
         var collider = go.AddComponent<BoxCollider>(c => c.Size = size);
         collider.Enabled = false;
         var plate = ArtMesh.Add(go.Transform, "Plate", StoreArt.Prop("price_tag"), size, new Vector3(0, -size.Y / 2, 0.006f), Vector3.UnitY);
-        plate.GameObject.Layer = Layers.Tappable;
+        plate.GameObject.Layer = StoreLayers.Tappable;
         var text = go.AddComponent<TextMesh>(t =>
         {
             t.Text = PlaceBox.EmptyPriceText;

@@ -170,7 +170,7 @@ public sealed class Goods : Component, IPoolable
     {
         // Pets on a shelf are tapped (to care for them), so they sit on the tappable layer; their parts do not.
         StoreLayers.SetLayerRecursively(GameObject, Layers.Default);
-        if (GoodsType == GoodsType.Pet) GameObject.Layer = Layers.Tappable;
+        if (GoodsType == GoodsType.Pet) GameObject.Layer = StoreLayers.Tappable;
     }
 
     private void Complete()

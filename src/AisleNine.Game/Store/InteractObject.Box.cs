@@ -111,7 +111,7 @@ public partial class InteractObject
         if (isOpen && !IsAlwaysOpen(boxType)) SetFlaps(open: false, animate: true);
         Transform.LocalScale = new Vector3(StorageScale(boxType));
         StoreLayers.SetLayerRecursively(GameObject, Layers.Default);
-        GameObject.Layer = Layers.InteractObject;
+        GameObject.Layer = StoreLayers.InteractObject;
         bool visible = ShowsGoodsInStorage(boxType);
         foreach (var unit in goods) unit.GameObject.SetActive(visible);
         MoveToShelf(pos);
@@ -184,7 +184,7 @@ public partial class InteractObject
         if (!thrown && player is not null) PutDown(player);
         EnableCollider();
         StoreLayers.SetLayerRecursively(GameObject, Layers.Default);
-        GameObject.Layer = Layers.InteractObject;
+        GameObject.Layer = StoreLayers.InteractObject;
         manager?.AddBox(this);
     }
 

@@ -37,9 +37,9 @@ public partial class InteractObject
         {
             if (slot.priceBox is not null)
             {
-                StoreLayers.SetLayerRecursively(slot.priceBox.GameObject, Layers.Tappable);
+                StoreLayers.SetLayerRecursively(slot.priceBox.GameObject, StoreLayers.Tappable);
                 if (slot.placeShelfType == EFurnitures.Pet_Shelf)
-                    foreach (var pet in slot.goods) pet.GameObject.Layer = Layers.Tappable;
+                    foreach (var pet in slot.goods) pet.GameObject.Layer = StoreLayers.Tappable;
                 // Lifting took the group out of the display list; fire and inspectors look there.
                 manager.AddPlaceBoxInShop(slot);
             }

@@ -27,23 +27,23 @@ public static class StoreFixtures
         Vector3 Ahead(Vector3 stand, float yaw, float metres) => stand + Vector3.Transform(Vector3.UnitZ, Euler.ToQuaternion(0, yaw, 0)) * metres;
 
         // The counter is furniture: built z-up like every piece, so it takes the furniture mesh as it is.
-        var counter = Fixture(building, root, Counter, ObjectType.Cashier, Layers.InteractObjectWall,
+        var counter = Fixture(building, root, Counter, ObjectType.Cashier, StoreLayers.InteractObjectWall,
             layout.CounterPosition, 0, new Vector3(2.0f, 0.8f, 1.0f), StoreArt.Furniture(ActionController.ID_Checkout_Counter), zUp: true);
-        var computer = Fixture(building, root, Computer, ObjectType.Computer, Layers.InteractObjectWall,
+        var computer = Fixture(building, root, Computer, ObjectType.Computer, StoreLayers.InteractObjectWall,
             Ahead(layout.ComputerStandPos, 10, 0.8f), 190, StoreArt.PropSize(StoreProp.ComputerDesk), StoreArt.Prop(StoreProp.ComputerDesk));
-        var sign = Fixture(building, root, OpenSign, ObjectType.OpenSign, Layers.InteractObjectWall,
+        var sign = Fixture(building, root, OpenSign, ObjectType.OpenSign, StoreLayers.InteractObjectWall,
             layout.DoorPosition + new Vector3(-1.8f, 1.4f, -0.15f), 0, new Vector3(0.6f, 0.35f, 0.04f), StoreArt.Prop("open_sign"));
-        var name = Fixture(building, root, ShopName, ObjectType.ShopName, Layers.InteractObjectWall,
+        var name = Fixture(building, root, ShopName, ObjectType.ShopName, StoreLayers.InteractObjectWall,
             layout.DoorPosition + new Vector3(0, 3.1f, 0.25f), 180, new Vector3(3.0f, 0.6f, 0.1f), StoreArt.Prop("shop_name"));
-        var lost = Fixture(building, root, LostGoods, ObjectType.LostGoods, Layers.InteractObjectWall,
+        var lost = Fixture(building, root, LostGoods, ObjectType.LostGoods, StoreLayers.InteractObjectWall,
             new Vector3(-15.8f, 0, 12), 90, StoreArt.PropSize(StoreProp.LostGoodsBox), StoreArt.Prop(StoreProp.LostGoodsBox));
-        var broom = Fixture(building, root, Broom, ObjectType.Broom, Layers.InteractObject,
+        var broom = Fixture(building, root, Broom, ObjectType.Broom, StoreLayers.InteractObject,
             new Vector3(-16.6f, 0, 15), 90, new Vector3(0.3f, 1.3f, 0.1f), StoreArt.Prop(StoreProp.Mop));
-        var extinguisher = Fixture(building, root, FireExtinguisher, ObjectType.FireExtinguisher, Layers.InteractObject,
+        var extinguisher = Fixture(building, root, FireExtinguisher, ObjectType.FireExtinguisher, StoreLayers.InteractObject,
             new Vector3(-1.25f, 0.9f, 13), 270, new Vector3(0.2f, 0.5f, 0.2f), StoreArt.Prop(StoreProp.FireExtinguisher));
-        var arcade = Fixture(building, root, Arcade, ObjectType.AcardeGame, Layers.InteractObjectWall,
+        var arcade = Fixture(building, root, Arcade, ObjectType.AcardeGame, StoreLayers.InteractObjectWall,
             Ahead(layout.ArcadeStandPos, 180, 0.8f), 0, StoreArt.PropSize(StoreProp.ArcadeCabinet), StoreArt.Prop(StoreProp.ArcadeCabinet));
-        var minigame = Fixture(building, root, Minigame, ObjectType.Minigame, Layers.InteractObjectWall,
+        var minigame = Fixture(building, root, Minigame, ObjectType.Minigame, StoreLayers.InteractObjectWall,
             Ahead(layout.ArcadeStandPos, 180, 0.8f) + new Vector3(1.1f, 0, 0), 0, StoreArt.PropSize(StoreProp.PuzzleCabinet), StoreArt.Prop(StoreProp.PuzzleCabinet));
         var trash = TrashCanFixture(building, root, new Vector3(-7.2f, 0, 22.8f));
 
@@ -101,7 +101,7 @@ public static class StoreFixtures
             ArtMesh.Add(go.Transform, "Mesh", StoreArt.Prop(StoreProp.TrashCan), size, Vector3.Zero, Vector3.UnitY)
                 .Transform.LocalRotation = Euler.ToQuaternion(StoreArt.Upright);
         }
-        go.Layer = Layers.Wall;
+        go.Layer = StoreLayers.Wall;
         go.Tag = TrashCan;
         if (go.GetComponent<Collider>() is null) go.AddComponent<BoxCollider>(c => { c.Size = size; c.Center = new Vector3(0, size.Y / 2, 0); });
         if (go.GetComponent<Outline>() is null) BoxTemplates.Outline(go);

@@ -149,7 +149,7 @@ public sealed partial class SuperMarketManager
         }
         if (index is int kind) member.Init(kind);
         var hire = member.HirePoint;
-        if (hire.CounterPart is not null) StoreLayers.SetLayerRecursively(hire.CounterPart, Layers.InteractObject);
+        if (hire.CounterPart is not null) StoreLayers.SetLayerRecursively(hire.CounterPart, StoreLayers.InteractObject);
         hire.Prompt?.SetActive(false);
         if (hire.Outline is not null) hire.Outline.Enabled = false;
         if (hire.HireCollider is not null) hire.HireCollider.Enabled = false;

@@ -114,7 +114,7 @@ public sealed partial class SuperMarketManager : Component
         ActionController.EV_SetPriceSuccess.Subscribe(this, ChangeAllPrice);
         if (GameHooks.Store is NullStoreView) GameHooks.Store = installedView = new StoreView(this);
         // Slot groups are aimed at, never touched: their volumes stay out of every contact and overlap test.
-        for (int layer = 0; layer < Layers.Count; layer++) Physics.IgnoreLayerCollision(Layers.Shelves, layer);
+        for (int layer = 0; layer < Layers.Count; layer++) Physics.IgnoreLayerCollision(StoreLayers.Shelves, layer);
         CreatePoints();
         CreateCameras();
         RestorePendingDrops();

@@ -266,17 +266,17 @@ public partial class MainUIManager
         actions.RectTransform.Place(AnchorPreset.BottomRight, new Vector2(-32, 32), new Vector2(360, 900));
         (string Field, string Text, string Action, Color? Tint)[] buttons =
         [
-            (nameof(sellShelfButton), "lb_hud_sell", KeyBindings.Take, UiKit.Alert),
+            (nameof(sellShelfButton), "lb_hud_sell", PlayerActions.Take, UiKit.Alert),
             (nameof(hireCashier), "lb_hud_hire_cashier", ActionHire, null),
             (nameof(petButton), "lb_pet_point", ActionPet, null),
             (nameof(cleanPoopButton), "lb_hud_clean", ActionClean, null),
             (nameof(closeFurnitureButton), "lb_hud_close_furniture", ActionCloseFurniture, null),
-            (nameof(rotateButton), "lb_hud_rotate", KeyBindings.Rotate, null),
-            (nameof(openButton), "lb_hud_open", KeyBindings.Place, null),
-            (nameof(takeButton), "lb_hud_take", KeyBindings.Take, null),
-            (nameof(outCashierModeButton), "lb_hud_leave_counter", KeyBindings.Throw, null),
-            (nameof(throwButton), "lb_hud_throw", KeyBindings.Throw, null),
-            (nameof(pickButton), "lb_noti_pick_box", KeyBindings.Pick, null),
+            (nameof(rotateButton), "lb_hud_rotate", PlayerActions.Rotate, null),
+            (nameof(openButton), "lb_hud_open", PlayerActions.Place, null),
+            (nameof(takeButton), "lb_hud_take", PlayerActions.Take, null),
+            (nameof(outCashierModeButton), "lb_hud_leave_counter", PlayerActions.Throw, null),
+            (nameof(throwButton), "lb_hud_throw", PlayerActions.Throw, null),
+            (nameof(pickButton), "lb_noti_pick_box", PlayerActions.Pick, null),
         ];
         foreach (var (field, text, action, tint) in buttons)
         {

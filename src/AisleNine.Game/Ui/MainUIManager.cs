@@ -123,6 +123,7 @@ public partial class MainUIManager : UiBehaviour, IGameUi
     /// <summary>Adds the game's own actions to the binding table (kept when already there).</summary>
     public static void DefineActions()
     {
+        PlayerActions.Define(Input.Bindings);
         Input.Bindings.Define(ActionClean, KeyCode.C);
         Input.Bindings.Define(ActionPet, KeyCode.P);
         Input.Bindings.Define(ActionHire, KeyCode.H);

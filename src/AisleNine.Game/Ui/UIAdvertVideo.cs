@@ -8,8 +8,9 @@ namespace AisleNine.Game.Ui;
 
 /// <summary>
 /// The local rewarded video: a full-screen card advertising one of the store's own products with a
-/// five-second countdown. Played to the end it grants its reward, once; closed early it grants
-/// nothing. It counts real time, so it plays the same while the game is paused.
+/// five-second countdown, then a Claim button. Claiming (Enter, or Esc once the countdown is over)
+/// grants the reward, once; closed before the end it grants nothing. It counts real time, so it
+/// plays the same while the game is paused.
 /// </summary>
 public sealed class UIAdvertVideo : UIAdvertScreen
 {
@@ -18,6 +19,7 @@ public sealed class UIAdvertVideo : UIAdvertScreen
     public Label? _txtCountdown;
     public Image? _imgProgress;
     public RectTransform? _card;
+    public Button? _btnClaim;
 
     private float remaining = Seconds;
     private bool finished;
@@ -26,11 +28,32 @@ public sealed class UIAdvertVideo : UIAdvertScreen
     /// <summary>Real seconds left until the reward.</summary>
     public float Remaining => remaining;
 
+    /// <summary>The countdown is over: the reward waits to be claimed.</summary>
+    public bool CanClaim => finished && !ended;
+
     protected override void Restart()
     {
         remaining = Seconds;
         finished = ended = false;
         Refresh();
+    }
+
+    /// <summary>Takes the reward once the countdown is over; before that nothing happens.</summary>
+    public void Claim()
+    {
+        if (!CanClaim) return;
+        // The reward first: the advert's end then only tidies up (flags, the next load).
+        ended = true;
+        request?.OnFinished?.Invoke();
+        request?.OnEnded?.Invoke();
+        Hide();
+    }
+
+    /// <summary>Esc: before the end the advert closes with nothing; after it, the reward is claimed.</summary>
+    public override void OnClose()
+    {
+        if (CanClaim) Claim();
+        else base.OnClose();
     }
 
     protected override void OnShown()
@@ -47,12 +70,10 @@ public sealed class UIAdvertVideo : UIAdvertScreen
     {
         if (CurrentState != StatesUI.Opened || finished) return;
         remaining = MathF.Max(0, remaining - Time.UnscaledDeltaTime);
+        if (remaining <= 0) finished = true;
         Refresh();
-        if (remaining > 0) return;
-        finished = true;
-        End();
-        request?.OnFinished?.Invoke();
-        Hide();
+        // Enter goes to the selected button: the Claim button, not whatever screen lies under the advert.
+        if (finished && _btnClaim is not null) UiSystem.Instance.SetSelected(_btnClaim);
     }
 
     protected override void OnDeactivated()
@@ -61,7 +82,6 @@ public sealed class UIAdvertVideo : UIAdvertScreen
         End();
     }
 
-    // The busy flags clear before the reward runs, as the advertising service does it.
     private void End()
     {
         if (ended) return;
@@ -74,6 +94,12 @@ public sealed class UIAdvertVideo : UIAdvertScreen
         if (_txtCountdown is not null)
             _txtCountdown.Text = MyHelper.GetTranslationFormat("lb_advert_reward_in", ((int)MathF.Ceiling(remaining)).ToString(CultureInfo.InvariantCulture));
         if (_imgProgress is not null) _imgProgress.FillAmount = 1f - remaining / Seconds;
+        if (_btnClaim is not null)
+        {
+            _btnClaim.GameObject.SetActive(finished);
+            _btnClaim.Interactable = finished;
+        }
+        _btnPrimary = finished ? _btnClaim : null;
     }
 
     [UiTemplate(UIPaths.UIAdvertVideo)]
@@ -101,6 +127,7 @@ public sealed class UIAdvertVideo : UIAdvertScreen
         UiKit.Feedback(close);
 
         var card = AdvertCard.Build(cover, new Vector2(820, 640), out var product, out var name, out var company, out var price);
+        screen.Listen(card.GameObject.AddComponent<Button>(), () => (GameServices.Advertising as AdsManager)?.Local.OnRewardedClicked());
         var slogan = EngineUi.Label(card, MyHelper.GetTranslation("lb_advert_slogan"), t.Body, Color.FromHex("#5B4A3A"), TextAnchor.MiddleCenter, name: "Slogan");
         slogan.RectTransform.Place(AnchorPreset.Center, new Vector2(0, -640 * 0.33f), new Vector2(740, 40));
 
@@ -108,7 +135,12 @@ public sealed class UIAdvertVideo : UIAdvertScreen
         bar.RectTransform.Parent!.Place(AnchorPreset.Bottom, new Vector2(0, 56), new Vector2(900, 14));
         bar.RectTransform.Parent!.GetComponent<Image>()!.Color = Color.White.WithAlpha(0.15f);
 
+        var claim = UiKit.Button(cover, MyHelper.GetTranslation("lb_advert_claim"), ButtonStyle.Primary, keyHint: "Enter", name: "Claim");
+        claim.RectTransform.Place(AnchorPreset.Bottom, new Vector2(0, 86), new Vector2(360, 76));
+        screen.Listen(claim, screen.Claim);
+
         screen._btnClose = close;
+        screen._btnClaim = claim;
         screen._txtCountdown = countdown;
         screen._imgProgress = bar;
         screen.AttachCard(product, name, company, price);

@@ -37,6 +37,10 @@ public static class UIPaths
     /// <summary>The full-screen advert of the local advertising service, and its short break card.</summary>
     public const string UIAdvertVideo = "00 UI/UIAdvertVideo";
     public const string UIAdvertBreak = "00 UI/UIAdvertBreak";
+    public const string UIAdvertAppOpen = "00 UI/UIAdvertAppOpen";
+
+    /// <summary>The start-up's one-time question about analytics and personalised adverts.</summary>
+    public const string UIConsent = "00 UI/UIConsent";
 
     /// <summary>The counter's payment screens: the card terminal and the cash drawer.</summary>
     public const string UICheckoutCard = "00 UI/UICheckoutCard";
@@ -48,7 +52,7 @@ public static class UIPaths
         UIShopMini, UIHire, UISellFurnitures, UIExportGood, UIChangeName, UICustomize, UIDailySummary, UIHandup,
         UITeaBreak, UIReward, UIMail, UIPromotion, UISettings, UIRateGame, UICheat,
         UITutLanguage, UITutStart, UITutRotateCamera, UITutMove,
-        UIAdvertVideo, UIAdvertBreak,
+        UIAdvertVideo, UIAdvertBreak, UIAdvertAppOpen, UIConsent,
         UICheckoutCard, UICheckoutMoney,
     ];
 }

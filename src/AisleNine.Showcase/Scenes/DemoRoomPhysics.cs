@@ -1,7 +1,6 @@
 using System.Numerics;
 using AisleNine.Engine;
 using AisleNine.Engine.Animation;
-using AisleNine.Engine.Demo;
 using AisleNine.Engine.Navigation;
 using AisleNine.Engine.Rendering;
 using static AisleNine.Showcase.Scenes.SceneParts;
@@ -28,14 +27,14 @@ internal static class DemoRoomPhysics
         var random = new GameRandom(7);
         float halfX = DemoRoom.Width / 2, depth = DemoRoom.Depth;
 
-        Solid(room, "Floor Collider", new Vector3(0, -0.1f, depth / 2), new Vector3(DemoRoom.Width, 0.2f, depth), Layers.Shop);
-        Solid(room, "Left Wall Collider", new Vector3(-halfX - 0.1f, 1.5f, depth / 2), new Vector3(0.2f, 3, depth), Layers.Wall);
-        Solid(room, "Right Wall Collider", new Vector3(halfX + 0.1f, 1.5f, depth / 2), new Vector3(0.2f, 3, depth), Layers.Wall);
-        Solid(room, "Back Wall Collider", new Vector3(0, 1.5f, -0.1f), new Vector3(DemoRoom.Width, 3, 0.2f), Layers.Wall);
-        Solid(room, "Far Wall Collider", new Vector3(0, 1.5f, depth + 0.1f), new Vector3(DemoRoom.Width, 3, 0.2f), Layers.Wall);
+        Solid(room, "Floor Collider", new Vector3(0, -0.1f, depth / 2), new Vector3(DemoRoom.Width, 0.2f, depth), StoreLayers.Shop);
+        Solid(room, "Left Wall Collider", new Vector3(-halfX - 0.1f, 1.5f, depth / 2), new Vector3(0.2f, 3, depth), StoreLayers.Wall);
+        Solid(room, "Right Wall Collider", new Vector3(halfX + 0.1f, 1.5f, depth / 2), new Vector3(0.2f, 3, depth), StoreLayers.Wall);
+        Solid(room, "Back Wall Collider", new Vector3(0, 1.5f, -0.1f), new Vector3(DemoRoom.Width, 3, 0.2f), StoreLayers.Wall);
+        Solid(room, "Far Wall Collider", new Vector3(0, 1.5f, depth + 0.1f), new Vector3(DemoRoom.Width, 3, 0.2f), StoreLayers.Wall);
         foreach (string shelf in new[] { "Shelf Left Near", "Shelf Left Far", "Shelf Middle" })
-            AddBlock(room.Find(shelf), new Vector3(0, 0.95f, 0), new Vector3(2.0f, 1.9f, 0.5f), Layers.Shelves);
-        AddBlock(room.Find("Counter"), new Vector3(0, 0.47f, 0), new Vector3(1.7f, 0.94f, 0.8f), Layers.Shelves);
+            AddBlock(room.Find(shelf), new Vector3(0, 0.95f, 0), new Vector3(2.0f, 1.9f, 0.5f), StoreLayers.Shelves);
+        AddBlock(room.Find("Counter"), new Vector3(0, 0.47f, 0), new Vector3(1.7f, 0.94f, 0.8f), StoreLayers.Shelves);
 
         var drops = new GameObject("Falling Boxes", room);
         drops.Transform.LocalPosition = new Vector3(0.2f, 0, 5f);
@@ -49,7 +48,7 @@ internal static class DemoRoomPhysics
             var extent = new Vector3(size, size * random.Range(0.6f, 0.85f), size * random.Range(0.85f, 1.1f));
             float y = tops[c] + 0.2f + extent.Y / 2 + 1.2f;
             tops[c] = y + extent.Y / 2;
-            var box = new GameObject($"Falling Box {i + 1}", drops.Transform) { Layer = Layers.InteractObject };
+            var box = new GameObject($"Falling Box {i + 1}", drops.Transform) { Layer = StoreLayers.InteractObject };
             box.Transform.LocalPosition = new Vector3(columns[c].X, y, columns[c].Y);
             box.Transform.LocalRotation = Euler.ToQuaternion(random.Range(-4f, 4f), random.Range(0f, 30f), random.Range(-4f, 4f));
             box.AddComponent<BoxCollider>(b => b.Size = extent);
@@ -65,7 +64,7 @@ internal static class DemoRoomPhysics
             Size = new Vector2(DemoRoom.Width, depth),
             CellSize = 0.25f,
             AgentRadius = 0.3f,
-            ObstacleLayers = LayerMask.GetMask("Wall", "Shelves"),
+            ObstacleLayers = LayerMask.FromLayers(StoreLayers.Wall, StoreLayers.Shelves),
         });
 
         var rig = Rig.Humanoid();
@@ -73,7 +72,7 @@ internal static class DemoRoomPhysics
         var center = room.Position + new Vector3(0, 0, depth / 2);
         for (int i = 0; i < shoppers; i++)
         {
-            var go = new GameObject($"Shopper {i + 1}", room) { Layer = Layers.Character };
+            var go = new GameObject($"Shopper {i + 1}", room) { Layer = StoreLayers.Character };
             go.Transform.Position = room.Position + new Vector3(-2.5f + i * 1.6f, 0, 2.2f + i * 0.4f);
             go.AddComponent<CapsuleCollider>(c => { c.Radius = 0.3f; c.Height = 1.75f; c.Center = new Vector3(0, 0.875f, 0); });
             go.AddComponent<Rigidbody>(r => r.IsKinematic = true);

@@ -2,12 +2,14 @@ using AisleNine.Engine;
 
 namespace AisleNine.Tests.Audio;
 
-/// <summary>Synthesises the whole starter library once for the checks below.</summary>
+/// <summary>Synthesises the game's basic effects and music once for the checks below.</summary>
 public sealed class StarterClips
 {
     public StarterClips()
     {
-        AudioLibrary.ResetToStarterClips();
+        AudioLibrary.Clear();
+        StarterSounds.RegisterAll(AudioLibrary.Register);
+        StarterMusic.RegisterAll(AudioLibrary.Register);
         Clips = AudioLibrary.Names.Order(StringComparer.Ordinal).Select(AudioLibrary.Get).ToList();
     }
 

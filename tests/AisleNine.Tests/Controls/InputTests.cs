@@ -10,8 +10,13 @@ public sealed class InputTests : EngineTest
 {
     private readonly ScriptedInput script;
 
-    // Installed after the base constructor has reset the runtime (a field initializer would run before it).
-    public InputTests() => script = ScriptedInput.Install();
+    // Installed after the base constructor has reset the runtime (a field initializer would run before it);
+    // the player's actions are defined as the game defines them at start-up.
+    public InputTests()
+    {
+        script = ScriptedInput.Install();
+        PlayerActions.Define(Input.Bindings);
+    }
 
     [Fact]
     public void A_key_is_down_for_one_frame_held_while_pressed_and_up_for_one_frame()
@@ -19,7 +24,7 @@ public sealed class InputTests : EngineTest
         script.Press(KeyCode.E);
         Host.Step();
         Assert.True(Input.GetKeyDown(KeyCode.E) && Input.GetKey(KeyCode.E));
-        Assert.True(Input.GetActionDown(KeyBindings.Pick));
+        Assert.True(Input.GetActionDown(PlayerActions.Pick));
         Host.Step();
         Assert.False(Input.GetKeyDown(KeyCode.E));
         Assert.True(Input.GetKey(KeyCode.E));
@@ -44,11 +49,11 @@ public sealed class InputTests : EngineTest
         foreach (string step in steps.Split(','))
         {
             Host.Step();
-            if (step is "press" or "tap") Input.HoldAction(KeyBindings.Pick, true);
-            if (step is "release" or "tap") Input.HoldAction(KeyBindings.Pick, false);
-            seen.Add(Input.GetActionDown(KeyBindings.Pick) ? "D"
-                : Input.GetActionUp(KeyBindings.Pick) ? "U"
-                : Input.GetAction(KeyBindings.Pick) ? "H" : "-");
+            if (step is "press" or "tap") Input.HoldAction(PlayerActions.Pick, true);
+            if (step is "release" or "tap") Input.HoldAction(PlayerActions.Pick, false);
+            seen.Add(Input.GetActionDown(PlayerActions.Pick) ? "D"
+                : Input.GetActionUp(PlayerActions.Pick) ? "U"
+                : Input.GetAction(PlayerActions.Pick) ? "H" : "-");
         }
         Assert.Equal(expected, string.Join(',', seen));
     }
@@ -56,16 +61,16 @@ public sealed class InputTests : EngineTest
     [Fact]
     public void A_held_control_and_its_key_together_read_as_one_held_action_and_a_reset_lets_go()
     {
-        Input.HoldAction(KeyBindings.Pick, true);
+        Input.HoldAction(PlayerActions.Pick, true);
         script.Press(KeyCode.E);
         Host.Step();
-        Input.HoldAction(KeyBindings.Pick, false);
-        Assert.True(Input.GetAction(KeyBindings.Pick));
-        Assert.False(Input.GetActionUp(KeyBindings.Pick));
+        Input.HoldAction(PlayerActions.Pick, false);
+        Assert.True(Input.GetAction(PlayerActions.Pick));
+        Assert.False(Input.GetActionUp(PlayerActions.Pick));
 
-        Input.HoldAction(KeyBindings.Throw, true);
+        Input.HoldAction(PlayerActions.Throw, true);
         Input.Reset();
-        Assert.False(Input.GetAction(KeyBindings.Throw));
+        Assert.False(Input.GetAction(PlayerActions.Throw));
     }
 
     [Fact]
@@ -132,15 +137,18 @@ public sealed class InputTests : EngineTest
     public void Rebinding_moves_a_key_away_from_the_action_that_had_it()
     {
         var b = Input.Bindings;
-        string? loser = b.Rebind(KeyBindings.Rotate, 0, KeyCode.E);
-        Assert.Equal(KeyBindings.Pick, loser);
-        Assert.Equal([KeyCode.Mouse0], b.KeysOf(KeyBindings.Pick));
+        string? loser = b.Rebind(PlayerActions.Rotate, 0, KeyCode.E);
+        Assert.Equal(PlayerActions.Pick, loser);
+        Assert.Equal([KeyCode.Mouse0], b.KeysOf(PlayerActions.Pick));
         script.Press(KeyCode.E);
         Host.Step();
-        Assert.True(Input.GetAction(KeyBindings.Rotate));
-        Assert.False(Input.GetAction(KeyBindings.Pick));
+        Assert.True(Input.GetAction(PlayerActions.Rotate));
+        Assert.False(Input.GetAction(PlayerActions.Pick));
         Assert.Throws<ArgumentException>(() => b.Rebind("Fly", 0, KeyCode.F));
-        Assert.Throws<ArgumentOutOfRangeException>(() => b.Rebind(KeyBindings.Rotate, 2, KeyCode.F));
+        Assert.Throws<ArgumentOutOfRangeException>(() => b.Rebind(PlayerActions.Rotate, 2, KeyCode.F));
+        b.ResetToDefaults();
+        Assert.Equal([KeyCode.E, KeyCode.Mouse0], b.KeysOf(PlayerActions.Pick));
+        Assert.Equal([KeyCode.R], b.KeysOf(PlayerActions.Rotate));
     }
 
     [Fact]
@@ -148,6 +156,7 @@ public sealed class InputTests : EngineTest
     {
         var store = new MemoryPreferenceStore();
         var saved = new KeyBindings();
+        PlayerActions.Define(saved);
         saved.Rebind(KeyBindings.MoveForward, 0, KeyCode.I);
         saved.Define("Crouch", KeyCode.C);
         saved.Save(store);
@@ -157,12 +166,13 @@ public sealed class InputTests : EngineTest
         store.SetString("key_binding_MoveBack", "K,Banana");
         store.SetString("key_binding_Throw", "7");
         var loaded = new KeyBindings();
+        PlayerActions.Define(loaded);
         loaded.Define("Crouch");
         loaded.Load(store);
         Assert.Equal([KeyCode.I, KeyCode.UpArrow], loaded.KeysOf(KeyBindings.MoveForward));
         Assert.Equal([KeyCode.C], loaded.KeysOf("Crouch"));
         Assert.Equal([KeyCode.S, KeyCode.DownArrow], loaded.KeysOf(KeyBindings.MoveBack));
-        Assert.Equal([KeyCode.Q, KeyCode.Mouse1], loaded.KeysOf(KeyBindings.Throw));
+        Assert.Equal([KeyCode.Q, KeyCode.Mouse1], loaded.KeysOf(PlayerActions.Throw));
         Assert.Equal(2, Logged.Lines.Count(l => l.Contains("KeyBindings", StringComparison.Ordinal)));
     }
 

@@ -34,6 +34,8 @@ public class WindowSmokeTests : IDisposable
         // A lit, textured room has hundreds of shades; a blank or failed frame has one or two.
         Assert.True(colours.Count > 200, $"only {colours.Count} colours in the frame");
         Assert.True(File.Exists(Path.Combine(data, "aislenine.log")), "the log was not written into the data folder");
+        // Xvfb draws through a software rasteriser: the game must notice and take the preset made for it.
+        Assert.Contains("quality preset software", File.ReadAllText(Path.Combine(data, "aislenine.log")), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -111,7 +111,7 @@ public class NavAgentTests : NavigationTest
     [Fact]
     public void An_unreachable_destination_leaves_the_agent_standing_until_the_way_opens()
     {
-        var door = Furniture("Door", new Vector3(5, 1, 5), new Vector3(10, 2, 0.3f), Layers.Wall);
+        var door = Furniture("Door", new Vector3(5, 1, 5), new Vector3(10, 2, 0.3f), StoreLayers.Wall);
         Navigation.Build(Settings);
         var agent = Agent(new Vector3(5, 0, 2));
         agent.SetDestination(new Vector3(5, 0, 8));
@@ -132,7 +132,7 @@ public class NavAgentTests : NavigationTest
     [Fact]
     public void An_agent_spawned_against_a_wall_steps_clear_and_walks_on()
     {
-        Furniture("Wall", new Vector3(5, 1, 5), new Vector3(10, 2, 0.2f), Layers.Wall);
+        Furniture("Wall", new Vector3(5, 1, 5), new Vector3(10, 2, 0.2f), StoreLayers.Wall);
         Navigation.Build(Settings);
         var agent = Agent(new Vector3(5, 0, 5.2f));
         Assert.False(Navigation.Grid!.IsWalkable(agent.Transform.Position));

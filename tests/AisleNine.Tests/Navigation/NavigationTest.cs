@@ -15,10 +15,10 @@ public abstract class NavigationTest : EngineTest
         Size = new Vector2(10, 10),
         CellSize = 0.25f,
         AgentRadius = 0.3f,
-        ObstacleLayers = LayerMask.GetMask("Wall", "Shelves"),
+        ObstacleLayers = LayerMask.FromLayers(StoreLayers.Wall, StoreLayers.Shelves),
     };
 
-    protected static GameObject Furniture(string name, Vector3 center, Vector3 size, int layer = Layers.Shelves)
+    protected static GameObject Furniture(string name, Vector3 center, Vector3 size, int layer = StoreLayers.Shelves)
     {
         var go = new GameObject(name) { Layer = layer };
         go.Transform.Position = center;

@@ -13,7 +13,7 @@ public class PathFindingTests : NavigationTest
         Furniture("Rug", new Vector3(2, 0.05f, 2), new Vector3(1, 0.1f, 1));
         Furniture("Sign", new Vector3(8, 1, 8), new Vector3(1, 2, 1), Layers.Default);
         var box = Furniture("Box", new Vector3(2, 0.25f, 8), new Vector3(0.5f, 0.5f, 0.5f), Layers.Default);
-        box.Layer = Layers.Shelves;
+        box.Layer = StoreLayers.Shelves;
         box.AddComponent<Rigidbody>(r => r.IsKinematic = true);
 
         var grid = Navigation.Build(Settings);
@@ -84,10 +84,10 @@ public class PathFindingTests : NavigationTest
     [Fact]
     public void A_goal_in_a_closed_room_is_unreachable_without_a_search()
     {
-        Furniture("North", new Vector3(8, 1, 9), new Vector3(3, 2, 0.2f), Layers.Wall);
-        Furniture("South", new Vector3(8, 1, 6), new Vector3(3, 2, 0.2f), Layers.Wall);
-        Furniture("West", new Vector3(6.5f, 1, 7.5f), new Vector3(0.2f, 2, 3), Layers.Wall);
-        Furniture("East", new Vector3(9.5f, 1, 7.5f), new Vector3(0.2f, 2, 3), Layers.Wall);
+        Furniture("North", new Vector3(8, 1, 9), new Vector3(3, 2, 0.2f), StoreLayers.Wall);
+        Furniture("South", new Vector3(8, 1, 6), new Vector3(3, 2, 0.2f), StoreLayers.Wall);
+        Furniture("West", new Vector3(6.5f, 1, 7.5f), new Vector3(0.2f, 2, 3), StoreLayers.Wall);
+        Furniture("East", new Vector3(9.5f, 1, 7.5f), new Vector3(0.2f, 2, 3), StoreLayers.Wall);
         Navigation.Build(Settings);
         var finder = new PathFinder(Navigation.Grid!);
 

@@ -17,14 +17,14 @@ public class CharacterControllerTests : PhysicsTest
 
     private static CharacterController Walker(Vector3 at, Vector3 velocity = default)
     {
-        var go = new GameObject("Walker") { Layer = Layers.Player };
+        var go = new GameObject("Walker") { Layer = StoreLayers.Player };
         go.Transform.Position = at;
         var controller = go.AddComponent<CharacterController>();
         go.AddComponent<Stroll>(s => s.Velocity = velocity);
         return controller;
     }
 
-    private static void WallAcrossX() => StaticBox("Wall", new Vector3(3, 1.5f, 0), new Vector3(0.1f, 3, 20), Layers.Wall);
+    private static void WallAcrossX() => StaticBox("Wall", new Vector3(3, 1.5f, 0), new Vector3(0.1f, 3, 20), StoreLayers.Wall);
 
     [Theory]
     [InlineData(1f, 1f / 60f)]
@@ -76,7 +76,7 @@ public class CharacterControllerTests : PhysicsTest
     {
         Floor();
         WallAcrossX();
-        StaticBox("Back wall", new Vector3(0, 1.5f, 3), new Vector3(20, 3, 0.1f), Layers.Wall);
+        StaticBox("Back wall", new Vector3(0, 1.5f, 3), new Vector3(20, 3, 0.1f), StoreLayers.Wall);
         var walker = Walker(Vector3.Zero, new Vector3(6, 0, 6));
 
         Host.AdvanceSeconds(3);

@@ -8,16 +8,19 @@ using Physics = AisleNine.Engine.Physics;
 
 public class QueryTests : PhysicsTest
 {
+    // The masks below are built from the store's layer names, as the game names them at start-up.
+    public QueryTests() => StoreLayers.NameLayers();
+
     /// <summary>A row of walls across the +z axis, one per layer, nearest first.</summary>
     private static void BuildLayerRow()
     {
         StaticBox("Sensor", new Vector3(0, 0, 1), new Vector3(2, 2, 0.2f)).GetComponent<BoxCollider>()!.IsTrigger = true;
         StaticBox("Crate", new Vector3(0, 0, 2), new Vector3(2, 2, 0.2f));
         StaticBox("Ghost", new Vector3(0, 0, 3), new Vector3(2, 2, 0.2f), Layers.IgnoreRaycast);
-        StaticBox("Wall", new Vector3(0, 0, 4), new Vector3(2, 2, 0.2f), Layers.Wall);
-        StaticBox("Shelf", new Vector3(0, 0, 6), new Vector3(2, 2, 0.2f), Layers.Shelves);
-        StaticBox("Counter", new Vector3(0, 0, 8), new Vector3(2, 2, 0.2f), Layers.InteractObject);
-        StaticBox("Door", new Vector3(0, 0, 10), new Vector3(2, 2, 0.2f), Layers.InteractObjectWall);
+        StaticBox("Wall", new Vector3(0, 0, 4), new Vector3(2, 2, 0.2f), StoreLayers.Wall);
+        StaticBox("Shelf", new Vector3(0, 0, 6), new Vector3(2, 2, 0.2f), StoreLayers.Shelves);
+        StaticBox("Counter", new Vector3(0, 0, 8), new Vector3(2, 2, 0.2f), StoreLayers.InteractObject);
+        StaticBox("Door", new Vector3(0, 0, 10), new Vector3(2, 2, 0.2f), StoreLayers.InteractObjectWall);
     }
 
     [Theory]
@@ -55,7 +58,7 @@ public class QueryTests : PhysicsTest
     [Fact]
     public void A_ray_reports_distance_point_normal_and_object()
     {
-        var wall = StaticBox("Wall", new Vector3(0, 1, 5), new Vector3(4, 2, 0.5f), Layers.Wall);
+        var wall = StaticBox("Wall", new Vector3(0, 1, 5), new Vector3(4, 2, 0.5f), StoreLayers.Wall);
 
         Assert.True(Physics.Raycast(new Vector3(0, 1, 0), new Vector3(0, 0, 2), out var hit));
 
@@ -75,7 +78,7 @@ public class QueryTests : PhysicsTest
         Host.AdvanceFrames(1);
         Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f, walls));
 
-        crate.Layer = Layers.Wall;
+        crate.Layer = StoreLayers.Wall;
         Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f, walls));
 
         crate.Transform.Position = new Vector3(5, 0, 3);
@@ -94,7 +97,7 @@ public class QueryTests : PhysicsTest
         Host.AdvanceSeconds(1);
 
         box.Transform.Position = new Vector3(3, 0.25f, 0);
-        box.GameObject.Layer = Layers.Trash;
+        box.GameObject.Layer = StoreLayers.Trash;
 
         Assert.True(Physics.Raycast(new Vector3(3, 5, 0), -Vector3.UnitY, out var hit, 10f, LayerMask.GetMask("Trash")));
         Assert.Same(box.GameObject, hit.GameObject);
@@ -114,8 +117,8 @@ public class QueryTests : PhysicsTest
     [Fact]
     public void A_sphere_cast_stops_where_the_sphere_touches()
     {
-        var wall = StaticBox("Wall", new Vector3(0, 1, 5), new Vector3(4, 2, 0.5f), Layers.Wall);
-        StaticBox("Pillar", new Vector3(0.6f, 1, 3), new Vector3(0.2f, 2, 0.2f), Layers.Shelves);
+        var wall = StaticBox("Wall", new Vector3(0, 1, 5), new Vector3(4, 2, 0.5f), StoreLayers.Wall);
+        StaticBox("Pillar", new Vector3(0.6f, 1, 3), new Vector3(0.2f, 2, 0.2f), StoreLayers.Shelves);
 
         // Passes beside the pillar, which a thin ray would also miss, but the sphere of 0.55 m touches it.
         Assert.True(Physics.SphereCast(new Vector3(0, 1, 0), 0.55f, Vector3.UnitZ, out var wide, 10f));
@@ -138,8 +141,8 @@ public class QueryTests : PhysicsTest
     public void A_box_overlap_lists_the_masked_colliders_it_touches(string layerNames, string expected)
     {
         StaticBox("Crate", new Vector3(0, 0, 0), new Vector3(1, 1, 1));
-        StaticBox("Wall", new Vector3(1.2f, 0, 0), new Vector3(0.2f, 3, 3), Layers.Wall);
-        StaticBox("Shelf", new Vector3(0, 0, -1.3f), new Vector3(2, 1, 0.4f), Layers.Shelves);
+        StaticBox("Wall", new Vector3(1.2f, 0, 0), new Vector3(0.2f, 3, 3), StoreLayers.Wall);
+        StaticBox("Shelf", new Vector3(0, 0, -1.3f), new Vector3(2, 1, 0.4f), StoreLayers.Shelves);
         StaticBox("Far", new Vector3(5, 0, 0), new Vector3(1, 1, 1));
         int mask = layerNames.Length == 0 ? Physics.AllLayers : LayerMask.GetMask(layerNames.Split(','));
 
@@ -165,5 +168,6 @@ public class QueryTests : PhysicsTest
         var error = Assert.Throws<ArgumentException>(() => LayerMask.GetMask("Wall", "Shelfs"));
         Assert.Contains("Shelfs", error.Message);
         Assert.Equal("Interact Object", Layers.LayerToName(Layers.NameToLayer("Interact Object")));
+        Assert.Throws<ArgumentException>(() => Layers.Name(20, "Wall"));
     }
 }

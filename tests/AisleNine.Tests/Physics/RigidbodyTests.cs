@@ -173,15 +173,15 @@ public class RigidbodyTests : PhysicsTest
     [Fact]
     public void A_box_on_a_layer_that_ignores_the_floor_falls_through_it()
     {
-        Floor(layer: Layers.Shop);
+        Floor(layer: StoreLayers.Shop);
         var box = DynamicBox(new Vector3(0, 1, 0));
-        box.GameObject.Layer = Layers.Fire;
-        Physics.IgnoreLayerCollision(Layers.Fire, Layers.Shop);
+        box.GameObject.Layer = StoreLayers.Fire;
+        Physics.IgnoreLayerCollision(StoreLayers.Fire, StoreLayers.Shop);
 
         Host.AdvanceSeconds(1.5);
 
         Assert.True(box.Transform.Position.Y < -1f);
-        Assert.True(Physics.GetIgnoreLayerCollision(Layers.Shop, Layers.Fire));
+        Assert.True(Physics.GetIgnoreLayerCollision(StoreLayers.Shop, StoreLayers.Fire));
     }
 
     [Fact]

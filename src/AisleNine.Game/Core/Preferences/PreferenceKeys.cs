@@ -156,6 +156,22 @@ public static class PreferenceKeys
         new("vibrate", false, PreferenceFamily.Engine, PreferenceKind.Int, "1", "sound"),
         new("show_popup_tax", false, PreferenceFamily.Engine, PreferenceKind.Int, "0", "UI manager"),
         new("key_language", false, PreferenceFamily.Engine, PreferenceKind.Text, "absent", "localisation"),
+
+        new("user_type", false, PreferenceFamily.Engine, PreferenceKind.Int, "0", "analytics"),
+        new("total_spend", true, PreferenceFamily.Engine, PreferenceKind.Float, "0 (suffix: placement)", "analytics"),
+        new("total_earn", true, PreferenceFamily.Engine, PreferenceKind.Float, "0 (suffix: placement)", "analytics"),
+        new("revenueAdinterstitial", false, PreferenceFamily.Engine, PreferenceKind.Float, "0", "analytics"),
+        new("time_login_check_revinterstitial", false, PreferenceFamily.Engine, PreferenceKind.Text, "empty (ISO 8601)", "analytics"),
+        new("time_oder", false, PreferenceFamily.Engine, PreferenceKind.Float, "0", "analytics"),
+        new("TimeCheckout", false, PreferenceFamily.Engine, PreferenceKind.Float, "0", "analytics"),
+        new("time_play", false, PreferenceFamily.Engine, PreferenceKind.Float, "0", "analytics"),
+        new("time_tutorials", false, PreferenceFamily.Engine, PreferenceKind.Float, "0", "analytics"),
+        new("time_unlock_content", false, PreferenceFamily.Engine, PreferenceKind.Float, "0", "analytics"),
+        new("install_version", false, PreferenceFamily.Engine, PreferenceKind.Text, "empty", "start-up"),
+        new("analytics_instance_id", false, PreferenceFamily.Engine, PreferenceKind.Text, "absent", "start-up"),
+        new("attribution_id", false, PreferenceFamily.Engine, PreferenceKind.Text, "absent", "start-up"),
+        new("consent_status", false, PreferenceFamily.Engine, PreferenceKind.Int, "0 (1 accepted, 2 declined)", "start-up"),
+        new("AutoDetectLowDivece", false, PreferenceFamily.Engine, PreferenceKind.Int, "0", "remote configuration"),
     ];
 
     private static readonly Dictionary<string, PreferenceKeyInfo> exact = Registry.Where(k => !k.IsPrefix).ToDictionary(k => k.Key, StringComparer.Ordinal);

@@ -167,11 +167,8 @@ public sealed partial class UserProfile : IProfileState
         {
             GameHooks.Quests.UpdateQuest(EDailyQuest.SPEND_ENERGY, (int)Math.Min(-applied, int.MaxValue));
             GameServices.Analytics.LogSpendCurrency(-applied, placement.Name, "Energy");
-            if (KSPlayerPrefs.Store.GetInt(PreferenceKeys.FirstSpendEnergy, 0) == 0)
-            {
-                KSPlayerPrefs.Store.SetInt(PreferenceKeys.FirstSpendEnergy, 1);
-                GameServices.Analytics.LogEventFirstSpendEnergy(placement.Name);
-            }
+            // The analytics keep the once-per-installation flag, so a spend made while they are off is not counted.
+            GameServices.Analytics.LogEventFirstSpendEnergy(placement.Name);
         }
         else
         {

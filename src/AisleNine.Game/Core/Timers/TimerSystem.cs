@@ -121,9 +121,9 @@ public sealed class TimerSystem : SingletonSingleScene<TimerSystem>
             CheckNewDay();
         }
         float dt = Time.UnscaledDeltaTime;
-        CheckInterstitial(ref canShowInterAuto, ref tmpTimeTeabreak, RemoteTuning.Time_Show_Inter, false, dt);
-        CheckInterstitial(ref canShowInterCustom, ref tmpTimeShowInterCustom, RemoteTuning.Time_Show_Inter_custom, true, dt);
-        CheckInterstitial(ref canShowInterCustom1, ref tmpTimeShowInterCustom1, RemoteTuning.Time_Show_Inter_custom1, true, dt);
+        CheckInterstitial(ref canShowInterAuto, ref tmpTimeTeabreak, ConfigRemote.Time_Show_Inter, false, dt);
+        CheckInterstitial(ref canShowInterCustom, ref tmpTimeShowInterCustom, ConfigRemote.Time_Show_Inter_custom, true, dt);
+        CheckInterstitial(ref canShowInterCustom1, ref tmpTimeShowInterCustom1, ConfigRemote.Time_Show_Inter_custom1, true, dt);
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -180,7 +180,7 @@ public sealed class TimerSystem : SingletonSingleScene<TimerSystem>
         if (flag) return;
         var store = GameHooks.Store;
         int day = store.CurrentDay;
-        if (day < RemoteTuning.Day_Active_Ads_Inter) return;
+        if (day < ConfigRemote.Day_Active_Ads_Inter) return;
         var ads = GameServices.Advertising;
         if (ads.IsShowingAdInter || ads.IsShowingAdReward) return;
         if (!store.TutorialAllowsAds && day <= 0) return;

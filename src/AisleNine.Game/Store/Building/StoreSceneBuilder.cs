@@ -22,7 +22,7 @@ public static class StoreSceneBuilder
     public static readonly Color DefaultWall2 = Color.FromHex("#8A6E4B");
 
     /// <summary>The layers the walkable grid treats as obstacles: every static collider but people and what they carry.</summary>
-    public static readonly LayerMask ObstacleLayers = LayerMask.Everything.Without(Layers.Character).Without(Layers.Player).Without(Layers.Held);
+    public static readonly LayerMask ObstacleLayers = LayerMask.Everything.Without(StoreLayers.Character).Without(StoreLayers.Player).Without(Layers.Held);
 
     public static StoreScene Build(StoreLayout? layout = null)
     {
@@ -43,6 +43,10 @@ public static class StoreSceneBuilder
             FogStart = 35,
             FogEnd = 110,
             ShadowDistance = 30,
+            // The store and the street before it, up to the trees' tops.
+            ShadowBounds = Bounds.FromMinMax(
+                new Vector3(layout.InteriorMin.X - 4, 0, layout.InteriorMin.Y - 0.5f),
+                new Vector3(layout.InteriorMax.X + 4, 8, layout.StreetMaxZ + 1)),
         });
 
         var shell = StoreShell.Build(t, layout, StoreArt.WallMaterial(DefaultWall1), StoreArt.WallMaterial(DefaultWall2), StoreArt.FloorMaterial(StoreArt.FloorTextureIds[0]));
@@ -58,7 +62,7 @@ public static class StoreSceneBuilder
         scene.Computer = BuildComputer(fittings, layout);
         scene.ArcadeCabinets = BuildArcades(fittings, layout);
         scene.TrashCan = SceneKit.Upright(fittings, StoreFixtures.TrashCan, StoreArt.Prop(StoreProp.TrashCan), layout.TrashCanPosition, 0);
-        SceneKit.Footprint(scene.TrashCan, StoreArt.PropSize(StoreProp.TrashCan), Layers.Trash);
+        SceneKit.Footprint(scene.TrashCan, StoreArt.PropSize(StoreProp.TrashCan), StoreLayers.Trash);
         BuildDeliveryCorner(fittings, layout);
         BuildWallSigns(fittings, layout);
         scene.CeilingLights = BuildCeilingLights(fittings, layout);
@@ -90,7 +94,7 @@ public static class StoreSceneBuilder
     {
         var art = StoreArt.FurnitureInfo(8);
         var root = SceneKit.Upright(parent, "Checkout Counter", (art.Mesh, art.Material), position, yaw);
-        SceneKit.Footprint(root, new Vector3(art.Size.X + 0.06f, art.Size.Z, art.Size.Y + 0.06f), Layers.InteractObject);
+        SceneKit.Footprint(root, new Vector3(art.Size.X + 0.06f, art.Size.Z, art.Size.Y + 0.06f), StoreLayers.InteractObject);
         float top = StoreArt.CounterTop;
         var r = root.Transform;
         var till = SceneKit.Upright(r, "Till", StoreArt.Prop(StoreProp.Till), new(0.75f, top, -0.2f), 180);
@@ -116,7 +120,7 @@ public static class StoreSceneBuilder
     {
         var size = StoreArt.PropSize(StoreProp.NameBoard);
         var board = SceneKit.Upright(parent, "Name Board", StoreArt.Prop(StoreProp.NameBoard), layout.NameSignPosition - new Vector3(0, size.Y / 2, 0), 0);
-        SceneKit.Footprint(board, size, Layers.InteractObject);
+        SceneKit.Footprint(board, size, StoreLayers.InteractObject);
         // The text faces the street: it reads along its forward axis, so that axis points into the wall.
         var text = SceneKit.Text(board.Transform, "Store Name", DefaultStoreName, new(0, size.Y / 2, size.Z / 2 + 0.02f), SceneKit.Yaw(180), 0.46f,
             Color.FromHex("#2F6D8C"));
@@ -125,14 +129,23 @@ public static class StoreSceneBuilder
 
     private static Transform BuildOpenSign(Transform parent, StoreLayout layout)
     {
-        var pivot = new GameObject("Open Sign", parent) { Layer = Layers.InteractObject };
+        // Named as the store's working sign, so that the switch is fitted to the board the player sees.
+        var pivot = new GameObject(StoreFixtures.OpenSign, parent) { Layer = StoreLayers.InteractObject };
         pivot.Transform.LocalPosition = layout.OpenSignPosition;
-        // At rest (0, 0, 0) the red "closed" face looks out at the street; turned 180° the green one does.
-        SceneKit.Draw(pivot.Transform, "Mesh", StoreArt.Prop(StoreProp.OpenSign).Mesh, StoreArt.Prop(StoreProp.OpenSign).Material, Vector3.Zero,
-            Euler.ToQuaternion(-90, 180, 0));
+        var turn = Euler.ToQuaternion(-90, 180, 0);
+        var board = StoreArt.Prop(StoreProp.OpenSign);
+        SceneKit.Draw(pivot.Transform, "Mesh", board.Mesh, board.Material, Vector3.Zero, turn);
         pivot.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.7f, 0.42f, 0.05f));
-        SceneKit.Text(pivot.Transform, "Closed Text", "CLOSED", new(0, 0, 0.016f), SceneKit.Yaw(180), 0.16f, Color.White);
-        SceneKit.Text(pivot.Transform, "Open Text", "OPEN", new(0, 0, -0.016f), Quaternion.Identity, 0.2f, Color.White);
+        // Each state has a face of its own, the same on both sides: street and shop floor read one word.
+        foreach (var (name, prop, word, size) in new[] { (OpenSignBoard.OpenFace, StoreProp.OpenSignOpenFace, "OPEN", 0.2f), (OpenSignBoard.ClosedFace, StoreProp.OpenSignClosedFace, "CLOSED", 0.15f) })
+        {
+            var face = new GameObject(name, pivot.Transform);
+            var art = StoreArt.Prop(prop);
+            SceneKit.Draw(face.Transform, "Mesh", art.Mesh, art.Material, Vector3.Zero, turn, castShadows: false);
+            SceneKit.Text(face.Transform, "Street Side", word, new(0, -0.01f, 0.016f), SceneKit.Yaw(180), size, Color.White);
+            SceneKit.Text(face.Transform, "Shop Side", word, new(0, -0.01f, -0.016f), Quaternion.Identity, size, Color.White);
+        }
+        pivot.AddComponent<OpenSignBoard>().Show(false);
         return pivot.Transform;
     }
 
@@ -141,7 +154,7 @@ public static class StoreSceneBuilder
         // Named as the store's working part, so the store fits its computer to this desk.
         var desk = SceneKit.Upright(parent, StoreFixtures.Computer, StoreArt.Prop(StoreProp.ComputerDesk), layout.ComputerPosition, 180);
         // Up to the monitor's top: aiming at the screen picks the computer.
-        SceneKit.Footprint(desk, StoreArt.PropSize(StoreProp.ComputerDesk), Layers.InteractObject);
+        SceneKit.Footprint(desk, StoreArt.PropSize(StoreProp.ComputerDesk), StoreLayers.InteractObject);
         return desk;
     }
 
@@ -156,7 +169,7 @@ public static class StoreSceneBuilder
         {
             var kind = kinds[i % kinds.Length];
             var cabinet = SceneKit.Upright(parent, names[i % names.Length], StoreArt.Prop(kind), layout.ArcadePositions[i], 0);
-            SceneKit.Footprint(cabinet, StoreArt.PropSize(kind), Layers.InteractObject);
+            SceneKit.Footprint(cabinet, StoreArt.PropSize(kind), StoreLayers.InteractObject);
             SceneKit.Text(cabinet.Transform, "Marquee", titles[i % titles.Length], new(0, 1.735f, 0.235f), SceneKit.Yaw(180), 0.09f, Color.FromHex("#FFF6D5"));
             cabinets[i] = cabinet;
         }

@@ -63,7 +63,7 @@ internal static class StoreShell
                 Face(outside, wall, ou0, ou1, y0, top ? ParapetHeight : y1, Thickness, Color.White);
                 if (top) Cap(plaster, wall, ou0, ou1, ParapetHeight);
                 var collider = SceneKit.Solid(shell, $"{wall.Name} Wall", Vector3.Min(wall.At(ou0, y0, 0), wall.At(ou1, top ? ParapetHeight : y1, Thickness)),
-                    Vector3.Max(wall.At(ou0, y0, 0), wall.At(ou1, top ? ParapetHeight : y1, Thickness)), Layers.Wall);
+                    Vector3.Max(wall.At(ou0, y0, 0), wall.At(ou1, top ? ParapetHeight : y1, Thickness)), StoreLayers.Wall);
                 collider.GameObject.Name = $"{wall.Name} Wall {u0:0.#}";
                 if (y0 <= 0 && y1 >= 0.1f) Trims(frames, wall, u0, u1);
             }
@@ -74,7 +74,7 @@ internal static class StoreShell
                 WindowFrame(frames, wall, o);
                 // Invisible glass: boxes thrown at a window bounce back instead of flying into the street.
                 SceneKit.Solid(shell, $"{wall.Name} Window Glass", Vector3.Min(wall.At(o.U0, o.Y0, Thickness * 0.45f), wall.At(o.U1, o.Y1, Thickness * 0.55f)),
-                    Vector3.Max(wall.At(o.U0, o.Y0, Thickness * 0.45f), wall.At(o.U1, o.Y1, Thickness * 0.55f)), Layers.Wall);
+                    Vector3.Max(wall.At(o.U0, o.Y0, Thickness * 0.45f), wall.At(o.U1, o.Y1, Thickness * 0.55f)), StoreLayers.Wall);
             }
         }
         Awning(facade, layout);

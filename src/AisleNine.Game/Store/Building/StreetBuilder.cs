@@ -86,12 +86,12 @@ internal static class StreetBuilder
         foreach (var (x0, x1, height, hex) in row)
         {
             Facade(m, x0 + 0.15f, x1 - 0.15f, z, z + 12, height, Color.FromHex(hex));
-            SceneKit.Solid(street, "House", new(x0, 0, z), new(x1, height, z + 12), Layers.Wall);
+            SceneKit.Solid(street, "House", new(x0, 0, z), new(x1, height, z + 12), StoreLayers.Wall);
         }
         // East of the store a small house turns its side to the street, with a yard and an alley between.
         float hx0 = storeEast + 4, hx1 = storeEast + 12, hz0 = layout.InteriorMin.Y + 3, hz1 = layout.InteriorMax.Y - 3;
         House(m, hx0, hx1, hz0, hz1, 4.2f, Color.FromHex("#E8D8BC"));
-        SceneKit.Solid(street, "East House", new(hx0, 0, hz0), new(hx1, 4.2f, hz1), Layers.Wall);
+        SceneKit.Solid(street, "East House", new(hx0, 0, hz0), new(hx1, 4.2f, hz1), StoreLayers.Wall);
 
         // A hedge closes the west yard, a fence runs behind the store and the yards.
         float west = layout.WorldMin.X + 0.6f, back = layout.WorldMin.Y + 0.3f;

@@ -154,7 +154,7 @@ public sealed class TimeController : SingletonSingleScene<TimeController>
         _activedNotiRent = Store.GetInt(PreferenceKeys.ActivedNotiRent, 0) == 1;
         _activedNotiTrend = Store.GetInt(PreferenceKeys.ActivedNotiTrend, 0) == 1;
         CurrentDay = GetCurrentDay();
-        countTimeSpawnFreeRewardBox = ClockRemoteTuning.TimeSpawnBoxReward;
+        countTimeSpawnFreeRewardBox = ConfigRemote.TimeSpawnBoxReward;
     }
 
     /// <summary>
@@ -435,7 +435,7 @@ public sealed class TimeController : SingletonSingleScene<TimeController>
 
     private void CheckInspector()
     {
-        if (isSpawnManagerNPC || !haveNpc || m_hour < FirstInspectorHour || !ClockRemoteTuning.IsNPCManager) return;
+        if (isSpawnManagerNPC || !haveNpc || m_hour < FirstInspectorHour || !ConfigRemote.IsNPCManager) return;
         bool market;
         if (world.TrashAndEmptyBoxCount >= MessForMarketInspection) market = true;
         else if (world.IsInFire || !OwnsFireExtinguisher()) market = false;
@@ -451,7 +451,7 @@ public sealed class TimeController : SingletonSingleScene<TimeController>
     /// <summary>At most one roll per night hour; the odds grow by 10 points per roll without a robbery.</summary>
     private void CheckRobbery()
     {
-        if (!ClockRemoteTuning.IsActiveRob) return;
+        if (!ConfigRemote.IsActiveRob) return;
         var control = Control;
         if (isSpawnRobberNPC)
         {
@@ -489,8 +489,8 @@ public sealed class TimeController : SingletonSingleScene<TimeController>
 
     private void CheckFreeRewardBox()
     {
-        int interval = ClockRemoteTuning.TimeSpawnBoxReward;
-        if (rewardBoxCount > 0 || CurrentDay > ClockRemoteTuning.DaySpawnBoxReward) return;
+        int interval = ConfigRemote.TimeSpawnBoxReward;
+        if (rewardBoxCount > 0 || CurrentDay > ConfigRemote.DaySpawnBoxReward) return;
         countTimeSpawnFreeRewardBox++;
         if (countTimeSpawnFreeRewardBox < interval) return;
         if (!TutorialComplete)
@@ -529,7 +529,7 @@ public sealed class TimeController : SingletonSingleScene<TimeController>
 
     private void CheckSafes()
     {
-        if (isSafesActive || !TutorialComplete || CurrentDay > ClockRemoteTuning.DaySpawnBoxReward) return;
+        if (isSafesActive || !TutorialComplete || CurrentDay > ConfigRemote.DaySpawnBoxReward) return;
         if (++countTimeSpawnSafes < SafeSeconds) return;
         countTimeSpawnSafes = 0;
         isSafesActive = true;

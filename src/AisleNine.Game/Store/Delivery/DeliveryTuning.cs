@@ -12,11 +12,10 @@ public readonly record struct DeliveryTuning(float TimeOrder1, float TimeOrder2,
     {
         get
         {
-            var remote = GameServices.RemoteConfig;
             return new(
-                Math.Max(0, remote.GetFloat(nameof(TimeOrder1), Defaults.TimeOrder1)),
-                Math.Max(0, remote.GetFloat(nameof(TimeOrder2), Defaults.TimeOrder2)),
-                Math.Max(0, remote.GetInt(nameof(LimitItemOrder), Defaults.LimitItemOrder)));
+                Math.Max(0, ConfigRemote.TimeOrder1),
+                Math.Max(0, ConfigRemote.TimeOrder2),
+                Math.Max(0, ConfigRemote.LimitItemOrder));
         }
     }
 

@@ -116,7 +116,7 @@ public static class RewardTemplates
     private static MultiRewardBox Build(GameObject root, MultiRewardBox.TypeReward type, StoreProp prop)
     {
         var size = StoreArt.PropSize(prop);
-        var collider = SceneKit.Footprint(root, size, Layers.InteractObject);
+        var collider = SceneKit.Footprint(root, size, StoreLayers.InteractObject);
         var outline = BoxTemplates.Outline(root);
         var model = new GameObject("Model", root.Transform);
         model.Transform.LocalEulerAngles = StoreArt.Upright;

@@ -72,7 +72,7 @@ public class BonusButtonTests : UiGameTest
         Click(button._anim!);
         Assert.Equal(1, Adverts);
         Assert.False(CheckoutBonus.IsActiveTimeX2ValueCheckout);
-        Seconds(UIAdvertVideo.Seconds + 1);
+        WatchVideo();
 
         Assert.True(CheckoutBonus.IsActiveTimeX2ValueCheckout);
         Assert.False(button.IsPulsing);

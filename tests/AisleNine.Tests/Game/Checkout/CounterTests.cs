@@ -70,7 +70,7 @@ public class CounterTests : StoreTest
     public void A_pet_on_its_shelf_is_never_scanned()
     {
         var customer = Customer(PaymentType.Card, 1.00f);
-        customer.Goods[0].GameObject.Layer = Layers.Tappable;
+        customer.Goods[0].GameObject.Layer = StoreLayers.Tappable;
         Assert.False(Counter.Scan(customer.Goods[0]));
         Assert.Equal(0, Manager.totalPriceCents);
     }

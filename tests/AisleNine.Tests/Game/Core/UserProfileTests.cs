@@ -116,20 +116,6 @@ public class UserProfileTests : GameTest
     }
 
     [Fact]
-    public void The_first_energy_spend_of_an_install_is_reported_once()
-    {
-        Profile.AddEnergy(25, Placement.Gift);
-        Profile.AddEnergy(-5, Placement.SetPrice);
-        Profile.AddEnergy(-5, Placement.SpeedUp);
-        Restarted().AddEnergy(-5, Placement.SpeedUp);
-
-        var first = Assert.Single(Analytics.Named("first_spend_energy"));
-        Assert.Equal(["setprice"], first.Values);
-        Assert.Equal(3, Analytics.Named("spend").Count());
-        Assert.Equal(110, Restarted().Energy);
-    }
-
-    [Fact]
     public void Gifts_of_cash_count_as_other_revenue_and_gifts_of_energy_are_whole()
     {
         Profile.ReceiveGift(EGift.CASH, 40, Placement.Gift);

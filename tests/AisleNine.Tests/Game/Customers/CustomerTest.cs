@@ -77,14 +77,14 @@ public abstract class CustomerTest : StoreTest
     protected NPC Customer(Vector3 at, int seed = 1)
     {
         _ = Run;
-        var go = new GameObject("Customer", null, active: false) { Layer = Layers.Character };
+        var go = new GameObject("Customer", null, active: false) { Layer = StoreLayers.Character };
         go.Transform.Position = at;
         var bag = new GameObject("Bag", go.Transform);
         var bagPoint = new GameObject("BagPosition", go.Transform);
         bagPoint.Transform.LocalPosition = new Vector3(-0.3f, 0.7f, 0);
         CardAndMoney Item(PaymentType type)
         {
-            var item = new GameObject(type.ToString(), go.Transform) { Layer = Layers.InteractObject };
+            var item = new GameObject(type.ToString(), go.Transform) { Layer = StoreLayers.InteractObject };
             item.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.1f));
             return item.AddComponent<CardAndMoney>(c => c.paymentType = type);
         }

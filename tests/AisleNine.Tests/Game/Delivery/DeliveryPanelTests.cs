@@ -106,7 +106,7 @@ public sealed class DeliveryPanelTests : UiGameTest
         Assert.True(Panel._isCanClickSpeedup);
 
         Panel._btnSpeedupVideo!.Press();
-        Seconds(UIAdvertVideo.Seconds + 0.5);
+        WatchVideo();
         Assert.Single(receiver.Received);
         Assert.Equal(before, Profile.Energy);
     }

@@ -94,6 +94,30 @@ public sealed class NewGameDayTests : EngineTest
         Assert.Equal(PlayerState.Cashier, player.state);
     }
 
+    [Fact]
+    public void The_sign_in_the_window_is_the_switch_and_reads_open_once_pressed_and_closed_when_the_store_closes()
+    {
+        KSPlayerPrefs.Store.SetInt(StoredTutorialFlags.DoneTutSetPrice, 1);
+        var board = Assert.Single(GameObject.FindObjectsOfType<OpenSignBoard>());
+        Assert.Same(game.Store.Fixtures.OpenSign.GameObject, board.GameObject);
+        Assert.Single(GameObject.FindObjectsOfType<InteractObject>(), o => o.objectType == ObjectType.OpenSign);
+        var centre = board.GetComponent<Collider>()!.Bounds.Center;
+        LookFrom(new Vector3(centre.X + 0.6f, 0, centre.Z - 1.5f), centre);
+        Assert.Same(game.Store.Fixtures.OpenSign, player.currentInteractObject);
+        Assert.Equal("[E] " + MyHelper.GetTranslation("lb_noti_open_sign"), player.Prompt);
+
+        Press(KeyCode.E);
+        Host.AdvanceSeconds(InteractObject.TurnSeconds);
+        Assert.True(Manager.isOpenShop);
+        Assert.True(board.ShowsOpen);
+        Assert.True(board.Transform.Find(OpenSignBoard.OpenFace)!.GameObject.ActiveSelf);
+
+        game.Store.Fixtures.OpenSign.CloseMarket();
+        Host.AdvanceSeconds(InteractObject.TurnSeconds);
+        Assert.False(Manager.isOpenShop);
+        Assert.True(board.Transform.Find(OpenSignBoard.ClosedFace)!.GameObject.ActiveSelf);
+    }
+
     private static string Caption(global::AisleNine.Engine.UI.Button button) =>
         button.Transform.Find("Text")!.GameObject.GetComponent<global::AisleNine.Engine.UI.Label>()!.Text;
 

@@ -45,7 +45,7 @@ public class TargetingTests : PlayerTest
     public void A_rebound_pick_key_shows_in_the_prompt()
     {
         _ = Player;
-        Input.Bindings.Rebind(KeyBindings.Pick, 0, KeyCode.Y);
+        Input.Bindings.Rebind(PlayerActions.Pick, 0, KeyCode.Y);
         var box = BoxOf(ShelfProduct(), new Vector3(-12, 0, 18));
         Host.AdvanceSeconds(1.5);
         StandAndAim(new Vector3(-12, 0, 16.5f), CentreOf(box));

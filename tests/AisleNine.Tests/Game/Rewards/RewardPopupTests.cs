@@ -49,7 +49,7 @@ public sealed class RewardPopupTests : UiGameTest
         Assert.True(safe.GameObject.ActiveSelf);
         Assert.Empty(Screens<UIReward>());
 
-        Seconds(1.5);
+        WatchVideo();
         Assert.False(safe.GameObject.ActiveSelf);
         var popup = Assert.Single(Screens<UIReward>());
         Seconds(0.5);

@@ -178,7 +178,7 @@ public class CartTests : ShopPCTest
 
         Open();
         Cart.OnClickDiscount();
-        Seconds(AisleNine.Game.Ui.UIAdvertVideo.Seconds + 0.5);
+        WatchVideo();
 
         Assert.True(Cart._isActiveDiscount);
         Assert.True(Cart._gLineCheckout!.ActiveSelf);

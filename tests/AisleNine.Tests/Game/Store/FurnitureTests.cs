@@ -74,7 +74,7 @@ public class FurnitureTests : StoreTest
         Assert.Equal(pose.Position, shelf.Transform.Position, new Vector3Tolerance(1e-3f));
         Assert.True(MathF.Abs(Quaternion.Dot(pose.Rotation, shelf.Transform.Rotation)) > 0.9999f);
         Assert.All(shelf.placeBoxs, s => Assert.Single(Manager.placeBoxInShop, x => ReferenceEquals(x, s)));
-        Assert.All(shelf.placeBoxs, s => Assert.Equal(Layers.Tappable, s.priceBox!.GameObject.Layer));
+        Assert.All(shelf.placeBoxs, s => Assert.Equal(StoreLayers.Tappable, s.priceBox!.GameObject.Layer));
         Assert.True(shelf.Alive);
         Assert.Equal(1, Profile.GetQuantityFurnitureInStore(SuperMarketManager.StartingShelf));
     }
@@ -209,25 +209,25 @@ public class FurnitureTests : StoreTest
     {
         _ = Run;
         var piece = Manager.SpawnFurniture(id, new Vector3(-14, 0, 12), Euler.ToQuaternion(-90, 0, 0))!;
-        Assert.Equal(Layers.InteractObject, piece.GameObject.Layer);
+        Assert.Equal(StoreLayers.InteractObject, piece.GameObject.Layer);
         Assert.Equal(slots, piece.placeBoxs.Length);
         Assert.All(piece.placeBoxs, s =>
         {
             Assert.Equal(kind, s.placeShelfType);
-            Assert.Equal(Layers.Shelves, s.GameObject.Layer);
+            Assert.Equal(StoreLayers.Shelves, s.GameObject.Layer);
             Assert.NotNull(s.GetComponent<Collider>());
             Assert.Equal(kind == EFurnitures.Shelf_Storage, s.priceBox is null);
-            if (s.priceBox is not null) Assert.Equal(Layers.Tappable, s.priceBox.GameObject.Layer);
+            if (s.priceBox is not null) Assert.Equal(StoreLayers.Tappable, s.priceBox.GameObject.Layer);
             Assert.InRange(s.high, 0, 3);
             var top = piece._collider!.Bounds.Max.Y;
             Assert.InRange(s.Transform.Position.Y, 0, top + 0.6f);
         });
         Assert.Equal(StorePoolLabels.Furniture(id), PoolManager.Instance!.LabelOf(piece.GameObject));
         // Slot volumes are only aimed at: nothing bumps into them, and the player's ray against "Shelves" finds them.
-        Assert.Equal(0, AisleNine.Engine.Physics.GetLayerCollisionMask(Layers.Shelves).Value);
+        Assert.Equal(0, AisleNine.Engine.Physics.GetLayerCollisionMask(StoreLayers.Shelves).Value);
         var slot = piece.placeBoxs[0].GetComponent<Collider>()!.Bounds.Center;
         var eye = slot + piece.placeBoxs[0].Transform.Forward * 2;
-        Assert.True(AisleNine.Engine.Physics.Raycast(eye, slot - eye, out var hit, 5, LayerMask.GetMask("Shelves")));
+        Assert.True(AisleNine.Engine.Physics.Raycast(eye, slot - eye, out var hit, 5, LayerMask.FromLayers(StoreLayers.Shelves)));
         Assert.Same(piece.placeBoxs[0].GameObject, hit.GameObject);
     }
 }

@@ -85,7 +85,7 @@ public class GoodsMoveTests : StoreTest
     public void A_pet_on_its_shelf_sits_on_the_tappable_layer_and_its_parts_do_not()
     {
         var pet = UnitOnShelf(GoodsType.Pet, 1);
-        Assert.Equal(Layers.Tappable, pet.GameObject.Layer);
+        Assert.Equal(StoreLayers.Tappable, pet.GameObject.Layer);
         Assert.All(pet.Transform.Children, c => Assert.Equal(Layers.Default, c.GameObject.Layer));
         var product = UnitOnShelf();
         Assert.Equal(Layers.Default, product.GameObject.Layer);

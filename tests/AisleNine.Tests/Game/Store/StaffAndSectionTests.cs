@@ -25,7 +25,7 @@ public class StaffAndSectionTests : StoreTest
 
     private Staff Hireable(bool atWork, bool leaving)
     {
-        var go = new GameObject("Cashier") { Layer = Layers.Tappable };
+        var go = new GameObject("Cashier") { Layer = StoreLayers.Tappable };
         var counter = new GameObject("Till") { Layer = Layers.IgnoreRaycast };
         var staff = go.AddComponent<Staff>(s =>
         {
@@ -60,7 +60,7 @@ public class StaffAndSectionTests : StoreTest
         var hire = cashier.HirePoint;
         Assert.True(cashier.GameObject.ActiveSelf);
         Assert.Equal((stops, arrivals), (cashier.Stops, cashier.Arrivals));
-        Assert.Equal(Layers.InteractObject, hire.CounterPart!.Layer);
+        Assert.Equal(StoreLayers.InteractObject, hire.CounterPart!.Layer);
         Assert.Equal(Layers.IgnoreRaycast, cashier.GameObject.Layer);
         Assert.False(hire.Prompt!.ActiveSelf || hire.NameLabel!.ActiveSelf || hire.Glow!.ActiveSelf);
         Assert.False(hire.Outline!.Enabled || hire.HireCollider!.Enabled);

@@ -45,7 +45,7 @@ public sealed class LevelUpTests : UiGameTest
         Assert.Single(Screens<UIAdvertVideo>());
         Assert.Equal(cash, Profile.Cash);
 
-        Seconds(UIAdvertVideo.Seconds);
+        WatchVideo();
         Assert.Equal(cash + 200, Profile.Cash);
         Assert.Equal(energy + 10, Profile.Energy);
         popup.Claim();

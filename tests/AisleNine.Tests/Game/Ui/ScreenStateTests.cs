@@ -105,7 +105,7 @@ public sealed class ScreenStateTests : UiGameTest
         var screen = ProbeScreen.Standalone(AnimUI.SCALE, keep: true);
         screen.Show();
         Seconds(0.5);
-        int plays = Speaker.PlayCount, banners = Ads.BannerRequests;
+        int plays = Speaker.PlayCount, banners = Ads.Banner.Requests;
         Assert.Equal(1, Speaker.PlaysOf(ClipNames.Pop));
         Assert.Equal(1, banners);
 
@@ -113,7 +113,7 @@ public sealed class ScreenStateTests : UiGameTest
         Seconds(0.2);
 
         Assert.Equal(plays, Speaker.PlayCount);
-        Assert.Equal(banners, Ads.BannerRequests);
+        Assert.Equal(banners, Ads.Banner.Requests);
         Assert.Equal(StatesUI.Opened, screen.CurrentState);
     }
 

@@ -65,19 +65,19 @@ public sealed class TouchLayoutTests : UiGameTest
         pick.GameObject.SetActive(true);
         Frames(1);
         Press(pick.RectTransform.ScreenRect.Center);
-        Assert.True(Input.GetActionDown(KeyBindings.Pick));
+        Assert.True(Input.GetActionDown(PlayerActions.Pick));
         Frames(3);
-        Assert.True(Input.GetAction(KeyBindings.Pick));
+        Assert.True(Input.GetAction(PlayerActions.Pick));
         Lift();
-        Assert.True(Input.GetActionUp(KeyBindings.Pick));
+        Assert.True(Input.GetActionUp(PlayerActions.Pick));
         Frames(1);
-        Assert.False(Input.GetAction(KeyBindings.Pick));
+        Assert.False(Input.GetAction(PlayerActions.Pick));
 
         // The button goes away under the finger (what it offered is gone): the hold ends with it.
         Press(pick.RectTransform.ScreenRect.Center);
         pick.GameObject.SetActive(false);
         Frames(1);
-        Assert.False(Input.GetAction(KeyBindings.Pick));
+        Assert.False(Input.GetAction(PlayerActions.Pick));
         Lift();
     }
 }

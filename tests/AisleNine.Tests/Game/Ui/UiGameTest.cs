@@ -19,7 +19,7 @@ public abstract class UiGameTest : EngineTest
     protected readonly MemoryPreferenceStore Prefs = new();
     protected readonly ScriptedInput Script;
     protected readonly TestUiContext World = new();
-    protected readonly InGameAdvertising Ads = new();
+    protected readonly AdsManager Ads;
     protected readonly NullAudioBackend Speaker = new();
     private GameSession? session;
     private MainUIManager? manager;
@@ -29,6 +29,9 @@ public abstract class UiGameTest : EngineTest
         Screen.SetSize(1920, 1080);
         Script = ScriptedInput.Install();
         global::AisleNine.Engine.Audio.UseBackend(Speaker);
+        // Made here, after the runtime was reset, so its ticker and its resume listener survive.
+        Ads = new AdsManager();
+        Ads.Local.Preload();
     }
 
     /// <summary>The shipped content, loaded once for every test (nothing here changes it).</summary>
@@ -66,6 +69,14 @@ public abstract class UiGameTest : EngineTest
     }
 
     protected void Seconds(double seconds) => Host.AdvanceSeconds(seconds);
+
+    /// <summary>Sits through the rewarded video on show and claims its reward.</summary>
+    protected void WatchVideo()
+    {
+        Seconds(UIAdvertVideo.Seconds + 0.5);
+        Tap(KeyCode.Return);
+        Seconds(0.5);
+    }
 
     protected void Frames(int frames) => Host.AdvanceFrames(frames);
 

@@ -1,8 +1,9 @@
 using System.Numerics;
+using AisleNine.Engine;
 using AisleNine.Engine.Animation;
 using AisleNine.Engine.Navigation;
 
-namespace AisleNine.Engine.Demo;
+namespace AisleNine.Showcase.Scenes;
 
 /// <summary>Walks its agent from one random point of the room to the next, pausing a moment at each.</summary>
 public sealed class PhysicsDemoWanderer : Component
@@ -21,14 +22,14 @@ public sealed class PhysicsDemoWanderer : Component
         half = halfExtent;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         agent = GetComponent<NavAgent>()!;
         animator = GetComponent<Animator>();
         PickDestination();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         animator?.SetBool("IsWalking", agent.Velocity.LengthSquared() > 0.02f);
         if (agent.PathPending) return;

@@ -1,6 +1,7 @@
 using System.Numerics;
+using AisleNine.Engine;
 
-namespace AisleNine.Engine.Demo;
+namespace AisleNine.Showcase.Scenes;
 
 /// <summary>Lifts one resting box at a time back above the floor so that the room keeps something falling.</summary>
 public sealed class PhysicsDemoRedropper : Component
@@ -20,7 +21,7 @@ public sealed class PhysicsDemoRedropper : Component
         random = source;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         clock += Time.DeltaTime;
         if (clock < interval || boxes.Count == 0) return;

@@ -1,4 +1,6 @@
-namespace AisleNine.Engine;
+using AisleNine.Engine;
+
+namespace AisleNine.Game.Sound;
 
 /// <summary>Names of the clips every game build has.</summary>
 public static class ClipNames

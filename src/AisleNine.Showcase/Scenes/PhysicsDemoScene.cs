@@ -1,8 +1,9 @@
 using System.Numerics;
+using AisleNine.Engine;
 using AisleNine.Engine.Animation;
 using AisleNine.Engine.Navigation;
 
-namespace AisleNine.Engine.Demo;
+namespace AisleNine.Showcase.Scenes;
 
 /// <summary>What to put in the demonstration room.</summary>
 public sealed record PhysicsDemoOptions
@@ -53,18 +54,18 @@ public sealed class PhysicsDemoScene
         Vector3 origin = root.Transform.Position;
         float halfX = options.RoomSize.X / 2, halfZ = options.RoomSize.Y / 2;
 
-        scene.Floor = scene.Solid("Floor", new Vector3(0, -0.1f, 0), new Vector3(options.RoomSize.X, 0.2f, options.RoomSize.Y), Layers.Shop);
+        scene.Floor = scene.Solid("Floor", new Vector3(0, -0.1f, 0), new Vector3(options.RoomSize.X, 0.2f, options.RoomSize.Y), StoreLayers.Shop);
         float h = options.WallHeight;
-        scene.Walls.Add(scene.Solid("Wall north", new Vector3(0, h / 2, halfZ + 0.1f), new Vector3(options.RoomSize.X + 0.4f, h, 0.2f), Layers.Wall));
-        scene.Walls.Add(scene.Solid("Wall south", new Vector3(0, h / 2, -halfZ - 0.1f), new Vector3(options.RoomSize.X + 0.4f, h, 0.2f), Layers.Wall));
-        scene.Walls.Add(scene.Solid("Wall west", new Vector3(-halfX - 0.1f, h / 2, 0), new Vector3(0.2f, h, options.RoomSize.Y), Layers.Wall));
-        scene.Walls.Add(scene.Solid("Wall east", new Vector3(halfX + 0.1f, h / 2, 0), new Vector3(0.2f, h, options.RoomSize.Y), Layers.Wall));
+        scene.Walls.Add(scene.Solid("Wall north", new Vector3(0, h / 2, halfZ + 0.1f), new Vector3(options.RoomSize.X + 0.4f, h, 0.2f), StoreLayers.Wall));
+        scene.Walls.Add(scene.Solid("Wall south", new Vector3(0, h / 2, -halfZ - 0.1f), new Vector3(options.RoomSize.X + 0.4f, h, 0.2f), StoreLayers.Wall));
+        scene.Walls.Add(scene.Solid("Wall west", new Vector3(-halfX - 0.1f, h / 2, 0), new Vector3(0.2f, h, options.RoomSize.Y), StoreLayers.Wall));
+        scene.Walls.Add(scene.Solid("Wall east", new Vector3(halfX + 0.1f, h / 2, 0), new Vector3(0.2f, h, options.RoomSize.Y), StoreLayers.Wall));
 
         // Two aisles of shelves with walkways between and round them.
         var shelf = new Vector3(2.4f, 1.8f, 0.5f);
         foreach (float z in new[] { -halfZ * 0.35f, halfZ * 0.35f })
             foreach (float x in new[] { -halfX * 0.45f, halfX * 0.45f })
-                scene.Shelves.Add(scene.Solid($"Shelf {scene.Shelves.Count + 1}", new Vector3(x, shelf.Y / 2, z), shelf, Layers.Shelves));
+                scene.Shelves.Add(scene.Solid($"Shelf {scene.Shelves.Count + 1}", new Vector3(x, shelf.Y / 2, z), shelf, StoreLayers.Shelves));
 
         scene.DropBoxes(options, random);
 
@@ -74,7 +75,7 @@ public sealed class PhysicsDemoScene
             Size = options.RoomSize,
             CellSize = 0.25f,
             AgentRadius = 0.3f,
-            ObstacleLayers = LayerMask.GetMask("Wall", "Shelves"),
+            ObstacleLayers = LayerMask.FromLayers(StoreLayers.Wall, StoreLayers.Shelves),
         });
         scene.AddShoppers(options, random, origin, halfX, halfZ);
 
@@ -108,7 +109,7 @@ public sealed class PhysicsDemoScene
             var extent = new Vector3(size, size * random.Range(0.6f, 0.9f), size * random.Range(0.85f, 1.1f));
             float y = tops[column] + 0.15f + extent.Y / 2;
             tops[column] = y + extent.Y / 2;
-            var go = new GameObject($"Box {i + 1}", Root.Transform) { Layer = Layers.InteractObject };
+            var go = new GameObject($"Box {i + 1}", Root.Transform) { Layer = StoreLayers.InteractObject };
             go.Transform.LocalPosition = new Vector3(spot.X + random.Range(-0.04f, 0.04f), y, spot.Y + random.Range(-0.04f, 0.04f));
             go.Transform.LocalRotation = Euler.ToQuaternion(random.Range(-3f, 3f), random.Range(0f, 20f), random.Range(-3f, 3f));
             go.AddComponent<BoxCollider>(c => c.Size = extent);
@@ -124,7 +125,7 @@ public sealed class PhysicsDemoScene
         var locomotion = CharacterClips.LocomotionController();
         for (int i = 0; i < options.AgentCount; i++)
         {
-            var go = new GameObject($"Shopper {i + 1}", Root.Transform) { Layer = Layers.Character };
+            var go = new GameObject($"Shopper {i + 1}", Root.Transform) { Layer = StoreLayers.Character };
             var start = new Vector3(-halfX + 0.8f + i * 0.9f, 0, -halfZ + 0.8f);
             go.Transform.Position = origin + start;
             go.AddComponent<CapsuleCollider>(c => { c.Radius = 0.3f; c.Height = 1.75f; c.Center = new Vector3(0, 0.875f, 0); });

@@ -1,7 +1,9 @@
 using System.Numerics;
+using AisleNine.Engine;
+using AisleNine.Engine.Animation;
 using static AisleNine.Engine.Animation.HumanoidParts;
 
-namespace AisleNine.Engine.Animation;
+namespace AisleNine.Game.Characters;
 
 /// <summary>
 /// The motions of the humanoid figure (<see cref="Rig.Humanoid"/>), written as keys. Each call makes a

@@ -1,4 +1,6 @@
-namespace AisleNine.Engine;
+using AisleNine.Engine;
+
+namespace AisleNine.Game.Sound;
 
 /// <summary>
 /// The two background loops: a light day tune and a slower evening one. Both sit in a major key

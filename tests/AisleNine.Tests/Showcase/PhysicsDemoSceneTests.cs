@@ -1,8 +1,9 @@
 using System.Numerics;
 using AisleNine.Engine;
-using AisleNine.Engine.Demo;
+using AisleNine.Showcase.Scenes;
+using AisleNine.Tests.Physics;
 
-namespace AisleNine.Tests.Physics;
+namespace AisleNine.Tests.Showcase;
 
 public class PhysicsDemoSceneTests : PhysicsTest
 {
