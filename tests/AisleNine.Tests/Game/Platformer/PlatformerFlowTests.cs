@@ -19,6 +19,10 @@ public sealed class PlatformerFlowTests : EngineTest
     public void The_first_run_of_the_game_is_paid_with_a_video_and_the_next_with_cash()
     {
         using var arcade = ArcadeSession.Start(Host, With("50", firstTimeDone: false));
+        // The start-up brings the advert network up once the remote settings allow it; here the test does.
+        ((LocalRemoteConfig)GameServices.RemoteConfig).Set("active_ads_max", true);
+        ((AdsManager)GameServices.Advertising).InitInfo();
+        Host.AdvanceSeconds(1.5);
         arcade.UseCabinet();
         var platformer = arcade.Platformer;
         Assert.Same(platformer.UIChooseControlReward, platformer.ShownOverlay);
@@ -26,7 +30,11 @@ public sealed class PlatformerFlowTests : EngineTest
         Assert.Equal(BodyType.Static, platformer.player.Body.BodyType);
 
         arcade.PressEnter();
-        Assert.True(Host.AdvanceUntil(() => platformer.AttemptStarted, 10));
+        Host.AdvanceSeconds(UIAdvertVideo.Seconds + 0.5);
+        Assert.False(platformer.AttemptStarted);
+        // The advert's Claim takes this Enter; the cabinet waits behind it until it has gone.
+        arcade.PressEnter();
+        Assert.True(Host.AdvanceUntil(() => platformer.AttemptStarted, 2));
         Assert.True(platformer.player.movement.IsControllable);
         Assert.Equal(1, arcade.Prefs.GetInt(PlatformLevelManager.KeyFirstTime));
         Assert.Null(platformer.ShownOverlay);
