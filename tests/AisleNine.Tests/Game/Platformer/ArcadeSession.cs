@@ -34,7 +34,7 @@ internal sealed class ArcadeSession : IDisposable
     /// <summary>Starts a game over prefs written by before, with the player at the cabinet.</summary>
     public static ArcadeSession Start(HeadlessHost host, Action<MemoryPreferenceStore>? before = null)
     {
-        global::AisleNine.Engine.Audio.UseBackend(new NullAudioBackend());
+        global::AisleNine.Engine.Sound.Audio.UseBackend(new NullAudioBackend());
         Screen.SetSize(1920, 1080);
         var keys = ScriptedInput.Install();
         var prefs = new MemoryPreferenceStore();
@@ -62,7 +62,7 @@ internal sealed class ArcadeSession : IDisposable
         Player.Transform.Rotation = Euler.ToQuaternion(0, MathF.Atan2(to.X, to.Z) * 180 / MathF.PI, 0);
         Player.pitch = -MathF.Atan2(to.Y, MathF.Sqrt(to.X * to.X + to.Z * to.Z)) * 180 / MathF.PI;
         Player.CameraPitchTarget.LocalRotation = Euler.ToQuaternion(Player.pitch, 0, 0);
-        AisleNine.Engine.Physics.SyncTransforms();
+        AisleNine.Engine.Collisions.Physics.SyncTransforms();
         host.Step();
         Keys.Tap(host, KeyCode.E);
         host.AdvanceSeconds(0.6);
