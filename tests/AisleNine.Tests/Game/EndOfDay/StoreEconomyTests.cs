@@ -1,7 +1,6 @@
 using System.Numerics;
 using AisleNine.Engine;
 using AisleNine.Engine.Preferences;
-using AisleNine.Engine.UI;
 
 namespace AisleNine.Tests.Game.EndOfDay;
 
@@ -20,7 +19,7 @@ public sealed class StoreEconomyTests : EngineTest
     {
         Screen.SetSize(1920, 1080);
         keys = ScriptedInput.Install();
-        global::AisleNine.Engine.Audio.UseBackend(new NullAudioBackend());
+        global::AisleNine.Engine.Sound.Audio.UseBackend(new NullAudioBackend());
         StoreSceneHook.BuildScene = () => StoreSceneBuilder.Build().GameObject;
         // The evening of the fourth day, the sign opened, the tutorial done, the tax tip already read.
         prefs.SetInt(PreferenceKeys.TutorialComplete, 1);
