@@ -47,6 +47,7 @@ public sealed class RaylibInputSource : IInputSource, IClipboard
         {
             if (Cursor.Locked) Raylib.DisableCursor();
             else Raylib.EnableCursor();
+            window.CaptureChanged();
         }
         // Presses first, from the queue, then the state: a key let go again before this frame is still seen once.
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())

@@ -23,6 +23,10 @@ public sealed class WindowInput : IInputSource
     private Vector2 pointer;
     private Vector2 moved;
     private Vector2 wheel;
+    private int settlingSamples;
+
+    /// <summary>Frames whose movement is dropped after the window captures or frees the cursor.</summary>
+    public const int CaptureSettleFrames = 2;
 
     /// <summary>Window height in pixels; the flip to y up measures from it.</summary>
     public int WindowHeight { get; set; } = Screen.Height;
@@ -70,6 +74,12 @@ public sealed class WindowInput : IInputSource
     /// <summary>Movement without a position, as a locked cursor reports it (window pixels, y down).</summary>
     public void PointerMoved(Vector2 windowDelta) => moved += windowDelta;
 
+    /// <summary>
+    /// The window captured or freed the cursor: it puts the pointer in the middle (and GLFW then reports
+    /// the virtual position), so the movement of the next frames is that warp, not the player's hand.
+    /// </summary>
+    public void CaptureChanged() => settlingSamples = CaptureSettleFrames;
+
     /// <summary>Wheel notches; y positive away from the user.</summary>
     public void Scrolled(Vector2 notches) => wheel += notches;
 
@@ -99,7 +109,8 @@ public sealed class WindowInput : IInputSource
             buttonsPressedSinceSample[b] = false;
         }
         sample.MousePosition = ToScreen(pointer);
-        sample.MouseDelta = new Vector2(moved.X, -moved.Y);
+        if (settlingSamples > 0) settlingSamples--;
+        else sample.MouseDelta = new Vector2(moved.X, -moved.Y);
         moved = Vector2.Zero;
         sample.MousePresent = PointerPresent;
         sample.Wheel = wheel;
