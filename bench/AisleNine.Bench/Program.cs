@@ -4,7 +4,9 @@ using System.Reflection;
 namespace AisleNine.Bench;
 
 /// <summary>
-/// Runs every benchmark (or those whose name contains one of the arguments) and prints one table.
+/// Runs every benchmark (or those whose name contains one of the arguments) and prints one table,
+/// a row as soon as it is measured, so a benchmark that crashes the process leaves the rows before
+/// it on screen. Windowed benchmarks run each case in a process of its own.
 /// Usage: dotnet run -c Release --project bench/AisleNine.Bench [filter ...] [--list]
 /// </summary>
 public static class Program
@@ -18,27 +20,42 @@ public static class Program
             .Select(t => (IBenchmark)Activator.CreateInstance(t)!)
             .OrderBy(b => b.Name, StringComparer.Ordinal)
             .ToList();
+        if (args.Length >= 3 && args[0] == CaseProcess.CaseOption) return RunCase(benches, args[1], args[2]);
         if (args.Contains("--list"))
         {
             foreach (var b in benches) Console.WriteLine(b.Name);
             return 0;
         }
         var filters = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray();
-        var report = new BenchReport();
+        var table = new BenchTable(Console.Out);
         foreach (var bench in benches)
         {
             if (filters.Length > 0 && !filters.Any(f => bench.Name.Contains(f, StringComparison.OrdinalIgnoreCase))) continue;
             Console.Error.WriteLine($"running {bench.Name} ...");
+            var rows = table.For(bench.Name);
             try
             {
-                bench.Run(report.For(bench.Name));
+                bench.Run(rows);
             }
             catch (Exception e)
             {
-                report.For(bench.Name).Add("FAILED", 0, e.GetType().Name + ": " + e.Message);
+                rows.Add("FAILED", 0, e.GetType().Name + ": " + e.Message);
             }
         }
-        report.Print(Console.Out);
+        return 0;
+    }
+
+    /// <summary>The child side of a windowed case: its rows go to stdout in the form the parent reads.</summary>
+    private static int RunCase(List<IBenchmark> benches, string bench, string caseName)
+    {
+        if (benches.FirstOrDefault(b => b.Name == bench) is not WindowedBenchmark windowed)
+        {
+            Console.Error.WriteLine($"no windowed benchmark named '{bench}'");
+            return 2;
+        }
+        var rows = new BenchRows((metric, value, unit) => Console.Out.WriteLine(CaseProcess.FormatRow(metric, value, unit)));
+        windowed.RunCase(caseName, rows);
+        Console.Out.Flush();
         return 0;
     }
 }
@@ -50,27 +67,32 @@ public interface IBenchmark
     void Run(BenchRows rows);
 }
 
-public sealed class BenchRows(string bench, List<(string Bench, string Metric, double Value, string Unit)> all)
+/// <summary>Where a benchmark's rows go: the table, or the parent process of a windowed case.</summary>
+public sealed class BenchRows(Action<string, double, string> sink)
 {
-    public void Add(string metric, double value, string unit) => all.Add((bench, metric, value, unit));
+    public void Add(string metric, double value, string unit) => sink(metric, value, unit);
 }
 
-public sealed class BenchReport
+/// <summary>The report: a markdown table written a row at a time.</summary>
+public sealed class BenchTable
 {
-    private readonly List<(string Bench, string Metric, double Value, string Unit)> rows = [];
+    private const int BenchWidth = 28, MetricWidth = 52;
+    private readonly TextWriter output;
 
-    public BenchRows For(string bench) => new(bench, rows);
-
-    public void Print(TextWriter output)
+    public BenchTable(TextWriter output)
     {
-        int w1 = Math.Max(9, rows.Count == 0 ? 0 : rows.Max(r => r.Bench.Length));
-        int w2 = Math.Max(6, rows.Count == 0 ? 0 : rows.Max(r => r.Metric.Length));
-        output.WriteLine($"| {"benchmark".PadRight(w1)} | {"metric".PadRight(w2)} | {"value",14} | unit");
-        output.WriteLine($"|{new string('-', w1 + 2)}|{new string('-', w2 + 2)}|{new string('-', 16)}|------");
-        foreach (var r in rows)
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {r.Bench.PadRight(w1)} | {r.Metric.PadRight(w2)} | {r.Value,14:0.###} | {r.Unit}"));
+        this.output = output;
+        output.WriteLine($"| {"benchmark".PadRight(BenchWidth)} | {"metric".PadRight(MetricWidth)} | {"value",14} | unit");
+        output.WriteLine($"|{new string('-', BenchWidth + 2)}|{new string('-', MetricWidth + 2)}|{new string('-', 16)}|------");
+        output.Flush();
     }
+
+    public BenchRows For(string bench) => new((metric, value, unit) =>
+    {
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"| {bench.PadRight(BenchWidth)} | {metric.PadRight(MetricWidth)} | {value,14:0.###} | {unit}"));
+        output.Flush();
+    });
 }
 
 /// <summary>Timing helpers shared by the benchmarks.</summary>

@@ -31,7 +31,7 @@ public sealed class DesktopApp
     {
         Options = options ?? throw new ArgumentNullException(nameof(options));
         SceneSetup = () => GameScene.Start(options);
-        debugOverlay = new DebugOverlay(Stats) { Visible = options.DebugOverlay };
+        debugOverlay = new DebugOverlay(Stats, () => Multisampling) { Visible = options.DebugOverlay };
     }
 
     public DesktopOptions Options { get; }
@@ -99,9 +99,14 @@ public sealed class DesktopApp
         }
     }
 
+    /// <summary>Milliseconds the quit path has after a signal before the process ends regardless.</summary>
+    public const int SignalGraceMilliseconds = 800;
+
     /// <summary>
     /// A request to end the process (a shutdown, Ctrl+C) ends the loop after the current frame, so the
-    /// quit path saves the store instead of the process dying with the last 30 seconds unsaved.
+    /// quit path saves the store instead of the process dying with the last 30 seconds unsaved. A frame
+    /// that never ends must not keep the process alive: after a short grace it exits all the same (the
+    /// store on disk holds the last save whole, as after a kill).
     /// </summary>
     private static PosixSignalRegistration? QuitOnSignal(PosixSignal signal)
     {
@@ -112,6 +117,12 @@ public sealed class DesktopApp
                 context.Cancel = true;
                 Log.Info($"{signal} received: quitting after this frame.");
                 Application.Quit();
+                new Thread(() =>
+                {
+                    Thread.Sleep(SignalGraceMilliseconds);
+                    Log.Error($"{signal}: the frame did not end within {SignalGraceMilliseconds} ms; exiting without the last save.");
+                    Environment.Exit(128 + (signal == PosixSignal.SIGINT ? 2 : 15));
+                }) { IsBackground = true, Name = "Quit deadline" }.Start();
             });
         }
         catch (PlatformNotSupportedException)
@@ -130,7 +141,7 @@ public sealed class DesktopApp
             foreach (var module in Modules) module.BeforeFrame(TickSeconds);
             long start = Stopwatch.GetTimestamp();
             Runtime.Step(TickSeconds);
-            Stats.Record(TickSeconds, 1, Stopwatch.GetElapsedTime(start).TotalMilliseconds, 0, 0, 0);
+            Stats.Record(TickSeconds, 1, Stopwatch.GetElapsedTime(start).TotalMilliseconds, 0, 0, 0, 0);
             foreach (var module in Modules) module.AfterFrame();
         }
         if (TearDown() is string unsaved)
@@ -147,24 +158,44 @@ public sealed class DesktopApp
     private int RunWindowed()
     {
         var flags = ConfigFlags.ResizableWindow;
-        if (Options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Options.Width, Options.Height, "AisleNine");
-        if (!Raylib.IsWindowReady())
-        {
-            Log.Error("Could not open a window. Is there a display? (Try xvfb-run, or --headless.)");
-            return 1;
-        }
+        // Multisampling belongs to the window, but which preset suits the machine is known only once
+        // a window's context can be asked; without an explicit choice the first window goes without.
+        bool? asked = Options.Msaa ?? (RenderQuality.Named(Options.Quality) is { } named ? named.Multisampling > 0 : null);
+        if (!OpenWindow(asked == true ? flags | ConfigFlags.Msaa4xHint : flags)) return 1;
         try
         {
+            string? renderer = GraphicsDriver.RendererName();
+            var (quality, reason) = GraphicsDriver.Choose(Options.Quality, renderer);
+            RenderQuality.Use(quality, reason);
+            Multisampling = Options.Msaa ?? quality.Multisampling > 0;
+            Log.Info($"Renderer: {renderer ?? "unknown"}; quality preset {quality.Name} ({reason}), multisampling {(Multisampling ? "4x" : "off")}");
+            if (Multisampling && asked != true)
+            {
+                // Raylib only ever adds window flags, so the second window gets the first one's and multisampling.
+                Raylib.CloseWindow();
+                if (!OpenWindow(flags | ConfigFlags.Msaa4xHint)) return 1;
+            }
             return Loop();
         }
         finally
         {
-            Raylib.CloseWindow();
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>Whether the window was opened with 4× multisampling.</summary>
+    public bool Multisampling { get; private set; }
+
+    private bool OpenWindow(ConfigFlags flags)
+    {
+        if (DisplayCheck.ReportMissing()) return false;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Options.Width, Options.Height, "AisleNine");
+        if (Raylib.IsWindowReady()) return true;
+        Log.Error("Could not open a window. Is there a display? (Try xvfb-run, or --headless.)");
+        return false;
     }
 
     private int Loop()
@@ -247,7 +278,7 @@ public sealed class DesktopApp
                 if (!SaveScreenshot(shot) && last) exitCode = 1;
             }
             Raylib.EndDrawing();
-            Stats.Record(realDelta, ticks, simulationMs, renderMs, renderer.DrawCalls, renderer.Instances);
+            Stats.Record(realDelta, ticks, simulationMs, renderMs, renderer.DrawCalls, renderer.Instances, renderer.Triangles);
             foreach (var module in Modules) module.AfterFrame();
             if (last) break;
         }

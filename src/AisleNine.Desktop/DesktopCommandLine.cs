@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using AisleNine.Engine.Rendering;
 
 namespace AisleNine.Desktop;
 
@@ -20,7 +21,20 @@ public sealed class DesktopCommandLine
     private readonly Option<int?> width = Number("--width", 320, 16384, "window width in pixels (default 1280; the window is resizable)");
     private readonly Option<int?> height = Number("--height", 240, 16384, "window height in pixels (default 720)");
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "start full screen" };
+    private readonly Option<bool> msaa = new("--msaa") { Description = "4x multisampling, whatever the quality preset says" };
     private readonly Option<bool> noMsaa = new("--no-msaa") { Description = "no 4x multisampling (faster on software rendering)" };
+    private readonly Option<string?> quality = new("--quality")
+    {
+        Description = "quality preset: " + string.Join(", ", RenderQuality.Presets.Select(p => p.Name)) + " (default: chosen from the graphics driver)",
+        HelpName = "NAME",
+        CustomParser = r =>
+        {
+            string? value = Value(r, "--quality");
+            if (value is not null && RenderQuality.Named(value) is null)
+                r.AddError($"--quality must be one of {string.Join(", ", RenderQuality.Presets.Select(p => p.Name))}, not '{value}'");
+            return value;
+        },
+    };
     private readonly Option<string?> screenshot = Text("--screenshot", "FILE", "save frame N (see --frames, default 60) as a PNG and exit");
     private readonly Option<int?> frames = Number("--frames", 1, int.MaxValue, "run N frames, then exit");
     private readonly Option<int?> seed = Number("--seed", int.MinValue, int.MaxValue, "seed of the game's random source");
@@ -47,9 +61,10 @@ public sealed class DesktopCommandLine
 
     public DesktopCommandLine(string description)
     {
-        Root = new RootCommand(description) { data, width, height, fullscreen, noMsaa, screenshot, frames, seed, headless, camera, hour, debugOverlay, touch, skipStart, askConsent, ads };
+        Root = new RootCommand(description) { data, width, height, fullscreen, msaa, noMsaa, quality, screenshot, frames, seed, headless, camera, hour, debugOverlay, touch, skipStart, askConsent, ads };
         Root.Validators.Add(result =>
         {
+            if (result.GetValue(msaa) && result.GetValue(noMsaa)) result.AddError("--msaa and --no-msaa cannot both be given");
             if (!result.GetValue(headless)) return;
             if (result.GetValue(screenshot) is not null) result.AddError("--screenshot needs a window; it cannot be combined with --headless");
             if (result.GetValue(fullscreen)) result.AddError("--fullscreen needs a window; it cannot be combined with --headless");
@@ -68,7 +83,8 @@ public sealed class DesktopCommandLine
             Width = result.GetValue(width) ?? DesktopOptions.DefaultWidth,
             Height = result.GetValue(height) ?? DesktopOptions.DefaultHeight,
             Fullscreen = result.GetValue(fullscreen),
-            Msaa = !result.GetValue(noMsaa),
+            Msaa = result.GetValue(msaa) ? true : result.GetValue(noMsaa) ? false : null,
+            Quality = result.GetValue(quality),
             ScreenshotPath = result.GetValue(screenshot),
             Frames = result.GetValue(frames) ?? (fixedRun ? DesktopOptions.DefaultFrames : null),
             Seed = result.GetValue(seed),

@@ -29,8 +29,11 @@ public sealed record DesktopOptions
     public int Height { get; init; } = DefaultHeight;
     public bool Fullscreen { get; init; }
 
-    /// <summary>4× multisampling of the window (--no-msaa turns it off for slow software renderers).</summary>
-    public bool Msaa { get; init; } = true;
+    /// <summary>4× multisampling of the window (--msaa, --no-msaa); null leaves it to the quality preset.</summary>
+    public bool? Msaa { get; init; }
+
+    /// <summary>The quality preset by name (--quality); null chooses one from the graphics driver.</summary>
+    public string? Quality { get; init; }
 
     /// <summary>PNG file to capture frame <see cref="Frames"/> into before exiting.</summary>
     public string? ScreenshotPath { get; init; }

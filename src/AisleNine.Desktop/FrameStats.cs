@@ -18,14 +18,19 @@ public sealed class FrameStats
 
     public int LastInstances { get; private set; }
 
+    /// <summary>Triangles of the last frame's camera pass.</summary>
+    public long LastTriangles { get; private set; }
+
     public double TotalSeconds { get; private set; }
     public double TotalSimulationMs { get; private set; }
     public double TotalRenderMs { get; private set; }
     public long TotalDrawCalls { get; private set; }
+    public long TotalInstances { get; private set; }
+    public long TotalTriangles { get; private set; }
 
     public double AverageFps => TotalSeconds > 0 ? Frames / TotalSeconds : 0;
 
-    internal void Record(double frameSeconds, int ticks, double simulationMs, double renderMs, int drawCalls, int instances)
+    internal void Record(double frameSeconds, int ticks, double simulationMs, double renderMs, int drawCalls, int instances, long triangles)
     {
         Frames++;
         LastTicks = ticks;
@@ -33,10 +38,13 @@ public sealed class FrameStats
         LastRenderMs = renderMs;
         LastDrawCalls = drawCalls;
         LastInstances = instances;
+        LastTriangles = triangles;
         TotalSeconds += frameSeconds;
         TotalSimulationMs += simulationMs;
         TotalRenderMs += renderMs;
         TotalDrawCalls += drawCalls;
+        TotalInstances += instances;
+        TotalTriangles += triangles;
     }
 
     /// <summary>Forgets the totals (the bench drops its warm-up frames).</summary>
@@ -44,6 +52,6 @@ public sealed class FrameStats
     {
         Frames = 0;
         TotalSeconds = TotalSimulationMs = TotalRenderMs = 0;
-        TotalDrawCalls = 0;
+        TotalDrawCalls = TotalInstances = TotalTriangles = 0;
     }
 }

@@ -39,6 +39,7 @@ public static class GameStart
         var saves = SaveLoadSystem.Create(preferences);
         var store = StoreBootstrap.Start(session, new StoreStartOptions { Clock = new StoreClockBridge(clock), Save = saves, NewGame = false });
         clock.World = new StoreClockWorld(store.Manager);
+        ui.Context = new StoreUiContext(store.Manager);
         saves.Begin(store.Manager);
         StoreRecoveryNotice.Tell(preferences);
         ui.CreateShopPC();

@@ -25,8 +25,8 @@ internal sealed class InstancePass
         Total = 0;
     }
 
-    /// <summary>Packs the instances of batch that lie (at least partly) inside frustum.</summary>
-    public void Add(MeshBatch batch, in Frustum frustum, MeshBounds bounds)
+    /// <summary>Packs the instances of batch that lie (at least partly) inside frustum and are not too small to see.</summary>
+    public void Add(MeshBatch batch, in Frustum frustum, MeshBounds bounds, in SmallObjects small = default)
     {
         if (buffer.Length < Total + batch.Count) Array.Resize(ref buffer, Math.Max(Total + batch.Count, buffer.Length * 2));
         var (centre, radius) = bounds.Sphere(batch.Mesh);
@@ -40,7 +40,7 @@ internal sealed class InstancePass
             float scale = MathF.Sqrt(MathF.Max(
                 m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
                 MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
-            if (!frustum.Intersects(c, radius * scale)) continue;
+            if (!frustum.Intersects(c, radius * scale) || small.TooSmall(c, radius * scale)) continue;
             buffer[Total++] = RaylibRenderer.PackInstance(m, colors[i]);
         }
         int count = Total - start;
@@ -66,6 +66,20 @@ internal sealed class InstancePass
         Total = other.Total;
         signature.AddRange(other.signature);
         foreach (var (batch, range) in other.ranges) ranges[batch] = range;
+    }
+}
+
+/// <summary>
+/// Leaves out what covers less than a few pixels from the eye: a lit pixel or two of a far can is
+/// not worth its triangles. The default leaves nothing out (passes without an eye, like the sun's).
+/// </summary>
+internal readonly struct SmallObjects(Vector3 eye, float pixelsPerRadian, float smallestPixels)
+{
+    public bool TooSmall(Vector3 centre, float radius)
+    {
+        if (smallestPixels <= 0) return false;
+        float distance = Vector3.Distance(centre, eye);
+        return distance > radius && 2 * radius * pixelsPerRadian < smallestPixels * distance;
     }
 }
 

@@ -16,11 +16,10 @@ namespace AisleNine.Desktop.Rendering;
 /// </summary>
 internal sealed class RaylibRenderer : IDisposable
 {
-    private const int ShadowMapSize = 2048;
-
     private readonly GpuResources gpu = new();
     private readonly WorldImmediateDrawer immediate = new();
-    private readonly LitProgram[] litPrograms;
+    private LitProgram[] litPrograms = [];
+    private int litShadowSamples;
     private readonly Shader depthShader;
     private readonly Shader maskShader;
     private readonly Shader outlineShader;
@@ -30,17 +29,14 @@ internal sealed class RaylibRenderer : IDisposable
     private readonly int outlineTexelLoc;
     private readonly int outlineWidthLoc;
 
-    private RenderTexture2D shadowMap;
     private RenderTexture2D outlineMask;
     private readonly MeshBounds bounds = new();
     private readonly InstancePass cameraPass = new();
-    private readonly InstancePass shadowPass = new();
-    private readonly InstancePass shadowInMap = new();
-    private Matrix4x4? shadowInMapViewProj;
+    private readonly SunShadows shadows;
 
     public RaylibRenderer()
     {
-        litPrograms = [new(false, false), new(true, false), new(false, true), new(true, true)];
+        shadows = new SunShadows(bounds, (batch, pass) => DrawBatch(batch, pass, depthMaterial));
         depthShader = LoadInstanced(Shaders.PlainVertex, Shaders.DepthFragment);
         maskShader = LoadInstanced(Shaders.PlainVertex, Shaders.MaskFragment);
         outlineShader = Raylib.LoadShaderFromMemory(null, Shaders.OutlineFragment);
@@ -56,10 +52,14 @@ internal sealed class RaylibRenderer : IDisposable
     /// <summary>Mesh instances drawn in the last frame's camera pass (after culling).</summary>
     public int Instances { get; private set; }
 
+    /// <summary>Triangles drawn in the last frame's camera pass.</summary>
+    public long Triangles { get; private set; }
+
     /// <summary>Draws the list for a window of width × height pixels.</summary>
     public void Render(DrawList list, int width, int height)
     {
         DrawCalls = 0;
+        Triangles = 0;
         immediate.Submissions = 0;
         var camera = list.Camera;
         var env = list.Environment;
@@ -67,24 +67,27 @@ internal sealed class RaylibRenderer : IDisposable
         Matrix4x4 view = GlSpace.View(camera);
         Matrix4x4 projection = GlSpace.Perspective(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
 
+        var quality = RenderQuality.Current;
+        EnsurePrograms(quality);
         cameraPass.Clear();
         var frustum = new Frustum(view * projection);
-        foreach (var batch in list.WorldBatches) cameraPass.Add(batch, frustum, bounds);
+        var small = new SmallObjects(camera.Position, height / (2 * MathF.Tan(camera.FieldOfView * MathF.PI / 360f)), quality.SmallestPixels);
+        foreach (var batch in list.WorldBatches) cameraPass.Add(batch, frustum, bounds, small);
         foreach (var batch in list.HeldBatches) cameraPass.Add(batch, frustum, bounds);
         Instances = cameraPass.Total;
-        bool shadows = list.ShadowsEnabled && list.Sun is not null;
-        Matrix4x4 lightViewProj = shadows ? RenderShadowMap(list) : Matrix4x4.Identity;
+        bool sunShadows = list.ShadowsEnabled && list.Sun is not null;
         // Offscreen passes come before the frame's own drawing: a software rasteriser finishes all
         // queued work when the target changes, and the queue is short at this point.
+        var (lightViewProj, shadowDepth) = sunShadows ? shadows.Update(list, quality.ShadowMapSize) : (Matrix4x4.Identity, default);
         var outlineArea = list.Outlines.Count > 0 ? RenderOutlineMask(list, view, projection, width, height) : default;
         frameLights.Fill(list.PointLights);
         foreach (var program in litPrograms)
-            if (program.Shadows == shadows) program.SetFrame(list, frameLights, lightViewProj, shadowMap.Depth, 1f / ShadowMapSize);
+            if (program.Shadows == sunShadows) program.SetFrame(list, frameLights, lightViewProj, shadowDepth, 1f / Math.Max(1, shadows.Size));
 
         Raylib.ClearBackground(GpuResources.ToColor(env.Background));
         Begin3D(view, projection);
         Rlgl.SetCullFace(GlSpace.CullSimulationBackFaces);
-        DrawLit(list.WorldBatches, shadows);
+        DrawLit(list.WorldBatches, sunShadows);
         DrawImmediate(list.WorldTexts, list, camera);
 
         if (list.HeldBatches.Count > 0 || list.HeldTexts.Count > 0)
@@ -95,7 +98,7 @@ internal sealed class RaylibRenderer : IDisposable
             Rlgl.ClearScreenBuffers();
             Rlgl.ColorMask(true, true, true, true);
             Rlgl.EnableBackfaceCulling();
-            DrawLit(list.HeldBatches, shadows);
+            DrawLit(list.HeldBatches, sunShadows);
             DrawImmediate(list.HeldTexts, null, camera);
         }
         Rlgl.SetCullFace(GlSpace.CullFaceBack);
@@ -107,11 +110,7 @@ internal sealed class RaylibRenderer : IDisposable
 
     public void Dispose()
     {
-        if (shadowMap.Id != 0)
-        {
-            Rlgl.UnloadTexture(shadowMap.Depth.Id);
-            Rlgl.UnloadFramebuffer(shadowMap.Id);
-        }
+        shadows.Dispose();
         if (outlineMask.Id != 0) Raylib.UnloadRenderTexture(outlineMask);
         immediate.Dispose();
         gpu.Dispose();
@@ -138,18 +137,20 @@ internal sealed class RaylibRenderer : IDisposable
             var texture = gpu.Texture(batch.Key.TextureId);
             var program = litPrograms[(batch.Key.TextureId is null ? 0 : 1) + (shadows ? 2 : 0)];
             program.SetBatch(batch.Key, texture);
-            DrawBatch(batch, cameraPass, program.Material);
+            if (DrawBatch(batch, cameraPass, program.Material) is int count) Triangles += (long)count * batch.Mesh.TriangleCount;
         }
     }
 
-    private unsafe void DrawBatch(MeshBatch batch, InstancePass pass, Material material)
+    /// <summary>Draws the batch's instances that the pass kept; returns how many, or null when nothing was drawn.</summary>
+    private unsafe int? DrawBatch(MeshBatch batch, InstancePass pass, Material material)
     {
-        if (!pass.TryGet(batch, out var range)) return;
+        if (!pass.TryGet(batch, out var range)) return null;
         var mesh = gpu.Mesh(batch.Mesh);
-        if (mesh is null) return;
+        if (mesh is null) return null;
         fixed (Matrix4x4* instances = pass.Buffer)
             Raylib.DrawMeshInstanced(mesh.Value, material, instances + range.Offset, range.Count);
         DrawCalls++;
+        return range.Count;
     }
 
     private void DrawImmediate(List<TextMesh> texts, DrawList? withLinesAndParticles, in CameraPose camera)
@@ -168,71 +169,13 @@ internal sealed class RaylibRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>
-    /// Renders shadow casters from the sun into the depth map and returns the sun's view-projection.
-    /// The map is kept when neither the sun's view nor any caster moved since it was drawn: in a
-    /// store most frames change nothing the sun sees, and the map is the costliest pass.
-    /// </summary>
-    private Matrix4x4 RenderShadowMap(DrawList list)
+    /// <summary>The lit shader's variants for the preset's shadow filtering, built again when the preset changes it.</summary>
+    private void EnsurePrograms(RenderQuality quality)
     {
-        EnsureShadowMap();
-        var camera = list.Camera;
-        var sun = list.Sun!.Value;
-        float extent = list.Environment.ShadowDistance;
-        // The covered box moves in steps of an eighth of its size, so a swaying or walking view does
-        // not force the map to be drawn again every frame.
-        float step = extent / 8;
-        Vector3 centre = camera.Position + camera.Forward * (extent * 0.3f);
-        centre = new Vector3(MathF.Round(centre.X / step), MathF.Round(centre.Y / step), MathF.Round(centre.Z / step)) * step;
-        Vector3 up = MathF.Abs(sun.Direction.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-        Quaternion rotation = Euler.LookRotation(sun.Direction, up);
-        const float depth = 80f;
-        Matrix4x4 view = GlSpace.View(centre - sun.Direction * (depth / 2), rotation);
-        Matrix4x4 projection = GlSpace.Orthographic(extent, extent, 0.1f, depth);
-
-        // Move the map in whole texels only, so shadow edges do not crawl as the camera sways.
-        Matrix4x4 viewProj = view * projection;
-        Vector4 origin = Vector4.Transform(new Vector4(0, 0, 0, 1), viewProj);
-        float texel = 2f / ShadowMapSize;
-        float dx = MathF.Round(origin.X / texel) * texel - origin.X;
-        float dy = MathF.Round(origin.Y / texel) * texel - origin.Y;
-        projection *= Matrix4x4.CreateTranslation(dx, dy, 0);
-        viewProj = view * projection;
-
-        shadowPass.Clear();
-        var frustum = new Frustum(viewProj);
-        foreach (var batch in list.WorldBatches)
-            if (batch.Key.CastShadows) shadowPass.Add(batch, frustum, bounds);
-        if (shadowInMapViewProj == viewProj && shadowPass.SameAs(shadowInMap)) return viewProj;
-
-        Raylib.BeginTextureMode(shadowMap);
-        Raylib.ClearBackground(Color.White);
-        Begin3D(view, projection);
-        Rlgl.DisableBackfaceCulling();
-        foreach (var batch in list.WorldBatches) DrawBatch(batch, shadowPass, depthMaterial);
-        Rlgl.EnableBackfaceCulling();
-        Raylib.EndMode3D();
-        Raylib.EndTextureMode();
-        shadowInMap.CopyFrom(shadowPass);
-        shadowInMapViewProj = viewProj;
-        return viewProj;
-    }
-
-    private void EnsureShadowMap()
-    {
-        if (shadowMap.Id != 0) return;
-        uint fbo = Rlgl.LoadFramebuffer();
-        Rlgl.EnableFramebuffer(fbo);
-        uint depth = Rlgl.LoadTextureDepth(ShadowMapSize, ShadowMapSize, false);
-        Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        if (!Rlgl.FramebufferComplete(fbo)) Log.Warn("Renderer: the shadow map's framebuffer is incomplete; shadows may be missing.");
-        Rlgl.DisableFramebuffer();
-        shadowMap = new RenderTexture2D
-        {
-            Id = fbo,
-            Texture = new Texture2D { Width = ShadowMapSize, Height = ShadowMapSize },
-            Depth = new Texture2D { Id = depth, Width = ShadowMapSize, Height = ShadowMapSize, Mipmaps = 1, Format = (PixelFormat)19 },
-        };
+        if (litPrograms.Length > 0 && litShadowSamples == quality.ShadowSamples) return;
+        foreach (var program in litPrograms) program.Dispose();
+        litShadowSamples = quality.ShadowSamples;
+        litPrograms = [new(false, false, litShadowSamples), new(true, false, litShadowSamples), new(false, true, litShadowSamples), new(true, true, litShadowSamples)];
     }
 
     /// <summary>Draws the outlined meshes flat in their outline colours into the mask; returns the screen area they cover.</summary>
@@ -289,7 +232,7 @@ internal sealed class RaylibRenderer : IDisposable
     private readonly record struct OutlineArea((int X, int Y, int W, int H) Rect, float LineWidth);
 
     /// <summary>Like BeginMode3D, with our own view and projection (Raylib's camera is right-handed).</summary>
-    private static void Begin3D(in Matrix4x4 view, in Matrix4x4 projection)
+    internal static void Begin3D(in Matrix4x4 view, in Matrix4x4 projection)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);

@@ -26,13 +26,13 @@ internal static class Shaders
         """;
 
     /// <summary>
-    /// The lit shader in one of its four variants: with or without a texture, with or without the
-    /// sun's shadow map. Software rasterisers pay for every interpolated value, so a variant only
-    /// carries what it uses.
+    /// The lit shader in one of its variants: with or without a texture, with or without the sun's
+    /// shadow map, read once (hard edges) or four times (softened). Software rasterisers pay for
+    /// every interpolated value and every texture read, so a variant only carries what it uses.
     /// </summary>
-    public static (string Vertex, string Fragment) Lit(bool textured, bool shadows)
+    public static (string Vertex, string Fragment) Lit(bool textured, bool shadows, int shadowSamples)
     {
-        string defines = (textured ? "#define TEXTURED\n" : "") + (shadows ? "#define SHADOWS\n" : "");
+        string defines = (textured ? "#define TEXTURED\n" : "") + (shadows ? "#define SHADOWS\n" : "") + (shadowSamples > 1 ? "#define SOFT_SHADOWS\n" : "");
         return ("#version 330\n" + defines + InstanceUnpack + LitVertexBody, "#version 330\n" + defines + LitFragmentBody);
     }
 
@@ -120,11 +120,15 @@ internal static class Shaders
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             // Grazing faces need more bias against acne than faces turned to the sun.
             float bias = mix(0.0030, 0.0008, faceSun);
+            #ifdef SOFT_SHADOWS
             float lit = 0.0;
             for (int x = -1; x <= 1; x += 2)
                 for (int y = -1; y <= 1; y += 2)
                     lit += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel * 0.75).r ? 0.0 : 1.0;
             return lit * 0.25;
+            #else
+            return p.z - bias > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
+            #endif
         }
         #else
         float sunVisibility() { return 1.0; }

@@ -43,8 +43,12 @@ public sealed class MeshBatch
     }
 }
 
-/// <summary>What instances of a batch have in common.</summary>
-public readonly record struct MeshBatchKey(MeshData Mesh, string? TextureId, Vector2 Tiling, Color Emission, bool CastShadows, bool Held);
+/// <summary>
+/// What instances of a batch have in common. Moving batches hold the instances that moved in the
+/// last few frames (walking figures, a swinging door): the host can keep what the sun sees of the
+/// rest and redraw only these.
+/// </summary>
+public readonly record struct MeshBatchKey(MeshData Mesh, string? TextureId, Vector2 Tiling, Color Emission, bool CastShadows, bool Held, bool Moving = false);
 
 /// <summary>A point light chosen for this frame, in world space.</summary>
 public readonly record struct PointLightDraw(Vector3 Position, Color Color, float Intensity, float Range);

@@ -12,6 +12,9 @@ public sealed class DrawListBuilder
     /// <summary>Builds after which an unused batch is dropped (a product that left the store).</summary>
     private const int IdleBuildsBeforeDrop = 600;
 
+    /// <summary>Builds a renderer must stand still before it counts as still again (so a walker pausing mid-step stays moving).</summary>
+    public const int SettleBuilds = 30;
+
     private readonly Dictionary<MeshBatchKey, MeshBatch> batches = [];
     private readonly List<MeshBatch> batchList = [];
     private readonly List<OutlineDraw> outlinePool = [];
@@ -63,15 +66,18 @@ public sealed class DrawListBuilder
             var mesh = r.MeshData;
             if (mesh is null) continue;
             bool held = r.OnHeldLayer;
-            if (r.BatchKeyChanged || r.Batch is null || r.Batch.Retired || r.BatchedHeld != held || r.BatchedShadows != r.CastShadows)
+            var world = r.Transform.LocalToWorld;
+            bool moving = Moved(r, world);
+            if (r.BatchKeyChanged || r.Batch is null || r.Batch.Retired || r.BatchedHeld != held || r.BatchedShadows != r.CastShadows || r.BatchedMoving != moving)
             {
                 var m = r.Material;
-                r.Batch = BatchFor(new MeshBatchKey(mesh, m.TextureId, m.Tiling, m.Emission, r.CastShadows, held));
+                r.Batch = BatchFor(new MeshBatchKey(mesh, m.TextureId, m.Tiling, m.Emission, r.CastShadows, held, moving));
                 r.BatchedHeld = held;
                 r.BatchedShadows = r.CastShadows;
+                r.BatchedMoving = moving;
                 r.BatchKeyChanged = false;
             }
-            r.Batch.Add(r.Transform.LocalToWorld, r.Material.Color);
+            r.Batch.Add(world, r.Material.Color);
             instances++;
         }
         list.InstanceCount = instances;
@@ -92,6 +98,22 @@ public sealed class DrawListBuilder
         }
         foreach (var batch in batchList)
             if (batch.Count > 0) (batch.Key.Held ? list.HeldBatches : list.WorldBatches).Add(batch);
+    }
+
+    /// <summary>Whether the renderer moved within the last <see cref="SettleBuilds"/> builds; one seen for the first time stands still.</summary>
+    private static bool Moved(MeshRenderer r, in Matrix4x4 world)
+    {
+        if (!r.WorldSeen || r.LastWorld != world)
+        {
+            r.StillBuilds = r.WorldSeen ? 0 : SettleBuilds;
+            r.WorldSeen = true;
+            r.LastWorld = world;
+        }
+        else if (r.StillBuilds < SettleBuilds)
+        {
+            r.StillBuilds++;
+        }
+        return r.StillBuilds < SettleBuilds;
     }
 
     private MeshBatch BatchFor(in MeshBatchKey key)

@@ -55,7 +55,8 @@ public static class MeshLibrary
             PrimitiveShape.Box => MeshData.Box(System.Numerics.Vector3.One),
             PrimitiveShape.Sphere => MeshData.Sphere(0.5f),
             PrimitiveShape.Cylinder => MeshData.Cylinder(0.5f, 2f),
-            PrimitiveShape.Capsule => MeshData.Capsule(0.5f, 2f),
+            // Figures' limbs: a crowd draws hundreds of them, so they stay at a low count of sides.
+            PrimitiveShape.Capsule => MeshData.Capsule(0.5f, 2f, segments: 8, capRings: 2),
             _ => MeshData.Plane(1, 1),
         };
     }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace AisleNine.Engine.Rendering;
 
 /// <summary>Draws a mesh with a material at its object's transform.</summary>
@@ -56,6 +58,10 @@ public sealed class MeshRenderer : Renderer
     internal MeshBatch? Batch;
     internal bool BatchedHeld;
     internal bool BatchedShadows;
+    internal bool BatchedMoving;
+    internal bool WorldSeen;
+    internal Matrix4x4 LastWorld;
+    internal int StillBuilds;
 
     protected internal override void OnEnable() => RenderWorld.MeshRenderers.Add(this);
 

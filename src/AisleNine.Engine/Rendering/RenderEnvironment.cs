@@ -60,8 +60,15 @@ public sealed record RenderEnvironmentSettings
 
     public ShadowMode Shadows { get; init; } = ShadowMode.ByQuality;
 
-    /// <summary>Metres around the view that the sun's shadow covers.</summary>
+    /// <summary>Metres around the view that the sun's shadow covers when <see cref="ShadowBounds"/> is not set.</summary>
     public float ShadowDistance { get; init; } = 24f;
+
+    /// <summary>
+    /// The part of the world that takes the sun's shadows (a store and the street before it). The
+    /// shadow map is fitted to it once, instead of following the view, so it is redrawn only when a
+    /// caster or the sun moves; outside it nothing is shadowed.
+    /// </summary>
+    public Bounds? ShadowBounds { get; init; }
 
     public bool ShadowsEnabled => Shadows switch
     {

@@ -19,8 +19,14 @@ public enum StoreProp
     /// <summary>The lost-goods crate: an open plastic tub with a label on its front and a few stray things inside.</summary>
     LostGoodsBox,
 
-    /// <summary>The open/closed board: green "open" face toward +z, red "closed" face behind.</summary>
+    /// <summary>The open/closed board hung in the window: a white plate with a rim, on cords from a hook.</summary>
     OpenSign,
+
+    /// <summary>The green panel of the open state, on both sides of the board.</summary>
+    OpenSignOpenFace,
+
+    /// <summary>The red panel of the closed state, on both sides of the board.</summary>
+    OpenSignClosedFace,
 
     /// <summary>One leaf of the entrance: hinged at its origin, reaching along +x.</summary>
     DoorLeaf,
@@ -112,6 +118,8 @@ internal static class PropModels
             StoreProp.PuzzleCabinet => l => Arcade(l, Color.FromHex("#5E8C3A"), Color.FromHex("#8F5E35"), Color.FromHex("#F39C12")),
             StoreProp.LostGoodsBox => LostGoodsBox,
             StoreProp.OpenSign => OpenSign,
+            StoreProp.OpenSignOpenFace => l => SignFace(l, Color.FromHex("#2E9E5B")),
+            StoreProp.OpenSignClosedFace => l => SignFace(l, Color.FromHex("#C0392B")),
             StoreProp.DoorLeaf => DoorLeaf,
             StoreProp.TrashCan => TrashCan,
             StoreProp.NameBoard => NameBoard,
@@ -201,14 +209,31 @@ internal static class PropModels
 
     private static void OpenSign(LowPoly m)
     {
-        // Hangs from a hook: the green face (open) toward +z, the red face (closed) toward −z.
-        m.Box(new(-0.35f, -0.2f, -0.012f), new(0.35f, 0.2f, 0.012f), Color.FromHex("#FDFBF5"), Faces.Front | Faces.Back);
-        m.Decal(-0.33f, -0.18f, 0.33f, 0.18f, 0.012f, Color.FromHex("#2E9E5B"));
-        var back = new LowPoly("closed");
-        back.Decal(-0.33f, -0.18f, 0.33f, 0.18f, 0.012f, Color.FromHex("#C0392B"));
-        m.Add(back.Mesh, Matrix4x4.CreateRotationY(MathF.PI));
+        const float w = 0.35f, h = 0.2f, t = 0.01f, rim = 0.018f;
+        var plate = Color.FromHex("#FDFBF5");
+        var edge = Color.FromHex("#3B4750");
+        m.Box(new(-w + rim, -h + rim, -t), new(w - rim, h - rim, t), plate, Faces.Left | Faces.Right | Faces.Top | Faces.Bottom);
+        // A rim a little proud of both faces frames the panel, so the board reads as a made sign, not a card.
+        m.Box(new(-w, h - rim, -t - 0.003f), new(w, h, t + 0.003f), edge);
+        m.Box(new(-w, -h, -t - 0.003f), new(w, -h + rim, t + 0.003f), edge);
+        m.Box(new(-w, -h + rim, -t - 0.003f), new(-w + rim, h - rim, t + 0.003f), edge);
+        m.Box(new(w - rim, -h + rim, -t - 0.003f), new(w, h - rim, t + 0.003f), edge);
+        // Two cords up to one hook on a suction cup.
         foreach (float x in (ReadOnlySpan<float>)[-0.2f, 0.2f])
-            m.Box(new(x - 0.004f, 0.2f, -0.004f), new(x + 0.004f, 0.42f, 0.004f), Dark, Faces.Bottom | Faces.Top);
+            m.Box(new(x - 0.004f, h, -0.004f), new(x + 0.004f, 0.4f, 0.004f), Dark, Faces.Bottom | Faces.Top);
+        m.Box(new(-0.2f, 0.4f, -0.004f), new(0.2f, 0.41f, 0.004f), Dark);
+        m.Box(new(-0.02f, 0.41f, -0.01f), new(0.02f, 0.44f, 0.01f), Steel);
+    }
+
+    private static void SignFace(LowPoly m, Color face)
+    {
+        const float x = 0.315f, y = 0.165f, z = 0.0125f;
+        m.Decal(-x, -y, x, y, z, face);
+        m.Decal(-x, -y, x, y, -z, face, backward: true);
+        // A light band under the word on each side.
+        var band = face.Scaled(1.25f);
+        m.Decal(-0.22f, -0.125f, 0.22f, -0.11f, z + 0.0005f, band);
+        m.Decal(-0.22f, -0.125f, 0.22f, -0.11f, -z - 0.0005f, band, backward: true);
     }
 
     private static void DoorLeaf(LowPoly m)

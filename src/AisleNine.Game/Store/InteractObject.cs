@@ -228,13 +228,11 @@ public partial class InteractObject : Component, IPoolable
         if (manager is null || !manager.Tutorial.IsDoneTutSetPrice) return;
         if (isOpen)
         {
-            Transform.DoLocalRotate(Vector3.Zero, TurnSeconds);
-            isOpen = false;
+            TurnSign(false);
         }
         else
         {
-            Transform.DoLocalRotate(new Vector3(0, 180, 0), TurnSeconds);
-            isOpen = true;
+            TurnSign(true);
             int countDay = KSPlayerPrefs.Store.GetInt(PreferenceKeys.CountDay, 0);
             if (manager.Clock.IsStopped && KSPlayerPrefs.Store.GetInt(SuperMarketManager.DayStartCountTimeKey, -1) < countDay)
             {
@@ -250,12 +248,16 @@ public partial class InteractObject : Component, IPoolable
     public void CloseMarket()
     {
         var manager = Manager;
-        if (isOpen)
-        {
-            Transform.DoLocalRotate(Vector3.Zero, TurnSeconds);
-            isOpen = false;
-        }
+        if (isOpen) TurnSign(false);
         manager?.OpenShop(isOpen);
+    }
+
+    /// <summary>The sign turns half a turn; a board that shows the state on both sides changes its word as it turns.</summary>
+    private void TurnSign(bool open)
+    {
+        isOpen = open;
+        if (GetComponent<OpenSignBoard>() is { } board) board.Turn(open, TurnSeconds);
+        else Transform.DoLocalRotate(new Vector3(0, open ? 180 : 0, 0), TurnSeconds);
     }
 
     // ---- Mop and extinguisher ----------------------------------------------------------------------

@@ -12,7 +12,7 @@ namespace AisleNine.Showcase.Scenes;
 /// 12 units a shelf slot holds, each piece's goods drawn as one <see cref="GoodsBatch"/>, so the
 /// cost is that of a fully stocked store.
 /// </summary>
-public sealed class StorePreview : ShowcaseScene
+public sealed partial class StorePreview : ShowcaseScene
 {
     public override string Name => "store";
 
@@ -58,7 +58,8 @@ public sealed class StorePreview : ShowcaseScene
         (10, new(-16.65f, 0, 22.4f), 90),
     ];
 
-    public static StoreScene Build(int viewpoint)
+    /// <summary>The sample store from one viewpoint; crowd adds that many customers walking the aisles and three staff at work.</summary>
+    public static StoreScene Build(int viewpoint, int crowd = 0)
     {
         var content = GameContent.Load();
         StoreArt.Use(content.DataStorePC);
@@ -69,6 +70,7 @@ public sealed class StorePreview : ShowcaseScene
         Customers(scene, withCashier: viewpoint != CounterView);
         scene.Counter.TillDisplay.Text = "$12.47";
         Basket(scene);
+        if (crowd > 0) Crowd(scene, crowd, withCashier: viewpoint != CounterView);
         AddCamera(scene, StoreViewpoints.All[Math.Clamp(viewpoint, 0, StoreViewpoints.All.Length - 1)]);
         return scene;
     }

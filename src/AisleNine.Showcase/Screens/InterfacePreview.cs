@@ -1,11 +1,12 @@
 using System.Numerics;
+using AisleNine.Desktop.Controls;
+using AisleNine.Desktop.Interface;
 using AisleNine.Engine;
 using AisleNine.Engine.Preferences;
-using AisleNine.Engine.UI;
 using AisleNine.Desktop;
 using Raylib_cs;
 using Color = AisleNine.Engine.Color;
-using EngineUi = AisleNine.Engine.UI.Ui;
+using EngineUi = AisleNine.Engine.UI.Building.Ui;
 
 namespace AisleNine.Showcase.Screens;
 
@@ -37,6 +38,7 @@ public sealed class InterfacePreview(string moment) : ShowcaseScene
     public override int Run(DesktopOptions options)
     {
         if (options.Headless) return base.Run(options);
+        if (DisplayCheck.ReportMissing()) return 1;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, "AisleNine — interface preview: " + moment);
         Raylib.SetTargetFPS(60);

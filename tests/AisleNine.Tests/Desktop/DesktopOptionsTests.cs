@@ -8,7 +8,7 @@ public class DesktopOptionsTests
     public void No_arguments_open_the_default_window_on_the_game()
     {
         var o = DesktopOptions.Parse([]);
-        Assert.Equal((1280, 720, false, true), (o.Width, o.Height, o.Fullscreen, o.Msaa));
+        Assert.Equal((1280, 720, false, (bool?)null, (string?)null), (o.Width, o.Height, o.Fullscreen, o.Msaa, o.Quality));
         Assert.Null(o.Frames);
         Assert.Null(o.ScreenshotPath);
         Assert.False(o.Headless);
@@ -20,6 +20,9 @@ public class DesktopOptionsTests
     [InlineData("--data /tmp/store", "DataDirectory", "/tmp/store")]
     [InlineData("--fullscreen", "Fullscreen", "True")]
     [InlineData("--no-msaa", "Msaa", "False")]
+    [InlineData("--msaa", "Msaa", "True")]
+    [InlineData("--quality software", "Quality", "software")]
+    [InlineData("--quality Standard", "Quality", "Standard")]
     [InlineData("--seed -42", "Seed", "-42")]
     [InlineData("--camera 2", "Camera", "2")]
     [InlineData("--hour 0", "Hour", "0")]
@@ -55,6 +58,8 @@ public class DesktopOptionsTests
     [InlineData("--camera 9", "--camera must be between 0 and 4, not 9")]
     [InlineData("--hour 24", "--hour must be between 0 and 23, not 24")]
     [InlineData("--fulscreen", "'--fulscreen'")]
+    [InlineData("--quality ultra", "--quality must be one of software, standard, not 'ultra'")]
+    [InlineData("--msaa --no-msaa", "--msaa and --no-msaa cannot both be given")]
     [InlineData("extra", "'extra'")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--headless --fullscreen", "--fullscreen needs a window")]

@@ -34,6 +34,8 @@ public class WindowSmokeTests : IDisposable
         // A lit, textured room has hundreds of shades; a blank or failed frame has one or two.
         Assert.True(colours.Count > 200, $"only {colours.Count} colours in the frame");
         Assert.True(File.Exists(Path.Combine(data, "aislenine.log")), "the log was not written into the data folder");
+        // Xvfb draws through a software rasteriser: the game must notice and take the preset made for it.
+        Assert.Contains("quality preset software", File.ReadAllText(Path.Combine(data, "aislenine.log")), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -44,7 +46,22 @@ public class WindowSmokeTests : IDisposable
         Assert.Contains("Headless run done: 60 frames", output, StringComparison.Ordinal);
     }
 
-    private static (int Code, string Output) Run(string program, params string[] args)
+    [Fact]
+    public void Without_a_display_the_game_says_how_to_run_it_and_exits_1_instead_of_crashing()
+    {
+        var (code, output) = Run(start =>
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }, "dotnet", Executable, "--frames", "5", "--data", data);
+        Assert.True(code == 1, $"exit code {code}:\n{output}");
+        Assert.Contains("no display found", output, StringComparison.Ordinal);
+        Assert.Contains("--headless", output, StringComparison.Ordinal);
+    }
+
+    private static (int Code, string Output) Run(string program, params string[] args) => Run(_ => { }, program, args);
+
+    private static (int Code, string Output) Run(Action<ProcessStartInfo> prepare, string program, params string[] args)
     {
         var start = new ProcessStartInfo(program)
         {
@@ -52,6 +69,7 @@ public class WindowSmokeTests : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        prepare(start);
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();

@@ -43,6 +43,10 @@ public static class StoreSceneBuilder
             FogStart = 35,
             FogEnd = 110,
             ShadowDistance = 30,
+            // The store and the street before it, up to the trees' tops.
+            ShadowBounds = Bounds.FromMinMax(
+                new Vector3(layout.InteriorMin.X - 4, 0, layout.InteriorMin.Y - 0.5f),
+                new Vector3(layout.InteriorMax.X + 4, 8, layout.StreetMaxZ + 1)),
         });
 
         var shell = StoreShell.Build(t, layout, StoreArt.WallMaterial(DefaultWall1), StoreArt.WallMaterial(DefaultWall2), StoreArt.FloorMaterial(StoreArt.FloorTextureIds[0]));
@@ -115,7 +119,8 @@ public static class StoreSceneBuilder
     private static (GameObject Board, TextMesh Text) BuildNameSign(Transform parent, StoreLayout layout)
     {
         var size = StoreArt.PropSize(StoreProp.NameBoard);
-        var board = SceneKit.Upright(parent, "Name Board", StoreArt.Prop(StoreProp.NameBoard), layout.NameSignPosition - new Vector3(0, size.Y / 2, 0), 0);
+        // Named as the store's working name sign, so that the board the player reads is the one that is used.
+        var board = SceneKit.Upright(parent, StoreFixtures.ShopName, StoreArt.Prop(StoreProp.NameBoard), layout.NameSignPosition - new Vector3(0, size.Y / 2, 0), 0);
         SceneKit.Footprint(board, size, StoreLayers.InteractObject);
         // The text faces the street: it reads along its forward axis, so that axis points into the wall.
         var text = SceneKit.Text(board.Transform, "Store Name", DefaultStoreName, new(0, size.Y / 2, size.Z / 2 + 0.02f), SceneKit.Yaw(180), 0.46f,
@@ -125,14 +130,23 @@ public static class StoreSceneBuilder
 
     private static Transform BuildOpenSign(Transform parent, StoreLayout layout)
     {
-        var pivot = new GameObject("Open Sign", parent) { Layer = StoreLayers.InteractObject };
+        // Named as the store's working sign, so that the switch is fitted to the board the player sees.
+        var pivot = new GameObject(StoreFixtures.OpenSign, parent) { Layer = StoreLayers.InteractObject };
         pivot.Transform.LocalPosition = layout.OpenSignPosition;
-        // At rest (0, 0, 0) the red "closed" face looks out at the street; turned 180° the green one does.
-        SceneKit.Draw(pivot.Transform, "Mesh", StoreArt.Prop(StoreProp.OpenSign).Mesh, StoreArt.Prop(StoreProp.OpenSign).Material, Vector3.Zero,
-            Euler.ToQuaternion(-90, 180, 0));
+        var turn = Euler.ToQuaternion(-90, 180, 0);
+        var board = StoreArt.Prop(StoreProp.OpenSign);
+        SceneKit.Draw(pivot.Transform, "Mesh", board.Mesh, board.Material, Vector3.Zero, turn);
         pivot.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.7f, 0.42f, 0.05f));
-        SceneKit.Text(pivot.Transform, "Closed Text", "CLOSED", new(0, 0, 0.016f), SceneKit.Yaw(180), 0.16f, Color.White);
-        SceneKit.Text(pivot.Transform, "Open Text", "OPEN", new(0, 0, -0.016f), Quaternion.Identity, 0.2f, Color.White);
+        // Each state has a face of its own, the same on both sides: street and shop floor read one word.
+        foreach (var (name, prop, word, size) in new[] { (OpenSignBoard.OpenFace, StoreProp.OpenSignOpenFace, "OPEN", 0.2f), (OpenSignBoard.ClosedFace, StoreProp.OpenSignClosedFace, "CLOSED", 0.15f) })
+        {
+            var face = new GameObject(name, pivot.Transform);
+            var art = StoreArt.Prop(prop);
+            SceneKit.Draw(face.Transform, "Mesh", art.Mesh, art.Material, Vector3.Zero, turn, castShadows: false);
+            SceneKit.Text(face.Transform, "Street Side", word, new(0, -0.01f, 0.016f), SceneKit.Yaw(180), size, Color.White);
+            SceneKit.Text(face.Transform, "Shop Side", word, new(0, -0.01f, -0.016f), Quaternion.Identity, size, Color.White);
+        }
+        pivot.AddComponent<OpenSignBoard>().Show(false);
         return pivot.Transform;
     }
 

@@ -36,6 +36,23 @@ public class DrawListBuilderTests : EngineTest
     }
 
     [Fact]
+    public void A_renderer_that_moves_joins_a_moving_batch_and_returns_once_it_has_stood_still()
+    {
+        var walker = Goods("walker", Vector3.Zero, Red);
+        Goods("shelf", Vector3.One, Red);
+        Assert.DoesNotContain(builder.Build().WorldBatches, b => b.Key.Moving);
+
+        walker.Transform.Position = new Vector3(0, 0, 0.1f);
+        var moving = builder.Build().WorldBatches.Single(b => b.Key.Moving);
+        Assert.Equal((1, new Vector3(0, 0, 0.1f)), (moving.Count, moving.Transforms[0].Translation));
+        // A walker pausing mid-step is still a walker: only a stretch of frames standing still settles it.
+        for (int i = 1; i < DrawListBuilder.SettleBuilds; i++) Assert.Contains(builder.Build().WorldBatches, b => b.Key.Moving);
+        var settled = builder.Build().WorldBatches;
+        Assert.Equal(2, settled.Single(b => !b.Key.Moving).Count);
+        Assert.DoesNotContain(settled, b => b.Key.Moving);
+    }
+
+    [Fact]
     public void Hidden_disabled_and_destroyed_renderers_are_not_drawn_and_moves_show_next_frame()
     {
         var a = Goods("a", Vector3.Zero, Red);

@@ -70,12 +70,12 @@ public sealed class StoreSceneTests : EngineTest
     public void A_box_thrown_at_a_window_meets_the_wall_layer_not_the_street()
     {
         var from = new Vector3(-12, 1.5f, 22);
-        Assert.True(AisleNine.Engine.Physics.Raycast(from, Vector3.UnitZ, out var hit, 10, LayerMask.FromLayers(StoreLayers.Wall).Value));
+        Assert.True(AisleNine.Engine.Collisions.Physics.Raycast(from, Vector3.UnitZ, out var hit, 10, LayerMask.FromLayers(StoreLayers.Wall).Value));
         Assert.InRange(hit.Point.Z, L.InteriorMax.Y, L.InteriorMax.Y + StoreShell.Thickness);
         // Through the door gap nothing stops it.
-        Assert.False(AisleNine.Engine.Physics.Raycast(new Vector3(-4.5f, 1.2f, 22), Vector3.UnitZ, 4, LayerMask.FromLayers(StoreLayers.Wall).Value));
+        Assert.False(AisleNine.Engine.Collisions.Physics.Raycast(new Vector3(-4.5f, 1.2f, 22), Vector3.UnitZ, 4, LayerMask.FromLayers(StoreLayers.Wall).Value));
         // The floor is there to land on.
-        Assert.True(AisleNine.Engine.Physics.Raycast(new Vector3(-9, 1, 15), -Vector3.UnitY, out var floor, 3, LayerMask.FromLayers(Layers.Default).Value));
+        Assert.True(AisleNine.Engine.Collisions.Physics.Raycast(new Vector3(-9, 1, 15), -Vector3.UnitY, out var floor, 3, LayerMask.FromLayers(Layers.Default).Value));
         Assert.Equal(0, floor.Point.Y, 3);
     }
 
@@ -134,15 +134,19 @@ public sealed class StoreSceneTests : EngineTest
     }
 
     [Theory]
-    [InlineData(0f, "Closed Text")]
-    [InlineData(180f, "Open Text")]
-    public void The_sign_shows_the_street_closed_at_rest_and_open_when_turned(float yaw, string facingStreet)
+    [InlineData(false, 0f, "CLOSED")]
+    [InlineData(true, 180f, "OPEN")]
+    public void The_sign_reads_the_stores_state_from_the_street_and_from_the_shop_floor(bool open, float yaw, string word)
     {
         scene.OpenSign.LocalRotation = Euler.ToQuaternion(0, yaw, 0);
-        var text = scene.OpenSign.Find(facingStreet)!;
-        // The street side is +z; a text reads along its forward axis, so it must look back into the store.
-        Assert.True(text.Position.Z > scene.OpenSign.Position.Z, $"{facingStreet} hangs on the inner face");
-        Assert.True(text.Forward.Z < -0.99f, $"{facingStreet} reads from inside");
+        scene.OpenSign.GameObject.GetComponent<OpenSignBoard>()!.Show(open);
+        var shown = scene.OpenSign.GameObject.GetComponentsInChildren<global::AisleNine.Engine.Rendering.TextMesh>().Where(t => t.GameObject.ActiveInHierarchy).ToList();
+        // The street is +z. A text reads along its forward axis: the one a side sees hangs on that side and looks away from it.
+        foreach (float side in (float[])[1, -1])
+        {
+            var facing = Assert.Single(shown, t => (t.Transform.Position.Z - scene.OpenSign.Position.Z) * side > 0 && t.Transform.Forward.Z * side < -0.99f);
+            Assert.Equal(word, facing.Text);
+        }
     }
 
     [Fact]

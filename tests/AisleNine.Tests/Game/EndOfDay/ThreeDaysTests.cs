@@ -20,7 +20,7 @@ public sealed class ThreeDaysTests : EngineTest
     public ThreeDaysTests()
     {
         keys = ScriptedInput.Install();
-        global::AisleNine.Engine.Audio.UseBackend(new NullAudioBackend());
+        global::AisleNine.Engine.Sound.Audio.UseBackend(new NullAudioBackend());
         StoreSceneHook.BuildScene = () => StoreSceneBuilder.Build().GameObject;
         prefs.SetInt(StoredTutorialFlags.DoneTutSetPrice, 1);
         game = GameStart.Start(prefs, seed: 7);
@@ -117,5 +117,28 @@ public sealed class ThreeDaysTests : EngineTest
             Assert.Equal(0, game.Session.Profile.GetRevToday());
             Assert.False(Manager.isOpenShop);
         }
+    }
+
+    [Fact]
+    public void The_days_customer_counters_move_to_yesterdays_and_start_again_from_zero_when_the_summary_closes()
+    {
+        var control = game.Session.Content.GameControlData;
+        OpenTheStore();
+        var counts = new (string Key, int Today)[]
+        {
+            (SuperMarketManager.TotalNpcKey, 9), (SuperMarketManager.NpcPurchasedKey, 7),
+            (SuperMarketManager.NpcNotPurchasedKey, 2), (SuperMarketManager.ExpensiveKey, 3),
+        };
+        foreach (var (key, today) in counts) prefs.SetInt(key, today);
+
+        Clock.m_timeline = control.dayLength.y - 0.02f;
+        RunUntil(() => Summary is not null, 240, "the summary opened");
+        Host.AdvanceSeconds(0.5);
+        Press(KeyCode.Return);
+        RunUntil(() => TimeController.GetCurrentDay() == 1, 5, "the next day began");
+
+        Assert.All(counts, c => Assert.Equal(0, prefs.GetInt(c.Key, -1)));
+        Assert.Equal(7, prefs.GetInt(SuperMarketManager.NpcPurchasedKey + SuperMarketManager.OldSuffix, -1));
+        Assert.Equal(2, prefs.GetInt(SuperMarketManager.NpcNotPurchasedKey + SuperMarketManager.OldSuffix, -1));
     }
 }

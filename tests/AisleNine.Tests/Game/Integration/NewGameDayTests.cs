@@ -19,7 +19,7 @@ public sealed class NewGameDayTests : EngineTest
     public NewGameDayTests()
     {
         keys = ScriptedInput.Install();
-        global::AisleNine.Engine.Audio.UseBackend(new NullAudioBackend());
+        global::AisleNine.Engine.Sound.Audio.UseBackend(new NullAudioBackend());
         StoreSceneHook.BuildScene = () => StoreSceneBuilder.Build().GameObject;
         game = GameStart.Start(new MemoryPreferenceStore(), seed: 5);
         player = PlayerControl.Spawn(Manager, new Vector3(-6.5f, 0, 20.5f), 180);
@@ -94,8 +94,55 @@ public sealed class NewGameDayTests : EngineTest
         Assert.Equal(PlayerState.Cashier, player.state);
     }
 
-    private static string Caption(global::AisleNine.Engine.UI.Button button) =>
-        button.Transform.Find("Text")!.GameObject.GetComponent<global::AisleNine.Engine.UI.Label>()!.Text;
+    [Fact]
+    public void The_sign_in_the_window_is_the_switch_and_reads_open_once_pressed_and_closed_when_the_store_closes()
+    {
+        KSPlayerPrefs.Store.SetInt(StoredTutorialFlags.DoneTutSetPrice, 1);
+        var board = Assert.Single(GameObject.FindObjectsOfType<OpenSignBoard>());
+        Assert.Same(game.Store.Fixtures.OpenSign.GameObject, board.GameObject);
+        Assert.Single(GameObject.FindObjectsOfType<InteractObject>(), o => o.objectType == ObjectType.OpenSign);
+        var centre = board.GetComponent<Collider>()!.Bounds.Center;
+        LookFrom(new Vector3(centre.X + 0.6f, 0, centre.Z - 1.5f), centre);
+        Assert.Same(game.Store.Fixtures.OpenSign, player.currentInteractObject);
+        Assert.Equal("[E] " + MyHelper.GetTranslation("lb_noti_open_sign"), player.Prompt);
+
+        Press(KeyCode.E);
+        Host.AdvanceSeconds(InteractObject.TurnSeconds);
+        Assert.True(Manager.isOpenShop);
+        Assert.True(board.ShowsOpen);
+        Assert.True(board.Transform.Find(OpenSignBoard.OpenFace)!.GameObject.ActiveSelf);
+
+        game.Store.Fixtures.OpenSign.CloseMarket();
+        Host.AdvanceSeconds(InteractObject.TurnSeconds);
+        Assert.False(Manager.isOpenShop);
+        Assert.True(board.Transform.Find(OpenSignBoard.ClosedFace)!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Using_the_name_sign_opens_the_change_name_screen_under_the_name_camera_and_closing_it_gives_the_view_back()
+    {
+        var sign = game.Store.Fixtures.ShopName;
+        Assert.Equal(Manager.shopNameText, sign.GetComponentInChildren<global::AisleNine.Engine.Rendering.TextMesh>());
+        var centre = sign.GetComponent<Collider>()!.Bounds.Center;
+        // The board hangs over the entrance on the street side (+z).
+        LookFrom(new Vector3(centre.X, 0, centre.Z + 4f), centre);
+        Assert.Same(sign, player.currentInteractObject);
+
+        Press(KeyCode.E);
+        Host.AdvanceSeconds(1);
+        // The screen is a stand-in until the name editor is built; it opens on the change-name path all the same.
+        var screen = Assert.Single(GameObject.FindObjectsOfType<UIComingSoon>(), s => UIBase.IsOpen(s));
+        Assert.Equal(UIPaths.UIChangeName, screen.Path);
+        Assert.True(Manager.changeNameCamera.Enabled);
+
+        Press(KeyCode.Return);
+        Host.AdvanceSeconds(1);
+        Assert.False(UIBase.IsOpen(screen));
+        Assert.False(Manager.changeNameCamera.Enabled);
+    }
+
+    private static string Caption(global::AisleNine.Engine.UI.Widgets.Button button) =>
+        button.Transform.Find("Text")!.GameObject.GetComponent<global::AisleNine.Engine.UI.Widgets.Label>()!.Text;
 
     [Fact]
     public void The_hud_buttons_say_what_their_keys_will_do_to_the_box_in_hand_and_to_what_is_aimed_at()

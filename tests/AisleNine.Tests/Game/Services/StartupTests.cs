@@ -19,7 +19,7 @@ public sealed class StartupTests : EngineTest
     {
         Screen.SetSize(1920, 1080);
         script = ScriptedInput.Install();
-        global::AisleNine.Engine.Audio.UseBackend(new NullAudioBackend());
+        global::AisleNine.Engine.Sound.Audio.UseBackend(new NullAudioBackend());
     }
 
     public override void Dispose()
