@@ -78,6 +78,7 @@ internal static class StoreShell
             }
         }
         Awning(facade, layout);
+        Openings(root, layout, walls);
 
         var min = layout.InteriorMin;
         var max = layout.InteriorMax;
@@ -102,6 +103,16 @@ internal static class StoreShell
         SceneKit.Mesh(shell, "Outer Walls", "store/plaster", plaster.Mesh, Plaster);
         SceneKit.Mesh(shell, "Frames And Trim", "store/frames", frames.Mesh, Plain);
         return new Parts(floorRenderer, wall1Renderer, wall2Renderer);
+    }
+
+    /// <summary>The store as a room for the renderer: inside its walls nothing of the street is drawn that no window or the door shows.</summary>
+    private static void Openings(Transform root, StoreLayout layout, Wall[] walls)
+    {
+        var room = root.GameObject.AddComponent<RoomOpenings>();
+        room.Inside = Bounds.FromMinMax(new Vector3(layout.InteriorMin.X, 0, layout.InteriorMin.Y), new Vector3(layout.InteriorMax.X, layout.CeilingHeight, layout.InteriorMax.Y));
+        foreach (var wall in walls)
+            foreach (var o in wall.Openings)
+                room.Openings.Add(new(wall.At(o.U0, o.Y0, 0), wall.At(o.U1, o.Y0, 0), wall.At(o.U1, o.Y1, 0), wall.At(o.U0, o.Y1, 0)));
     }
 
     private static Wall[] Walls(StoreLayout l)
