@@ -65,7 +65,7 @@ public sealed class DayBreakdownBench : IBenchmark
             for (int s = 0; s < stages.Length; s++)
                 rows.Add("physics world stage " + (Jitter2.World.Timings)s, stages[s] * 1000 / calls, "µs");
         }
-        if (Runtime.GetSystem<AisleNine.Engine.UI.UiSystem>() is { } ui)
+        if (Runtime.GetSystem<AisleNine.Engine.UI.Events.UiSystem>() is { } ui)
         {
             Sample(rows, "ui layout pass alone", ui.Refresh, calls);
             rows.Add("ui graphics visited", ui.GraphicCount, "graphics");

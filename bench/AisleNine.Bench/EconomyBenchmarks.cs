@@ -152,7 +152,11 @@ public sealed class EconomyBalanceBench : IBenchmark
             var days = EconomyModel.Run(content, factor, 90);
             string p = factor.ToString("0.0", CultureInfo.InvariantCulture) + "× cost";
             foreach (var d in days.Take(7))
-                rows.Add($"{p}: day {d.Number} sales (= exp)", d.Revenue, $"$ ({d.Items:0} items, {d.Customers:0} customers, cash after {d.Cash:0}, level {d.Level}, licence {d.Licence})");
+                rows.Add($"{p}: day {d.Number} sales (= exp)", d.Revenue,
+                    $"$ ({d.Items:0} items, {d.Customers:0} customers, rent {d.Rent:0}, margin after rent {d.Profit:0}, cash after {d.Cash:0}, level {d.Level}, licence {d.Licence}, sections {d.Sections})");
+            // The rent should stay a small part of a going store's takings: sales over rent, from its first day.
+            foreach (var d in days.Where(d => d.Rent > 0).Take(5))
+                rows.Add($"{p}: day {d.Number} sales over rent", d.Revenue / d.Rent, "×");
             foreach (int level in new[] { 5, 10, 20, 40 })
                 rows.Add($"{p}: level {level} reached on day", days.FirstOrDefault(d => d.Level >= level)?.Number ?? double.NaN, "day");
             for (int licence = 2; licence <= content.DataStorePC.ShopLicenses.Length; licence++)

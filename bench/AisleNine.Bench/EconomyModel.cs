@@ -11,7 +11,7 @@ namespace AisleNine.Bench;
 /// </summary>
 public static class EconomyModel
 {
-    public sealed record Day(int Number, double Customers, double Items, double AveragePrice, double Revenue, double Cash, double Exp, int Level, int Licence, int Sections, int Slots);
+    public sealed record Day(int Number, double Customers, double Items, double AveragePrice, double Revenue, double Cash, double Exp, int Level, int Licence, int Sections, int Slots, double Rent, double Profit);
 
     public static List<Day> Run(GameContent content, double priceFactor, int days)
     {
@@ -103,9 +103,11 @@ public static class EconomyModel
             double items = Math.Min(demand, cash / cost);
             double revenue = items * cost * priceFactor;
             cash += revenue - items * cost;
-            if (countDay >= control.DayAcitveHouseRent) cash -= store.GetRent(growth);
+            double rent = countDay >= control.DayAcitveHouseRent ? store.GetRent(growth) : 0;
+            cash -= rent;
             exp += revenue;
-            result.Add(new Day(day, customers, items, cost * priceFactor, revenue, cash, exp, levels.GetLevel(exp), licence, growth, slots.Values.Sum()));
+            result.Add(new Day(day, customers, items, cost * priceFactor, revenue, cash, exp, levels.GetLevel(exp), licence, growth, slots.Values.Sum(),
+                rent, revenue - items * cost - rent));
         }
         return result;
     }

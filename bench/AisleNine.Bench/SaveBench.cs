@@ -106,7 +106,7 @@ public sealed class SaveLoadBench : IBenchmark
         }
     }
 
-    private static (GameSession Session, SaveLoadSystem Saves) Start(IPreferenceStore preferences, GameContent content)
+    internal static (GameSession Session, SaveLoadSystem Saves) Start(IPreferenceStore preferences, GameContent content)
     {
         Runtime.Reset();
         Clock.Current = new ManualClock();

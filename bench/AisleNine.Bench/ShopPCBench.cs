@@ -2,7 +2,6 @@ using System.Numerics;
 using AisleNine.Engine;
 using AisleNine.Engine.Hosting;
 using AisleNine.Engine.Preferences;
-using AisleNine.Engine.UI;
 
 namespace AisleNine.Bench;
 

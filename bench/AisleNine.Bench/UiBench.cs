@@ -3,7 +3,6 @@ using System.Numerics;
 using AisleNine.Desktop;
 using AisleNine.Showcase.Screens;
 using AisleNine.Engine;
-using AisleNine.Engine.UI;
 
 namespace AisleNine.Bench;
 

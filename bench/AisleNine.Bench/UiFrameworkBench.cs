@@ -3,8 +3,7 @@ using System.Numerics;
 using AisleNine.Engine;
 using AisleNine.Engine.Hosting;
 using AisleNine.Engine.Preferences;
-using AisleNine.Engine.UI;
-using EngineUi = AisleNine.Engine.UI.Ui;
+using EngineUi = AisleNine.Engine.UI.Building.Ui;
 
 namespace AisleNine.Bench;
 

@@ -99,9 +99,14 @@ public sealed class DesktopApp
         }
     }
 
+    /// <summary>Milliseconds the quit path has after a signal before the process ends regardless.</summary>
+    public const int SignalGraceMilliseconds = 800;
+
     /// <summary>
     /// A request to end the process (a shutdown, Ctrl+C) ends the loop after the current frame, so the
-    /// quit path saves the store instead of the process dying with the last 30 seconds unsaved.
+    /// quit path saves the store instead of the process dying with the last 30 seconds unsaved. A frame
+    /// that never ends must not keep the process alive: after a short grace it exits all the same (the
+    /// store on disk holds the last save whole, as after a kill).
     /// </summary>
     private static PosixSignalRegistration? QuitOnSignal(PosixSignal signal)
     {
@@ -112,6 +117,12 @@ public sealed class DesktopApp
                 context.Cancel = true;
                 Log.Info($"{signal} received: quitting after this frame.");
                 Application.Quit();
+                new Thread(() =>
+                {
+                    Thread.Sleep(SignalGraceMilliseconds);
+                    Log.Error($"{signal}: the frame did not end within {SignalGraceMilliseconds} ms; exiting without the last save.");
+                    Environment.Exit(128 + (signal == PosixSignal.SIGINT ? 2 : 15));
+                }) { IsBackground = true, Name = "Quit deadline" }.Start();
             });
         }
         catch (PlatformNotSupportedException)

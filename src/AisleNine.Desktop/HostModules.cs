@@ -1,6 +1,8 @@
+using AisleNine.Desktop.Controls;
+using AisleNine.Desktop.Interface;
+using AisleNine.Desktop.Playback;
 using AisleNine.Engine;
 using AisleNine.Desktop.Rendering;
-using AisleNine.Engine.UI;
 
 namespace AisleNine.Desktop;
 

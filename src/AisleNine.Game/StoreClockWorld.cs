@@ -49,7 +49,8 @@ public sealed class StoreClockWorld(SuperMarketManager store) : IClockWorld
 
     public void OpenPromotion() { }
 
-    public void ShowRentNotice(string text) => Ui?.ShowUIToast(text);
+    /// <summary>The first rent day's notice; its OK leads to the bills on the computer.</summary>
+    public void ShowRentNotice(string text) => Ui?.ShowUINotification(text, EIconNotification.RENT, () => MainUIManager.instance?.ShowUIShopBill());
 
     public IAsyncWait LoadVisitor(string name) => NullClockWorld.Instance.LoadVisitor(name);
 

@@ -43,6 +43,6 @@ public static class CounterHands
             for (; cents >= each; cents -= each)
                 yield return () => money.denominations[(type, value)].Press();
         }
-        yield return () => ((Engine.UI.Button)money._btnPrimary!).Press();
+        yield return () => ((Engine.UI.Widgets.Button)money._btnPrimary!).Press();
     }
 }

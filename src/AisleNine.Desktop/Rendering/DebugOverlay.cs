@@ -1,6 +1,7 @@
 using System.Globalization;
 using AisleNine.Engine.Rendering;
 using Raylib_cs;
+using Color = Raylib_cs.Color;
 
 namespace AisleNine.Desktop.Rendering;
 

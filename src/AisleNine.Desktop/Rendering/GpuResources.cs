@@ -1,6 +1,8 @@
 using System.Numerics;
 using AisleNine.Engine.Rendering;
 using Raylib_cs;
+using Color = Raylib_cs.Color;
+using Image = Raylib_cs.Image;
 using EngineColor = AisleNine.Engine.Color;
 
 namespace AisleNine.Desktop.Rendering;

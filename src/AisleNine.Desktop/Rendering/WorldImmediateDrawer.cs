@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using AisleNine.Engine.Rendering;
 using Raylib_cs;
+using Color = Raylib_cs.Color;
 
 namespace AisleNine.Desktop.Rendering;
 

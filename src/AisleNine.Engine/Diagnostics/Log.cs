@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace AisleNine.Engine;
+namespace AisleNine.Engine.Diagnostics;
 
 public enum LogLevel
 {

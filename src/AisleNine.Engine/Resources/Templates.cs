@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace AisleNine.Engine;
+namespace AisleNine.Engine.Resources;
 
 /// <summary>Builds the tree of a template into a fresh root object.</summary>
 public delegate void TemplateBuilder(GameObject root);

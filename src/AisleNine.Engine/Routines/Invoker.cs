@@ -1,4 +1,4 @@
-namespace AisleNine.Engine;
+namespace AisleNine.Engine.Routines;
 
 /// <summary>
 /// Delayed and repeating calls on game time. Unlike routines they keep counting while their object

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace AisleNine.Engine;
+namespace AisleNine.Engine.Routines;
 
 /// <summary>A running routine: a stack of iterators and what the top one waits for.</summary>
 public sealed class Routine : YieldInstruction

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace AisleNine.Engine;
+namespace AisleNine.Engine.Routines;
 
 /// <summary>Resumes every routine once per frame, after Update.</summary>
 internal static class RoutineScheduler

@@ -1,4 +1,4 @@
-namespace AisleNine.Engine;
+namespace AisleNine.Engine.Routines;
 
 /// <summary>Base of the values a routine may yield. Yielding null waits one frame.</summary>
 public abstract class YieldInstruction;

@@ -1,4 +1,4 @@
-namespace AisleNine.Engine;
+namespace AisleNine.Engine.Tweens;
 
 /// <summary>How a tween's progress maps to its value: the standard curves × in / out / in-out.</summary>
 public enum Ease

@@ -1,4 +1,4 @@
-namespace AisleNine.Engine;
+namespace AisleNine.Engine.Tweens;
 
 /// <summary>
 /// A timeline of tweens and callbacks played as one tween. Build it in the frame it was created:

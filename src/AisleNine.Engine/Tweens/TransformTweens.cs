@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace AisleNine.Engine;
+namespace AisleNine.Engine.Tweens;
 
 /// <summary>
 /// Tweens of a transform: <c>transform.DoMove(target, 0.5f).SetEase(Ease.OutBack)</c>.

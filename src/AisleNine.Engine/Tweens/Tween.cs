@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace AisleNine.Engine;
+namespace AisleNine.Engine.Tweens;
 
 /// <summary>Anything that stands for a tween: a <see cref="Tween"/> or a <see cref="Sequence"/>.</summary>
 public interface ITweenHandle

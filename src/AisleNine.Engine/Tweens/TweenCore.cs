@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace AisleNine.Engine;
+namespace AisleNine.Engine.Tweens;
 
 public enum LoopType
 {

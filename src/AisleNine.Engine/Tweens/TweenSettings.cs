@@ -1,4 +1,4 @@
-namespace AisleNine.Engine;
+namespace AisleNine.Engine.Tweens;
 
 /// <summary>
 /// The fluent settings shared by tweens and sequences:

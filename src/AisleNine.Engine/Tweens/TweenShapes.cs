@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace AisleNine.Engine;
+namespace AisleNine.Engine.Tweens;
 
 /// <summary>The value curves of tweens, as pure functions of eased progress e in 0–1.</summary>
 internal static class TweenShapes

@@ -1,4 +1,4 @@
-namespace AisleNine.Engine;
+namespace AisleNine.Engine.Tweens;
 
 /// <summary>
 /// Steps every running tween once per frame (after routines, before LateUpdate). Added to the

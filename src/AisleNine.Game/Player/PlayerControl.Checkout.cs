@@ -1,7 +1,6 @@
 using System.Numerics;
 using AisleNine.Engine;
 using AisleNine.Engine.Rendering;
-using AisleNine.Engine.UI;
 
 namespace AisleNine.Game.Player;
 

@@ -227,7 +227,6 @@ public sealed partial class PlayerControl
     public void ThrowShielf()
     {
         if (state != PlayerState.Decor || carriedShelf is not { } shelf) return;
-        Game.Platform.GameServices.Analytics.LogEventSelectContent("button_throw_shelf");
         bool wasPlaced = shelf.hasBeenPlaced;
         EndCarry(shelf);
         shelf.ShelfBackOldPlace();

@@ -452,7 +452,7 @@ public sealed partial class PlayerControl : Component, IStorePlayer
 
     private static void SetCleanPoop(bool shown) => MainUIManager.instance?.cleanPoopButton?.GameObject.SetActive(shown);
 
-    private static void SetButton(Func<MainUIManager, Engine.UI.Button?> pick, bool shown)
+    private static void SetButton(Func<MainUIManager, Engine.UI.Widgets.Button?> pick, bool shown)
     {
         if (MainUIManager.instance is { } ui) pick(ui)?.GameObject.SetActive(shown);
     }
@@ -477,7 +477,9 @@ public sealed partial class PlayerControl : Component, IStorePlayer
         switch (state)
         {
             case PlayerState.Decor:
-                if (PlaceShelf()) manager.UserProfile.ShowInterAuto();
+                if (!PlaceShelf()) return;
+                Game.Platform.GameServices.Analytics.LogEventSelectContent("button_throw_shelf");
+                manager.UserProfile.ShowInterAuto();
                 return;
             case PlayerState.Cashier:
             case PlayerState.SetPrice:
@@ -503,6 +505,7 @@ public sealed partial class PlayerControl : Component, IStorePlayer
             case ObjectType.FireExtinguisher: PickUpTool(ETypeShopItems.Fire_Extinguisher, "lb_not_enough_fire_extinguishers"); break;
             case ObjectType.PriceBox: OpenPrice(target.placeBox); break;
             case ObjectType.LostGoods: MainUIManager.instance?.ShowUIExportGood(); break;
+            case ObjectType.ShopName: MainUIManager.instance?.ShowUIChangeName(); break;
             case ObjectType.NPC or ObjectType.MultiRewardBox or ObjectType.Pet: target.Action1(); break;
             case ObjectType.AcardeGame: ArcadeMode(); break;
             case ObjectType.Minigame: MinigameMode(target); break;
@@ -546,6 +549,7 @@ public sealed partial class PlayerControl : Component, IStorePlayer
                 return;
             case PlayerState.Decor:
                 ThrowShielf();
+                Game.Platform.GameServices.Analytics.LogEventSelectContent("button_throw_shield");
                 manager.UserProfile.ShowInterAuto();
                 return;
             case PlayerState.SetPrice:

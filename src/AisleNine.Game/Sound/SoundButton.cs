@@ -1,4 +1,3 @@
-using AisleNine.Engine.UI;
 
 namespace AisleNine.Game.Sound;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using AisleNine.Engine;
-using AisleNine.Engine.UI;
 
 namespace AisleNine.Game.Ui;
 

@@ -1,5 +1,4 @@
 using AisleNine.Engine;
-using AisleNine.Engine.UI;
 
 namespace AisleNine.Game.Ui;
 

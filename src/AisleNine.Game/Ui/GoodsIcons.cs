@@ -1,5 +1,4 @@
 using System.Numerics;
-using AisleNine.Engine.UI;
 
 namespace AisleNine.Game.Ui;
 

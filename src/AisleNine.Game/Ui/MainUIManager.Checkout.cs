@@ -1,6 +1,5 @@
 using AisleNine.Engine;
-using AisleNine.Engine.UI;
-using EngineUi = AisleNine.Engine.UI.Ui;
+using EngineUi = AisleNine.Engine.UI.Building.Ui;
 
 namespace AisleNine.Game.Ui;
 

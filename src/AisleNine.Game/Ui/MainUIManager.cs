@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using AisleNine.Engine;
-using AisleNine.Engine.UI;
 
 namespace AisleNine.Game.Ui;
 

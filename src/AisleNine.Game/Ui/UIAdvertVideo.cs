@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using AisleNine.Engine;
-using AisleNine.Engine.UI;
-using EngineUi = AisleNine.Engine.UI.Ui;
+using EngineUi = AisleNine.Engine.UI.Building.Ui;
 
 namespace AisleNine.Game.Ui;
 

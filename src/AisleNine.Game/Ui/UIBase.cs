@@ -1,6 +1,5 @@
 using System.Numerics;
 using AisleNine.Engine;
-using AisleNine.Engine.UI;
 
 namespace AisleNine.Game.Ui;
 
@@ -300,7 +299,7 @@ public class UIBase : UiBehaviour
     {
         if (on && shield is null)
         {
-            var rt = Engine.UI.Ui.Node(RectTransform, "Input Shield");
+            var rt = Engine.UI.Building.Ui.Node(RectTransform, "Input Shield");
             rt.Stretch();
             shield = rt.AddComponent<Image>(i => { i.Color = Color.Clear; i.RaycastTarget = true; });
         }

@@ -1,5 +1,6 @@
+using AisleNine.Desktop.Controls;
+using AisleNine.Desktop.Interface;
 using AisleNine.Engine;
-using AisleNine.Engine.UI;
 using AisleNine.Desktop;
 using Raylib_cs;
 

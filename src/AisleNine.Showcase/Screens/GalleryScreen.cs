@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using AisleNine.Engine;
-using AisleNine.Engine.UI;
-using Canvas = AisleNine.Engine.UI.Canvas;
+using Canvas = AisleNine.Engine.UI.Core.Canvas;
 
 namespace AisleNine.Showcase.Screens;
 

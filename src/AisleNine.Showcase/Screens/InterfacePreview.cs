@@ -1,11 +1,12 @@
 using System.Numerics;
+using AisleNine.Desktop.Controls;
+using AisleNine.Desktop.Interface;
 using AisleNine.Engine;
 using AisleNine.Engine.Preferences;
-using AisleNine.Engine.UI;
 using AisleNine.Desktop;
 using Raylib_cs;
 using Color = AisleNine.Engine.Color;
-using EngineUi = AisleNine.Engine.UI.Ui;
+using EngineUi = AisleNine.Engine.UI.Building.Ui;
 
 namespace AisleNine.Showcase.Screens;
 

@@ -1,5 +1,5 @@
 using AisleNine.Engine;
-using Sound = AisleNine.Engine.Audio;
+using Sound = AisleNine.Engine.Sound.Audio;
 
 namespace AisleNine.Tests.Audio;
 

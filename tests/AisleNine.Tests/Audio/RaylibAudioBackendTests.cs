@@ -1,3 +1,4 @@
+using AisleNine.Desktop.Playback;
 using AisleNine.Desktop;
 using AisleNine.Engine;
 

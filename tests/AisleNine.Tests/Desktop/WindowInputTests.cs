@@ -1,4 +1,5 @@
 using System.Numerics;
+using AisleNine.Desktop.Controls;
 using AisleNine.Desktop;
 using AisleNine.Engine;
 

@@ -8,7 +8,7 @@ public sealed class GameStartTests : EngineTest
     [Fact]
     public void A_new_game_starts_into_a_store_with_its_shelves_and_a_stopped_clock_and_runs_a_minute()
     {
-        global::AisleNine.Engine.Audio.UseBackend(new NullAudioBackend());
+        global::AisleNine.Engine.Sound.Audio.UseBackend(new NullAudioBackend());
         var game = GameStart.Start(new MemoryPreferenceStore(), seed: 3);
         Host.AdvanceSeconds(1);
 

@@ -4,7 +4,7 @@ using AisleNine.Engine;
 namespace AisleNine.Tests.Physics;
 
 // The test namespace shadows the engine's Physics class.
-using Physics = AisleNine.Engine.Physics;
+using Physics = AisleNine.Engine.Collisions.Physics;
 
 public class QueryTests : PhysicsTest
 {

@@ -59,7 +59,7 @@ public class TriggerTests : PhysicsTest
         var zone = Zone(new Vector3(0, 0, 0), new Vector3(3, 1, 3));
         var ignored = DynamicBox(new Vector3(0, 2, 0), name: "Ignored");
         ignored.GameObject.Layer = StoreLayers.Fire;
-        AisleNine.Engine.Physics.IgnoreLayerCollision(StoreLayers.Fire, Layers.Default);
+        AisleNine.Engine.Collisions.Physics.IgnoreLayerCollision(StoreLayers.Fire, Layers.Default);
         var passing = DynamicBox(new Vector3(1, 2, 0), name: "Passing");
 
         Host.AdvanceSeconds(2);

@@ -23,11 +23,18 @@ public class RoutineResumeAllocationTests : EngineTest
         }
         Host.AdvanceFrames(200); // JIT and list growth settle here
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Host.AdvanceFrames(100);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The least of several windows: one window can catch the runtime's own bookkeeping, and the
+        // thread's count moves in allocation-context steps of about 8 KB. The fault this guards made
+        // 240 KB in every window (24 bytes × 100 routines × 100 frames); the bound is a tenth of that.
+        long least = long.MaxValue;
+        for (int window = 0; window < 5; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Host.AdvanceFrames(100);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
-        Assert.True(allocated < 1000, $"{allocated} bytes for 100 frames of 100 routines");
+        Assert.True(least < 24_000, $"{least} bytes in the quietest of five windows of 100 frames of 100 routines");
     }
 
     [Fact]

@@ -1,7 +1,6 @@
 using System.Numerics;
 using AisleNine.Engine;
-using AisleNine.Engine.UI;
-using Canvas = AisleNine.Engine.UI.Canvas;
+using Canvas = AisleNine.Engine.UI.Core.Canvas;
 
 namespace AisleNine.Tests.UI;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace AisleNine.Engine.UI;
+namespace AisleNine.Engine.UI.Building;
 
 /// <summary>The usual anchor choices: a corner, an edge midpoint or the centre, or stretched along one or both axes.</summary>
 public enum AnchorPreset

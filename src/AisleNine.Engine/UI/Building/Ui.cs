@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace AisleNine.Engine.UI;
+namespace AisleNine.Engine.UI.Building;
 
 public enum ButtonStyle
 {
@@ -363,7 +363,7 @@ public static class Ui
         ring.RectTransform.Stretch();
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;
-        ring.FillOrigin = global::AisleNine.Engine.UI.FillOrigin.RadialTop;
+        ring.FillOrigin = global::AisleNine.Engine.UI.Widgets.FillOrigin.RadialTop;
         ring.FillAmount = fill;
         return ring;
     }

@@ -1,4 +1,4 @@
-namespace AisleNine.Engine.UI;
+namespace AisleNine.Engine.UI.Building;
 
 /// <summary>
 /// The look shared by every screen: palette, type scale (canvas units at the 1920 × 1080 reference),

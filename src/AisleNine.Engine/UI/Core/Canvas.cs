@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace AisleNine.Engine.UI;
+namespace AisleNine.Engine.UI.Core;
 
 /// <summary>
 /// The root of a UI tree. It fills the window and is scaled from a reference resolution, so a screen

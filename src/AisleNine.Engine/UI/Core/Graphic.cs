@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace AisleNine.Engine.UI;
+namespace AisleNine.Engine.UI.Core;
 
 /// <summary>
 /// Something the UI draws. Its colour is multiplied by a tint (driven by a selectable's state) and by

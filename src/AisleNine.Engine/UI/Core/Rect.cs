@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace AisleNine.Engine.UI;
+namespace AisleNine.Engine.UI.Core;
 
 /// <summary>An axis-aligned rectangle: X, Y is the minimum corner (bottom-left in canvas space, y up).</summary>
 public readonly record struct Rect(float X, float Y, float Width, float Height)

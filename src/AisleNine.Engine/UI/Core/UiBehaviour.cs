@@ -1,4 +1,4 @@
-namespace AisleNine.Engine.UI;
+namespace AisleNine.Engine.UI.Core;
 
 /// <summary>Base of the toolkit's components: each lives on an object with a <see cref="RectTransform"/>.</summary>
 public abstract class UiBehaviour : Component

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace AisleNine.Engine.UI;
+namespace AisleNine.Engine.UI.Drawing;
 
 /// <summary>A corner of a UI triangle, in window pixels from the top-left (y down).</summary>
 public record struct UiVertex(Vector2 Position, Vector2 Uv, Color Color);

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace AisleNine.Engine.UI;
+namespace AisleNine.Engine.UI.Drawing;
 
 /// <summary>
 /// Pixels the UI can draw: RGBA, 8 bits a channel, rows from the top. Generated in code (icons,

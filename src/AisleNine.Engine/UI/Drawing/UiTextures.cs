@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace AisleNine.Engine.UI;
+namespace AisleNine.Engine.UI.Drawing;
 
 /// <summary>
 /// Textures and icons the toolkit paints itself, anti-aliased from distance functions so that one

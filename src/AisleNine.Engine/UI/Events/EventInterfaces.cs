@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace AisleNine.Engine.UI;
+namespace AisleNine.Engine.UI.Events;
 
 /// <summary>What an event carries; a handler that uses it stops it from doing anything else this frame.</summary>
 public class BaseEventData

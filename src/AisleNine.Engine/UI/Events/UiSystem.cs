@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace AisleNine.Engine.UI;
+namespace AisleNine.Engine.UI.Events;
 
 /// <summary>
 /// Runs the UI each frame, right after input is sampled: lays out every canvas, finds the top-most

@@ -1,4 +1,4 @@
-namespace AisleNine.Engine.UI;
+namespace AisleNine.Engine.UI.Layout;
 
 /// <summary>Minimum, preferred and flexible size along one axis; -1 means "no opinion".</summary>
 public readonly record struct LayoutSizes(float Min, float Preferred, float Flexible);

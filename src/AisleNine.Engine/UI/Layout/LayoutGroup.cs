@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace AisleNine.Engine.UI;
+namespace AisleNine.Engine.UI.Layout;
 
 /// <summary>
 /// Places its children in a row, a column or a grid. Positions and sizes of the children are written

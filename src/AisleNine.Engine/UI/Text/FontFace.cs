@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace AisleNine.Engine.UI;
+namespace AisleNine.Engine.UI.Text;
 
 /// <summary>
 /// One font file as text layout needs it: which characters it has, their advances and the vertical

@@ -1,4 +1,4 @@
-namespace AisleNine.Engine.UI;
+namespace AisleNine.Engine.UI.Text;
 
 /// <summary>
 /// The faces text is set in: a primary regular and bold face, then fallback faces tried in order for

@@ -1,4 +1,4 @@
-namespace AisleNine.Engine.UI;
+namespace AisleNine.Engine.UI.Widgets;
 
 /// <summary>
 /// A pressable widget: a click (press and release over it) or Enter while focused fires

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace AisleNine.Engine.UI;
+namespace AisleNine.Engine.UI.Widgets;
 
 /// <summary>
 /// The touch layout's movement stick. Its object is the area that listens (give it a raycast-target

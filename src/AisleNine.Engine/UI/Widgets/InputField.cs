@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text;
 
-namespace AisleNine.Engine.UI;
+namespace AisleNine.Engine.UI.Widgets;
 
 public enum ContentType
 {

@@ -1,4 +1,4 @@
-namespace AisleNine.Engine.UI;
+namespace AisleNine.Engine.UI.Widgets;
 
 /// <summary>
 /// Text: size, bold, alignment, wrapping, overflow, best fit, line spacing and rich-text tags

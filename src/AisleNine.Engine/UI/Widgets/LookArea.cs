@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace AisleNine.Engine.UI;
+namespace AisleNine.Engine.UI.Widgets;
 
 /// <summary>
 /// An invisible surface that turns drags into look deltas (the touch layout's camera control). It

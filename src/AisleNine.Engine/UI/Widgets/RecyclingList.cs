@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace AisleNine.Engine.UI;
+namespace AisleNine.Engine.UI.Widgets;
 
 /// <summary>
 /// A virtualised vertical list on a <see cref="ScrollRect"/>: however many items there are, only enough

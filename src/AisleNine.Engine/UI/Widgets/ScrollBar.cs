@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace AisleNine.Engine.UI;
+namespace AisleNine.Engine.UI.Widgets;
 
 /// <summary>
 /// A vertical scroll bar for a <see cref="ScrollRect"/>: a track with a thumb sized to the visible

@@ -1,4 +1,4 @@
-namespace AisleNine.Engine.UI;
+namespace AisleNine.Engine.UI.Widgets;
 
 /// <summary>A thin thumb showing where a scroll view is, drawn only while its content overflows.</summary>
 public sealed class ScrollIndicator : Graphic

@@ -1,4 +1,4 @@
-namespace AisleNine.Engine.UI;
+namespace AisleNine.Engine.UI.Widgets;
 
 public enum SelectionState
 {

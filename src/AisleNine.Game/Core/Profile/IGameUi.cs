@@ -71,7 +71,7 @@ public interface IGameUi
 /// <summary>No screens (headless runs, and until the UI exists): requests are only logged.</summary>
 public sealed class NullGameUi : IGameUi
 {
-    public void ShowToast(string text, ColorRgb? color = null) => AisleNine.Engine.Log.Debug("Toast: " + text);
+    public void ShowToast(string text, ColorRgb? color = null) => AisleNine.Engine.Diagnostics.Log.Debug("Toast: " + text);
 
     public void ShowLevelUp(int level) { }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using AisleNine.Engine;
-using AisleNine.Engine.UI;
-using EngineUi = AisleNine.Engine.UI.Ui;
+using EngineUi = AisleNine.Engine.UI.Building.Ui;
 
 namespace AisleNine.Game.Screens.Bills;
 

@@ -1,5 +1,4 @@
-using AisleNine.Engine.UI;
-using EngineUi = AisleNine.Engine.UI.Ui;
+using EngineUi = AisleNine.Engine.UI.Building.Ui;
 
 namespace AisleNine.Game.Screens.ShopPC;
 

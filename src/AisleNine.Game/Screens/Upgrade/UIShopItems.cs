@@ -1,6 +1,5 @@
 using System.Globalization;
 using AisleNine.Engine;
-using AisleNine.Engine.UI;
 
 namespace AisleNine.Game.Screens.Upgrade;
 

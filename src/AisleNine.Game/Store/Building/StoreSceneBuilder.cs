@@ -119,7 +119,8 @@ public static class StoreSceneBuilder
     private static (GameObject Board, TextMesh Text) BuildNameSign(Transform parent, StoreLayout layout)
     {
         var size = StoreArt.PropSize(StoreProp.NameBoard);
-        var board = SceneKit.Upright(parent, "Name Board", StoreArt.Prop(StoreProp.NameBoard), layout.NameSignPosition - new Vector3(0, size.Y / 2, 0), 0);
+        // Named as the store's working name sign, so that the board the player reads is the one that is used.
+        var board = SceneKit.Upright(parent, StoreFixtures.ShopName, StoreArt.Prop(StoreProp.NameBoard), layout.NameSignPosition - new Vector3(0, size.Y / 2, 0), 0);
         SceneKit.Footprint(board, size, StoreLayers.InteractObject);
         // The text faces the street: it reads along its forward axis, so that axis points into the wall.
         var text = SceneKit.Text(board.Transform, "Store Name", DefaultStoreName, new(0, size.Y / 2, size.Z / 2 + 0.02f), SceneKit.Yaw(180), 0.46f,

@@ -82,36 +82,39 @@ public static class SaveJson
             }
             var data = new SaveData();
             int index = 0;
+            var repairs = new List<string>();
             foreach (var element in records.EnumerateArray())
             {
-                var record = ReadRecord(element, out string? problem);
+                var record = ReadRecord(element, repairs, out string? problem);
                 if (record is null) problems.Add($"record {index}: {problem}");
                 else data.boxShelfData.Add(record);
+                foreach (string repair in repairs) problems.Add($"record {index}: {repair}");
+                repairs.Clear();
                 index++;
             }
             return data;
         }
     }
 
-    private static BoxShelfData? ReadRecord(JsonElement e, out string? problem)
+    private static BoxShelfData? ReadRecord(JsonElement e, List<string> repairs, out string? problem)
     {
         problem = null;
         if (e.ValueKind != JsonValueKind.Object) return Fail("not an object", out problem);
-        if (!Int(e, "boxShelfID", out int id)) return Fail("no whole-number \"boxShelfID\"", out problem);
+        if (!Int(e, "boxShelfID", out int id, repairs)) return Fail("no whole-number \"boxShelfID\"", out problem);
         var record = new BoxShelfData { boxShelfID = id, position = ReadVector(e, "position"), rotate = ReadRotation(e, "rotate") };
         if (e.TryGetProperty("goodsData", out var list))
         {
             if (list.ValueKind != JsonValueKind.Array) return Fail("\"goodsData\" is not a list", out problem);
             foreach (var g in list.EnumerateArray())
             {
-                if (!ReadCount(g, out int gid, out int type, out int quantity))
+                if (!ReadCount(g, repairs, out int gid, out int type, out int quantity))
                     return Fail("a goods entry without whole-number \"id\", \"type\" and \"quantity\"", out problem);
                 var goods = new GoodsData { id = gid, type = type, quantity = quantity };
                 if (g.TryGetProperty("subGoodData", out var subs) && subs.ValueKind == JsonValueKind.Array)
                 {
                     foreach (var s in subs.EnumerateArray())
                     {
-                        if (!ReadCount(s, out int sid, out int stype, out int squantity))
+                        if (!ReadCount(s, repairs, out int sid, out int stype, out int squantity))
                             return Fail("a parked box without whole-number \"id\", \"type\" and \"quantity\"", out problem);
                         goods.subGoodData.Add(new SubGoodsData
                         {
@@ -133,13 +136,13 @@ public static class SaveJson
     }
 
     /// <summary>The "id", "type" and "quantity" every goods entry and parked box carries, all whole numbers.</summary>
-    private static bool ReadCount(JsonElement e, out int id, out int type, out int quantity)
+    private static bool ReadCount(JsonElement e, List<string> repairs, out int id, out int type, out int quantity)
     {
         id = type = quantity = 0;
-        return e.ValueKind == JsonValueKind.Object && Int(e, "id", out id) && Int(e, "type", out type) && Int(e, "quantity", out quantity);
+        return e.ValueKind == JsonValueKind.Object && Int(e, "id", out id, repairs) && Int(e, "type", out type, repairs) && Int(e, "quantity", out quantity, repairs);
     }
 
-    private static bool Int(JsonElement e, string name, out int value)
+    private static bool Int(JsonElement e, string name, out int value, List<string> repairs)
     {
         value = 0;
         if (!e.TryGetProperty(name, out var p) || p.ValueKind != JsonValueKind.Number) return false;
@@ -148,6 +151,7 @@ public static class SaveJson
         if (p.TryGetDouble(out double d) && d == Math.Floor(d))
         {
             value = d >= int.MaxValue ? int.MaxValue : d <= int.MinValue ? int.MinValue : (int)d;
+            repairs.Add($"\"{name}\" {p.GetRawText()} is beyond a whole number; read as {value.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
             return true;
         }
         return false;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using AisleNine.Engine;
 using AisleNine.Engine.Navigation;
@@ -6,7 +7,9 @@ namespace AisleNine.Game.Store.Save;
 
 // Loading: every record is rebuilt by its kind. A record that names something the game does not have
 // is skipped and logged, counts are clamped to what the object holds, and objects with no usable
-// position go to the recovery columns by the delivery door, so a damaged layout still loads.
+// position, or one a body loaded before already holds, go to the free places by the delivery door
+// (see LoadedPlaces), so a damaged or hostile layout still loads, and loads in bounded time. Every
+// repair is logged with what was read and what was done.
 public sealed partial class SaveLoadSystem
 {
     /// <summary>The furniture id of the storage rack, whose slots hold boxes instead of goods.</summary>
@@ -24,10 +27,11 @@ public sealed partial class SaveLoadSystem
     /// <summary>Problem lines written to the log per load; the rest are counted in one line.</summary>
     public const int MaxLoggedProblems = 20;
 
-    private const string NoPosition = "no usable position; put by the delivery door";
+    /// <summary>Seconds of real time the records may take to rebuild; the rest of a layout that takes longer is parked.</summary>
+    public const double LoadBudgetSeconds = 5;
 
     private readonly List<InteractObject> restoredFurniture = [];
-    private int loadedFallenBoxes;
+    private LoadedPlaces places = new(StoreLayout.Current);
 
     /// <summary>Records skipped or repaired during the last load, one line each.</summary>
     public List<string> LoadProblems { get; } = [];
@@ -42,7 +46,7 @@ public sealed partial class SaveLoadSystem
         var manager = Manager;
         LoadProblems.Clear();
         restoredFurniture.Clear();
-        loadedFallenBoxes = 0;
+        places = new LoadedPlaces(StoreLayout.Current);
         var data = dataHandler.Load();
         LoadProblems.AddRange(dataHandler.Problems);
         if (data is null) NewGame();
@@ -52,8 +56,16 @@ public sealed partial class SaveLoadSystem
             int records = Math.Min(data.boxShelfData.Count, MaxRecords);
             if (records < data.boxShelfData.Count)
                 LoadProblems.Add($"{data.boxShelfData.Count - records} records beyond the first {MaxRecords} were not rebuilt");
+            var budget = Stopwatch.StartNew();
             for (int i = 0; i < records; i++)
             {
+                if (budget.Elapsed.TotalSeconds > LoadBudgetSeconds)
+                {
+                    int booked = 0;
+                    for (int j = i; j < records; j++) booked += BookAllLost(manager, data.boxShelfData[j]);
+                    LoadProblems.Add($"records {i} to {records - 1} were not rebuilt within {LoadBudgetSeconds} s; {booked} goods on them are booked as lost");
+                    break;
+                }
                 try
                 {
                     if (!Restore(manager, data.boxShelfData[i], out string? problem)) Problem(i, problem ?? "skipped");
@@ -118,45 +130,62 @@ public sealed partial class SaveLoadSystem
     {
         int furnitureId = record.boxShelfID + 1;
         if (!IsFurniture(manager, furnitureId, out problem)) return false;
-        bool placed = IsFinite(record.position);
-        var packed = manager.SpawnShippingBox(furnitureId, placed ? record.position : NextShelfColumnPlace())!;
+        if (PlaceLoose(record.position, furniture: true, out problem) is not Vector3 at)
+        {
+            problem += $"; packed furniture {furnitureId} is left out";
+            return false;
+        }
+        var packed = manager.SpawnShippingBox(furnitureId, at)!;
         packed.Transform.Rotation = record.rotate;
-        problem = placed ? null : NoPosition;
-        return placed;
+        return problem is null;
     }
 
     private bool RestoreBox(SuperMarketManager manager, BoxShelfData record, out string? problem)
     {
         var entry = record.goodsData[0];
-        bool placed = IsFinite(record.position);
         if (entry.quantity > 0)
         {
             if (!IsGoods(manager, entry.id, entry.type, out var type, out problem)) return false;
-            var box = FullBox(manager, type, entry.id, entry.quantity, placed ? record.position : NextFallenBoxPlace(), record.rotate, out bool clamped);
-            problem = clamped ? $"box of {StorePoolLabels.Goods(type, entry.id)} held {entry.quantity}; kept {box.goods.Count}" : placed ? null : NoPosition;
+            if (PlaceLoose(record.position, furniture: false, out string? moved) is not Vector3 at)
+            {
+                problem = $"{moved}; its {BookLost(manager, entry.id, entry.type, entry.quantity)} goods are booked as lost";
+                return false;
+            }
+            var box = FullBox(manager, type, entry.id, entry.quantity, at, record.rotate, out bool clamped);
+            string? kept = clamped ? $"box of {StorePoolLabels.Goods(type, entry.id)} held {entry.quantity}; kept {box.goods.Count}" : null;
+            problem = kept is null ? moved : moved is null ? kept : $"{kept}; {moved}";
             return problem is null;
         }
         if (!IsBoxType(record.boxShelfID, out problem)) return false;
-        var empty = EmptyBox(manager, (PlaceBoxType)record.boxShelfID, placed ? record.position : NextFallenBoxPlace(), record.rotate);
-        manager.AddEmptyBox(empty);
-        problem = placed ? null : NoPosition;
-        return placed;
+        string? negative = entry.quantity < 0 ? $"quantity {entry.quantity} read; kept an empty box" : null;
+        if (PlaceLoose(record.position, furniture: false, out problem) is not Vector3 spot)
+        {
+            problem += "; the empty box is left out";
+            return false;
+        }
+        manager.AddEmptyBox(EmptyBox(manager, (PlaceBoxType)record.boxShelfID, spot, record.rotate));
+        problem = negative is null ? problem : problem is null ? negative : $"{negative}; {problem}";
+        return problem is null;
     }
 
     private bool RestoreFurniture(SuperMarketManager manager, BoxShelfData record, out string? problem)
     {
         int furnitureId = record.boxShelfID;
         if (!IsFurniture(manager, furnitureId, out problem)) return false;
-        if (!IsFinite(record.position))
+        if (!places.IsUsable(record.position))
         {
-            RestorePacked(manager, record, furnitureId);
-            problem = NoPosition;
+            problem = $"furniture {furnitureId} at {LoadedPlaces.Show(record.position)} has no usable position; {RestorePacked(manager, record, furnitureId)}";
             return false;
         }
         if (record.position.LengthSquared() < 1e-10f)
         {
             RestorePacked(manager, record, furnitureId);
             return true;
+        }
+        if (!places.TryTakeFurniture(record.position))
+        {
+            problem = $"furniture {furnitureId} stands where a piece loaded before it stands; {RestorePacked(manager, record, furnitureId)}";
+            return false;
         }
         var piece = manager.SpawnFurniture(furnitureId, record.position, record.rotate)!;
         // Join at once, not at the next frame's start: a save in this frame must already see the piece.
@@ -178,21 +207,34 @@ public sealed partial class SaveLoadSystem
     }
 
     // A shelf saved at the origin never stood anywhere: it comes back packed. Whatever it held is
-    // booked as lost goods, so the player can export it, not silently dropped.
-    private void RestorePacked(SuperMarketManager manager, BoxShelfData record, int furnitureId)
+    // booked as lost goods, so the player can export it, not silently dropped. Returns what was done.
+    private string RestorePacked(SuperMarketManager manager, BoxShelfData record, int furnitureId)
     {
-        var packed = manager.SpawnShippingBox(furnitureId, NextShelfColumnPlace())!;
-        packed.Transform.Rotation = record.rotate;
+        string done;
+        if (places.NextShelfPlace() is Vector3 at)
+        {
+            var packed = manager.SpawnShippingBox(furnitureId, at)!;
+            packed.Transform.Rotation = record.rotate;
+            countShelfReset++;
+            done = $"comes back packed at {LoadedPlaces.Show(at)}";
+        }
+        else done = "no free place left for it packed; left out";
+        int booked = BookAllLost(manager, record);
+        if (booked > 0) done += $"; {booked} goods on it are booked as lost";
+        Log.Warn($"SaveLoadSystem: furniture {furnitureId} saved without a place of its own {done}.");
+        return done;
+    }
+
+    /// <summary>Books every unit a record holds (loose box, shelf slots, parked boxes) as lost goods.</summary>
+    private static int BookAllLost(SuperMarketManager manager, BoxShelfData record)
+    {
         int booked = 0;
         foreach (var entry in record.goodsData)
         {
-            if (furnitureId == StorageRackId)
-            {
-                foreach (var sub in entry.subGoodData) booked += BookLost(manager, sub.id, sub.type, sub.quantity);
-            }
-            else booked += BookLost(manager, entry.id, entry.type, entry.quantity);
+            booked += BookLost(manager, entry.id, entry.type, entry.quantity);
+            foreach (var sub in entry.subGoodData) booked += BookLost(manager, sub.id, sub.type, sub.quantity);
         }
-        if (booked > 0) Log.Warn($"SaveLoadSystem: furniture {furnitureId} saved without a place comes back packed; {booked} goods on it are booked as lost.");
+        return booked;
     }
 
     private static int BookLost(SuperMarketManager manager, int id, int type, int quantity)
@@ -208,6 +250,7 @@ public sealed partial class SaveLoadSystem
 
     private void RestoreSlot(SuperMarketManager manager, PlaceBox slot, GoodsData entry, List<string> problems)
     {
+        if (entry.quantity < 0) problems.Add($"slot: quantity {entry.quantity} read; left empty");
         if (entry.quantity <= 0) return;
         if (!IsGoods(manager, entry.id, entry.type, out var type, out string? problem))
         {
@@ -235,8 +278,9 @@ public sealed partial class SaveLoadSystem
         foreach (var sub in entry.subGoodData)
         {
             InteractObject box;
-            var hint = IsFinite(sub.position) ? sub.position : (Vector3?)null;
+            var hint = places.IsUsable(sub.position) ? sub.position : (Vector3?)null;
             var rotation = sub.rotate;
+            if (sub.quantity < 0) problems.Add($"rack: quantity {sub.quantity} read; kept an empty box");
             if (sub.quantity > 0)
             {
                 if (!IsGoods(manager, sub.id, sub.type, out var type, out string? problem))
@@ -308,11 +352,24 @@ public sealed partial class SaveLoadSystem
         restoredFurniture.Clear();
     }
 
-    private Vector3 NextFallenBoxPlace() => StoreLayout.Current.RecoveredBoxColumn + new Vector3(0, ++loadedFallenBoxes, 0);
-
-    private Vector3 NextShelfColumnPlace() => StoreLayout.Current.RecoveredShelfColumn + new Vector3(0, countShelfReset++, 0);
-
-    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+    /// <summary>
+    /// Where a loaded loose body goes: its saved place when that is usable and free, else the next free
+    /// place (null when none is left). The problem says what was read and what was done.
+    /// </summary>
+    private Vector3? PlaceLoose(Vector3 saved, bool furniture, out string? problem)
+    {
+        string why;
+        if (!places.IsUsable(saved)) why = $"position {LoadedPlaces.Show(saved)} is not a usable place";
+        else if (places.TryTakeLoose(saved))
+        {
+            problem = null;
+            return saved;
+        }
+        else why = $"at {LoadedPlaces.Show(saved)} overlaps {LoadedPlaces.BodiesPerCell} bodies loaded before it";
+        var next = furniture ? places.NextShelfPlace() : places.NextBoxPlace();
+        problem = next is Vector3 at ? $"{why}; moved to {LoadedPlaces.Show(at)}" : $"{why}; no free place left";
+        return next;
+    }
 
     private static bool IsFurniture(SuperMarketManager manager, int furnitureId, out string? problem)
     {
@@ -329,6 +386,11 @@ public sealed partial class SaveLoadSystem
     private static bool IsGoods(SuperMarketManager manager, int id, int typeValue, out GoodsType type, out string? problem)
     {
         type = typeValue == 0 ? GoodsType.Product : GoodsType.Pet;
+        if (typeValue is not (0 or 1))
+        {
+            problem = $"no goods type {typeValue} (0 product, 1 pet)";
+            return false;
+        }
         var store = manager.DataStorePC;
         int count = type == GoodsType.Pet ? store.ShopPets.Length : store.ShopProducts.Length;
         var templates = type == GoodsType.Pet ? manager.templateDatas.pets : manager.templateDatas.goods;

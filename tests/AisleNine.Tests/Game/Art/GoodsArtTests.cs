@@ -81,8 +81,8 @@ public sealed class GoodsArtTests
     [Fact]
     public void An_unknown_id_draws_as_the_first_entry_and_is_logged_once()
     {
-        var sink = new AisleNine.Engine.MemoryLogSink();
-        AisleNine.Engine.Log.AddSink(sink);
+        var sink = new AisleNine.Engine.Diagnostics.MemoryLogSink();
+        AisleNine.Engine.Diagnostics.Log.AddSink(sink);
         try
         {
             Assert.Equal(StoreArt.Product(1, false), StoreArt.Product(999, false));
@@ -92,7 +92,7 @@ public sealed class GoodsArtTests
         }
         finally
         {
-            AisleNine.Engine.Log.RemoveSink(sink);
+            AisleNine.Engine.Diagnostics.Log.RemoveSink(sink);
         }
     }
 

@@ -70,12 +70,12 @@ public sealed class StoreSceneTests : EngineTest
     public void A_box_thrown_at_a_window_meets_the_wall_layer_not_the_street()
     {
         var from = new Vector3(-12, 1.5f, 22);
-        Assert.True(AisleNine.Engine.Physics.Raycast(from, Vector3.UnitZ, out var hit, 10, LayerMask.FromLayers(StoreLayers.Wall).Value));
+        Assert.True(AisleNine.Engine.Collisions.Physics.Raycast(from, Vector3.UnitZ, out var hit, 10, LayerMask.FromLayers(StoreLayers.Wall).Value));
         Assert.InRange(hit.Point.Z, L.InteriorMax.Y, L.InteriorMax.Y + StoreShell.Thickness);
         // Through the door gap nothing stops it.
-        Assert.False(AisleNine.Engine.Physics.Raycast(new Vector3(-4.5f, 1.2f, 22), Vector3.UnitZ, 4, LayerMask.FromLayers(StoreLayers.Wall).Value));
+        Assert.False(AisleNine.Engine.Collisions.Physics.Raycast(new Vector3(-4.5f, 1.2f, 22), Vector3.UnitZ, 4, LayerMask.FromLayers(StoreLayers.Wall).Value));
         // The floor is there to land on.
-        Assert.True(AisleNine.Engine.Physics.Raycast(new Vector3(-9, 1, 15), -Vector3.UnitY, out var floor, 3, LayerMask.FromLayers(Layers.Default).Value));
+        Assert.True(AisleNine.Engine.Collisions.Physics.Raycast(new Vector3(-9, 1, 15), -Vector3.UnitY, out var floor, 3, LayerMask.FromLayers(Layers.Default).Value));
         Assert.Equal(0, floor.Point.Y, 3);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using AisleNine.Desktop.Controls;
 using AisleNine.Engine;
 using AisleNine.Engine.Rendering;
 using AisleNine.Tests.Game.Player;
@@ -64,7 +65,7 @@ public class CounterPointerTests : PlayerTest
         var customer = Serve(PaymentType.Card, 1.25f);
         Tap(KeyCode.Space);
         var card = customer.CurrentCard!;
-        var window = global::AisleNine.Desktop.WindowInput.Install();
+        var window = global::AisleNine.Desktop.Controls.WindowInput.Install();
         window.WindowHeight = Screen.Height;
         // The window counts pixels from its top-left corner, y down.
         var screen = PixelOf(card);

@@ -1,5 +1,4 @@
 using AisleNine.Engine;
-using AisleNine.Engine.UI;
 using AisleNine.Tests.Game.Ui;
 
 namespace AisleNine.Tests.Game.Checkout;

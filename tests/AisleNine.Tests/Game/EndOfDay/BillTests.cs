@@ -68,15 +68,15 @@ public sealed class BillTests : GameTest
     {
         _ = Session;
         KSPlayerPrefs.SetString(BillController.Key, text);
-        var log = new AisleNine.Engine.MemoryLogSink();
-        AisleNine.Engine.Log.AddSink(log);
+        var log = new AisleNine.Engine.Diagnostics.MemoryLogSink();
+        AisleNine.Engine.Diagnostics.Log.AddSink(log);
         try
         {
             Assert.Empty(Restarted().BillController.InfoBills);
         }
         finally
         {
-            AisleNine.Engine.Log.RemoveSink(log);
+            AisleNine.Engine.Diagnostics.Log.RemoveSink(log);
         }
         Assert.Equal(corrupt ? 1 : 0, log.Lines.Count(l => l.Contains("Get InfoBill Error", StringComparison.Ordinal)));
         Assert.Equal(corrupt ? text : "", KSPlayerPrefs.GetString(BillController.Key + PreferenceKeys.CorruptSuffix));

@@ -90,12 +90,12 @@ public sealed class DailySummaryScreenTests : UiGameTest
         Evening(3, 200, 50);
         var summary = OpenSummary(Day);
         Assert.Equal(MyHelper.FloatCurrency02_(148), summary._txtProfit!.Text);
-        Assert.Equal(AisleNine.Engine.UI.UiTheme.Current.Positive, summary._txtProfit.Color);
+        Assert.Equal(AisleNine.Engine.UI.Building.UiTheme.Current.Positive, summary._txtProfit.Color);
         Assert.True(summary._gRemoveTax!.ActiveSelf);
         double cash = Profile.Cash;
         Assert.Equal(cash, UIDailySummary.GetYesterdayBalance());
 
-        Click(summary._gRemoveTax.GetComponent<AisleNine.Engine.UI.Button>()!);
+        Click(summary._gRemoveTax.GetComponent<AisleNine.Engine.UI.Widgets.Button>()!);
         summary.OnClaimRW();
         Seconds(1);
         Assert.Equal(cash + 2, Profile.Cash, 2);

@@ -20,7 +20,7 @@ public sealed class ThreeDaysTests : EngineTest
     public ThreeDaysTests()
     {
         keys = ScriptedInput.Install();
-        global::AisleNine.Engine.Audio.UseBackend(new NullAudioBackend());
+        global::AisleNine.Engine.Sound.Audio.UseBackend(new NullAudioBackend());
         StoreSceneHook.BuildScene = () => StoreSceneBuilder.Build().GameObject;
         prefs.SetInt(StoredTutorialFlags.DoneTutSetPrice, 1);
         game = GameStart.Start(prefs, seed: 7);

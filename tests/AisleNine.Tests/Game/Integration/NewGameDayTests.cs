@@ -19,7 +19,7 @@ public sealed class NewGameDayTests : EngineTest
     public NewGameDayTests()
     {
         keys = ScriptedInput.Install();
-        global::AisleNine.Engine.Audio.UseBackend(new NullAudioBackend());
+        global::AisleNine.Engine.Sound.Audio.UseBackend(new NullAudioBackend());
         StoreSceneHook.BuildScene = () => StoreSceneBuilder.Build().GameObject;
         game = GameStart.Start(new MemoryPreferenceStore(), seed: 5);
         player = PlayerControl.Spawn(Manager, new Vector3(-6.5f, 0, 20.5f), 180);
@@ -118,8 +118,31 @@ public sealed class NewGameDayTests : EngineTest
         Assert.True(board.Transform.Find(OpenSignBoard.ClosedFace)!.GameObject.ActiveSelf);
     }
 
-    private static string Caption(global::AisleNine.Engine.UI.Button button) =>
-        button.Transform.Find("Text")!.GameObject.GetComponent<global::AisleNine.Engine.UI.Label>()!.Text;
+    [Fact]
+    public void Using_the_name_sign_opens_the_change_name_screen_under_the_name_camera_and_closing_it_gives_the_view_back()
+    {
+        var sign = game.Store.Fixtures.ShopName;
+        Assert.Equal(Manager.shopNameText, sign.GetComponentInChildren<global::AisleNine.Engine.Rendering.TextMesh>());
+        var centre = sign.GetComponent<Collider>()!.Bounds.Center;
+        // The board hangs over the entrance on the street side (+z).
+        LookFrom(new Vector3(centre.X, 0, centre.Z + 4f), centre);
+        Assert.Same(sign, player.currentInteractObject);
+
+        Press(KeyCode.E);
+        Host.AdvanceSeconds(1);
+        // The screen is a stand-in until the name editor is built; it opens on the change-name path all the same.
+        var screen = Assert.Single(GameObject.FindObjectsOfType<UIComingSoon>(), s => UIBase.IsOpen(s));
+        Assert.Equal(UIPaths.UIChangeName, screen.Path);
+        Assert.True(Manager.changeNameCamera.Enabled);
+
+        Press(KeyCode.Return);
+        Host.AdvanceSeconds(1);
+        Assert.False(UIBase.IsOpen(screen));
+        Assert.False(Manager.changeNameCamera.Enabled);
+    }
+
+    private static string Caption(global::AisleNine.Engine.UI.Widgets.Button button) =>
+        button.Transform.Find("Text")!.GameObject.GetComponent<global::AisleNine.Engine.UI.Widgets.Label>()!.Text;
 
     [Fact]
     public void The_hud_buttons_say_what_their_keys_will_do_to_the_box_in_hand_and_to_what_is_aimed_at()

@@ -126,6 +126,24 @@ public class FurnitureTests : PlayerTest
         Assert.Contains(slot, Manager.placeBoxHasGoods);
     }
 
+    [Theory]
+    [InlineData(KeyCode.E, "button_throw_shelf")]
+    [InlineData(KeyCode.Q, "button_throw_shield")]
+    public void Placing_and_cancelling_a_carried_shelf_each_log_their_own_button(KeyCode key, string logged)
+    {
+        Lift(MainShelf);
+        var analytics = new MemoryAnalytics();
+        global::AisleNine.Game.Platform.GameServices.Analytics = analytics;
+        Aim(new Vector3(-9, 0, 14));
+        Host.AdvanceSeconds(1);
+
+        Tap(key);
+
+        Assert.Equal(PlayerState.None, Player.state);
+        var buttons = analytics.Named("select_content").Select(r => (string)r.Values[0]).Where(n => n.StartsWith("button_throw_", StringComparison.Ordinal));
+        Assert.Equal([logged], buttons);
+    }
+
     [Fact]
     public void Rotating_turns_the_carried_shelf_a_quarter_about_its_own_up_axis_and_keeps_it_upright()
     {

@@ -33,7 +33,7 @@ public class HazardTests : PlayerTest
     {
         _ = Run;
         var speaker = new NullAudioBackend();
-        global::AisleNine.Engine.Audio.UseBackend(speaker);
+        global::AisleNine.Engine.Sound.Audio.UseBackend(speaker);
         SoundManager.Create();
         var ui = MainUIManager.Create();
         var fire = Fire.Start(Manager, new Vector3(-9, 0, 14));
@@ -71,7 +71,7 @@ public class HazardTests : PlayerTest
     {
         _ = Run;
         var speaker = new NullAudioBackend();
-        global::AisleNine.Engine.Audio.UseBackend(speaker);
+        global::AisleNine.Engine.Sound.Audio.UseBackend(speaker);
         SoundManager.Create();
         SoundManager.ValueSound = false;
         var fire = Fire.Start(Manager, new Vector3(-9, 0, 14));

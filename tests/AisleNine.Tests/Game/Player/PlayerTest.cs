@@ -80,7 +80,7 @@ public abstract class PlayerTest : EngineTest
         p.pitch = -MathF.Atan2(to.Y, flat) * 180 / MathF.PI;
         p.Transform.Rotation = Euler.ToQuaternion(0, yaw, 0);
         p.CameraPitchTarget.LocalRotation = Euler.ToQuaternion(p.pitch, 0, 0);
-        AisleNine.Engine.Physics.SyncTransforms();
+        AisleNine.Engine.Collisions.Physics.SyncTransforms();
         Host.Step();
     }
 

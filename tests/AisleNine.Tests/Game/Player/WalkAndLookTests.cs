@@ -37,7 +37,7 @@ public class WalkAndLookTests : PlayerTest
     public void Footsteps_sound_while_walking_and_only_with_the_sound_setting_on(bool soundOn)
     {
         var speaker = new NullAudioBackend();
-        global::AisleNine.Engine.Audio.UseBackend(speaker);
+        global::AisleNine.Engine.Sound.Audio.UseBackend(speaker);
         _ = Player;
         SoundManager.ValueSound = soundOn;
         Host.Step();
@@ -87,15 +87,35 @@ public class WalkAndLookTests : PlayerTest
     [InlineData(0.5f)]
     [InlineData(1f)]
     [InlineData(2f)]
-    public void The_sensitivity_setting_scales_the_mouse_turn(float setting)
+    public void The_mouse_turns_the_view_a_tenth_of_a_degree_per_pixel_times_the_sensitivity_setting(float setting)
     {
         _ = Player;
+        var window = global::AisleNine.Desktop.Controls.WindowInput.Install();
         ActionController.SetSensivity(setting);
         var before = Player.Transform.EulerAngles.Y;
-        Keys.Nudge(new Vector2(100, 0));
+        float pitchBefore = Player.pitch;
+        // The window's pixels run down the screen: moving the mouse up looks up, a negative pitch.
+        window.PointerMoved(new Vector2(100, -50));
         Host.Step();
-        float turned = Player.Transform.EulerAngles.Y - before;
-        Assert.Equal(100 * 0.1f * setting, turned, 2);
+        Assert.Equal(100 * 0.1f * setting, Player.Transform.EulerAngles.Y - before, 2);
+        Assert.Equal(-50 * 0.1f * setting, Player.pitch - pitchBefore, 2);
+    }
+
+    [Fact]
+    public void The_jump_a_window_reports_while_it_captures_the_cursor_does_not_turn_the_view()
+    {
+        _ = Player;
+        var window = global::AisleNine.Desktop.Controls.WindowInput.Install();
+        var before = Player.Transform.Rotation;
+        window.CaptureChanged();
+        window.PointerMoved(new Vector2(640, 300));
+        Host.Step();
+        window.PointerMoved(new Vector2(-200, 90));
+        Host.Step();
+        Assert.Equal(before, Player.Transform.Rotation);
+        window.PointerMoved(new Vector2(10, 0));
+        Host.Step();
+        Assert.NotEqual(before, Player.Transform.Rotation);
     }
 
     [Theory]

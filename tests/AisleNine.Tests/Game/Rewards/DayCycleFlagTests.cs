@@ -22,7 +22,7 @@ public sealed class DayCycleFlagTests : EngineTest
     [InlineData(true)]
     public void A_day_runs_from_opening_through_closing_and_midnight_with_inspectors_and_robbers_only_when_switched_on(bool switchedOn)
     {
-        global::AisleNine.Engine.Audio.UseBackend(new NullAudioBackend());
+        global::AisleNine.Engine.Sound.Audio.UseBackend(new NullAudioBackend());
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(PreferenceKeys.TutorialComplete, 1);
         var game = this.game = GameStart.Start(prefs, seed: 11);

@@ -57,7 +57,7 @@ public sealed class DamagedSaveFileTests : EngineTest
     /// <summary>One run of the game over the file in the data folder, as the desktop opens it.</summary>
     private void Play(Action<RunningGame> during)
     {
-        global::AisleNine.Engine.Audio.UseBackend(new NullAudioBackend());
+        global::AisleNine.Engine.Sound.Audio.UseBackend(new NullAudioBackend());
         using var store = SqlitePreferenceStore.OpenInFolder(data);
         var game = GameStart.Start(store, seed: 4);
         using (game.Session)

@@ -21,7 +21,7 @@ public sealed class FailingSaveTests : EngineTest
     [InlineData("full disk", "Progress is not being saved: the disk is full")]
     public void The_hud_warns_while_saves_fail_retries_with_growing_waits_and_saves_once_the_disk_works(string fault, string warning)
     {
-        global::AisleNine.Engine.Audio.UseBackend(new NullAudioBackend());
+        global::AisleNine.Engine.Sound.Audio.UseBackend(new NullAudioBackend());
         using var store = new SqlitePreferenceStore(DbPath);
         var game = GameStart.Start(store, seed: 3);
         using var session = game.Session;

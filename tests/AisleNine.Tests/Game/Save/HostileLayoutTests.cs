@@ -4,6 +4,7 @@ using System.Numerics;
 namespace AisleNine.Tests.Game.Save;
 
 /// <summary>A damaged or hostile "datagame": the game starts, what can be read loads, the text is kept, the player is told once.</summary>
+[Trait("Category", "Robustness")]
 public sealed class HostileLayoutTests : SaveTest
 {
     private const string GoodShelf = """{"boxShelfID": 4, "position": {"x": -14, "y": 0, "z": 10}, "rotate": {"x": -0.7071068, "y": 0, "z": 0, "w": 0.7071068}, "goodsData": [{"id": 0, "type": 0, "quantity": 0, "subGoodData": []}, {"id": 0, "type": 0, "quantity": 0, "subGoodData": []}]}""";
@@ -22,6 +23,10 @@ public sealed class HostileLayoutTests : SaveTest
         { "NaN position", Layout(GoodShelf, Box(1, 1, 0, 4).Replace("\"x\": -12", "\"x\": \"NaN\"", StringComparison.Ordinal)), "the shelf and a box in the column" },
         { "short entries", Layout(GoodShelf, Shelf(1, """{"id": 1, "type": 0, "quantity": 2, "subGoodData": []}""")), "the shelf and a stocked shelf" },
         { "a number that is no count", Layout(GoodShelf, Box(1, 1, 0, 4).Replace("\"quantity\": 4", "\"quantity\": 2.5", StringComparison.Ordinal)), "the shelf" },
+        { "quantity -5", Layout(GoodShelf, Box(1, 1, 0, -5)), "the shelf and an empty box" },
+        { "x 1e30", Layout(GoodShelf, Box(1, 1, 0, 4).Replace("\"x\": -12", "\"x\": 1e30", StringComparison.Ordinal)), "the shelf and a box in the column" },
+        { "goods type 99", Layout(GoodShelf, Box(1, 1, 99, 4)), "the shelf" },
+        { "quantity 1e12", Layout(GoodShelf, Box(1, 1, 0, 4).Replace("\"quantity\": 4", "\"quantity\": 1e12", StringComparison.Ordinal)), "the shelf and a full box" },
     };
 
     [Theory]
@@ -52,6 +57,10 @@ public sealed class HostileLayoutTests : SaveTest
                 var full = Assert.Single(boxes);
                 Assert.Equal(full.goods[0].unitsPerBox, full.goods.Count);
                 break;
+            case "the shelf and an empty box":
+                Assert.Equal([4], shelves);
+                Assert.Empty(Assert.Single(boxes).goods);
+                break;
             case "the shelf and a box in the column":
                 var column = Assert.Single(boxes);
                 Assert.Equal(StoreLayout.Current.RecoveredBoxColumn + Vector3.UnitY, column.Transform.Position);
@@ -67,6 +76,51 @@ public sealed class HostileLayoutTests : SaveTest
         Assert.Empty(Saves.LoadProblems);
         Assert.Empty(Ui.Toasts);
         Assert.Equal(text, Prefs.GetString(FileDataHandler.CorruptKey));
+    }
+
+    public static TheoryData<string, string> Repairs => new()
+    {
+        // the record as stored, the log line that says what was read and what was done
+        { Box(1, 1, 0, -5), "record 1: quantity -5 read; kept an empty box" },
+        { Box(1, 1, 0, 4).Replace("\"x\": -12", "\"x\": 1e30", StringComparison.Ordinal), "record 1: position (1E+30, 0.5, 20) is not a usable place; moved to (-3.2, 1, 21)" },
+        { Box(1, 1, 99, 4), "record 1: no goods type 99 (0 product, 1 pet)" },
+        { Box(1, 1, 0, 4).Replace("\"quantity\": 4", "\"quantity\": 1e12", StringComparison.Ordinal), "record 1: \"quantity\" 1e12 is beyond a whole number; read as 2147483647" },
+        { Shelf(1, """{"id": 1, "type": 0, "quantity": -3, "subGoodData": []}"""), "slot: quantity -3 read; left empty" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Repairs))]
+    public void Every_repair_is_logged_with_what_was_read_and_what_was_done(string record, string line)
+    {
+        Prefs.Plant(FileDataHandler.Key, Layout(GoodShelf, record));
+
+        Restart();
+
+        Assert.Contains(Saves.LoadProblems, p => p.Contains(line, StringComparison.Ordinal));
+        Assert.True(Logged.Contains(line), line);
+    }
+
+    [Fact]
+    public void A_thousand_copies_of_one_box_in_one_place_load_apart_and_what_finds_no_place_is_booked_lost()
+    {
+        const int copies = 1000, units = 5;
+        Prefs.Plant(FileDataHandler.Key, Layout([.. Enumerable.Repeat(Box(1, 1, 0, units), copies)]));
+
+        Restart();
+
+        var boxes = Objects(ObjectType.Box).ToList();
+        var spot = new Vector3(-12, 0.5f, 20);
+        Assert.Equal(LoadedPlaces.BodiesPerCell, boxes.Count(b => b.Transform.Position == spot));
+        // Every box moved away stands alone, and none of the thousand records' goods vanish.
+        var moved = boxes.Where(b => b.Transform.Position != spot).Select(b => b.Transform.Position).ToList();
+        Assert.Equal(moved.Count, moved.Distinct().Count());
+        Assert.InRange(boxes.Count, LoadedPlaces.BodiesPerCell + 1, new LoadedPlaces(StoreLayout.Current).Capacity + LoadedPlaces.BodiesPerCell);
+        Assert.Equal(copies * units, boxes.Sum(b => b.goods.Count) + Profile.ListItemLost[UserProfile.LostGoodsKey(1, GoodsType.Product)]);
+        Assert.InRange(Logged.Lines.Count(l => l.Contains("SaveLoadSystem", StringComparison.Ordinal)), 1, SaveLoadSystem.MaxLoggedProblems + 3);
+
+        // The store runs on: a second of physics with the boxes that were loaded.
+        Host.AdvanceSeconds(1);
+        Assert.All(boxes, b => Assert.True(b.Transform.Position.Y > -1, "a box fell through the floor"));
     }
 
     [Fact]

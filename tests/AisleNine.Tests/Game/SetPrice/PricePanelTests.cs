@@ -1,6 +1,5 @@
 using System.Numerics;
 using AisleNine.Engine;
-using AisleNine.Engine.UI;
 using AisleNine.Tests.Game.Checkout;
 using AisleNine.Tests.Game.Ui;
 using static AisleNine.Game.Ui.UIBase;

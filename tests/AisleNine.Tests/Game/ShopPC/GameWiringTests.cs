@@ -8,7 +8,7 @@ public sealed class GameWiringTests : EngineTest
     [Fact]
     public void In_a_new_game_the_shop_key_opens_the_computer_and_an_order_joins_the_delivery_queue()
     {
-        global::AisleNine.Engine.Audio.UseBackend(new NullAudioBackend());
+        global::AisleNine.Engine.Sound.Audio.UseBackend(new NullAudioBackend());
         Screen.SetSize(1920, 1080);
         var script = ScriptedInput.Install();
         var game = GameStart.Start(new MemoryPreferenceStore(), seed: 3);

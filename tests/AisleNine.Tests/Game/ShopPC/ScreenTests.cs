@@ -1,5 +1,4 @@
 using AisleNine.Engine;
-using AisleNine.Engine.UI;
 using static AisleNine.Game.Ui.UIBase;
 
 namespace AisleNine.Tests.Game.ShopPC;

@@ -187,10 +187,10 @@ public class PickRayTests : StoreTest
         {
             var centre = target.GetComponent<Collider>()!.Bounds.Center;
             var eye = centre + new Vector3(0.3f, 0.4f, 1.2f);
-            Assert.True(AisleNine.Engine.Physics.SphereCast(eye, 0.05f, centre - eye, out var hit, 5, StoreLayers.CheckPick), $"missed {target.Name}");
+            Assert.True(AisleNine.Engine.Collisions.Physics.SphereCast(eye, 0.05f, centre - eye, out var hit, 5, StoreLayers.CheckPick), $"missed {target.Name}");
             Assert.Same(target, hit.GameObject);
         }
         var wallPoint = new Vector3(-9, 1.5f, 6);
-        Assert.False(AisleNine.Engine.Physics.Raycast(wallPoint + new Vector3(0, 0, 1), -Vector3.UnitZ, 2, StoreLayers.CheckPick));
+        Assert.False(AisleNine.Engine.Collisions.Physics.Raycast(wallPoint + new Vector3(0, 0, 1), -Vector3.UnitZ, 2, StoreLayers.CheckPick));
     }
 }

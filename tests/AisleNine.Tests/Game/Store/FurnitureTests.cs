@@ -224,10 +224,10 @@ public class FurnitureTests : StoreTest
         });
         Assert.Equal(StorePoolLabels.Furniture(id), PoolManager.Instance!.LabelOf(piece.GameObject));
         // Slot volumes are only aimed at: nothing bumps into them, and the player's ray against "Shelves" finds them.
-        Assert.Equal(0, AisleNine.Engine.Physics.GetLayerCollisionMask(StoreLayers.Shelves).Value);
+        Assert.Equal(0, AisleNine.Engine.Collisions.Physics.GetLayerCollisionMask(StoreLayers.Shelves).Value);
         var slot = piece.placeBoxs[0].GetComponent<Collider>()!.Bounds.Center;
         var eye = slot + piece.placeBoxs[0].Transform.Forward * 2;
-        Assert.True(AisleNine.Engine.Physics.Raycast(eye, slot - eye, out var hit, 5, LayerMask.FromLayers(StoreLayers.Shelves)));
+        Assert.True(AisleNine.Engine.Collisions.Physics.Raycast(eye, slot - eye, out var hit, 5, LayerMask.FromLayers(StoreLayers.Shelves)));
         Assert.Same(piece.placeBoxs[0].GameObject, hit.GameObject);
     }
 }

@@ -126,7 +126,7 @@ public class PlaceAndTakeTests : StoreTest
         Assert.Same(box.Transform, box.goods[0].Transform.Parent);
         Assert.DoesNotContain(box, Manager.emptyBoxList);
         AdvanceSeconds(1);
-        Assert.Equal(AisleNine.Engine.Layers.Held, box.goods[0].GameObject.Layer);
+        Assert.Equal(AisleNine.Engine.Collisions.Layers.Held, box.goods[0].GameObject.Layer);
     }
 
     [Fact]

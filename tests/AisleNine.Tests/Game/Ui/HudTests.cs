@@ -132,7 +132,7 @@ public sealed class HudTests : UiGameTest
     public void Resting_the_mouse_on_the_level_badge_explains_the_bar_and_leaving_hides_it()
     {
         var badge = Ui.LevelTop!.RectTransform;
-        AisleNine.Engine.UI.UiSystem.Instance.Refresh();
+        AisleNine.Engine.UI.Events.UiSystem.Instance.Refresh();
         Script.MoveMouse(badge.ScreenRect.Center);
         Seconds(0.2);
         Assert.Null(Ui.Tooltip!.Target);
@@ -140,7 +140,7 @@ public sealed class HudTests : UiGameTest
         Assert.Same(badge, Ui.Tooltip.Target);
         Assert.StartsWith("Level " + Profile.StoreLevel.ToString(System.Globalization.CultureInfo.InvariantCulture), Ui.Tooltip._txtTip!.Text);
         // The badge sits at the top: the tip hangs below it, inside the screen.
-        AisleNine.Engine.UI.UiSystem.Instance.Refresh();
+        AisleNine.Engine.UI.Events.UiSystem.Instance.Refresh();
         var tip = Ui.Tooltip.RectTransform.ScreenRect;
         Assert.True(tip.YMax <= badge.ScreenRect.Y && tip.X >= 0, $"tip {tip}");
 

@@ -1,5 +1,4 @@
 using AisleNine.Engine;
-using AisleNine.Engine.UI;
 using static AisleNine.Game.Ui.UIBase;
 
 namespace AisleNine.Tests.Game.Ui;
@@ -50,7 +49,7 @@ public sealed class NoticeTests : UiGameTest
         for (int i = 0; i < 4; i++)
         {
             Seconds(0.3);
-            AisleNine.Engine.UI.UiSystem.Instance.Refresh();
+            AisleNine.Engine.UI.Events.UiSystem.Instance.Refresh();
             for (int a = 0; a < toasts.Length; a++)
                 for (int b = a + 1; b < toasts.Length; b++)
                 {

@@ -1,9 +1,8 @@
 using System.Numerics;
 using AisleNine.Engine;
-using AisleNine.Engine.UI;
 using static AisleNine.Game.Ui.UIBase;
 
-using EngineUi = AisleNine.Engine.UI.Ui;
+using EngineUi = AisleNine.Engine.UI.Building.Ui;
 
 namespace AisleNine.Tests.Game.Ui;
 

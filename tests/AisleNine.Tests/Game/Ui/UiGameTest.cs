@@ -1,9 +1,8 @@
 using System.Numerics;
 using AisleNine.Engine;
 using AisleNine.Engine.Preferences;
-using AisleNine.Engine.UI;
 
-using EngineUi = AisleNine.Engine.UI.Ui;
+using EngineUi = AisleNine.Engine.UI.Building.Ui;
 
 namespace AisleNine.Tests.Game.Ui;
 
@@ -28,7 +27,7 @@ public abstract class UiGameTest : EngineTest
     {
         Screen.SetSize(1920, 1080);
         Script = ScriptedInput.Install();
-        global::AisleNine.Engine.Audio.UseBackend(Speaker);
+        global::AisleNine.Engine.Sound.Audio.UseBackend(Speaker);
         // Made here, after the runtime was reset, so its ticker and its resume listener survive.
         Ads = new AdsManager();
         Ads.Local.Preload();
@@ -103,7 +102,7 @@ public abstract class UiGameTest : EngineTest
     {
         session?.Dispose();
         base.Dispose();
-        global::AisleNine.Engine.Audio.UseBackend(new NullAudioBackend());
+        global::AisleNine.Engine.Sound.Audio.UseBackend(new NullAudioBackend());
         ScreenTemplates.RegisterAll();
     }
 }

@@ -1,0 +1,144 @@
+using System.Numerics;
+using AisleNine.Engine;
+using AisleNine.Engine.Preferences;
+
+namespace AisleNine.Tests.Game.EndOfDay;
+
+/// <summary>
+/// The economy on the game as the desktop assembles it, entered with the player's keys and mouse:
+/// the evening of a rent day, the bill it leaves, and purchases on the shop computer.
+/// </summary>
+public sealed class StoreEconomyTests : EngineTest
+{
+    private readonly Func<GameObject?>? previousScene = StoreSceneHook.BuildScene;
+    private readonly ScriptedInput keys;
+    private readonly MemoryPreferenceStore prefs = new();
+    private readonly RunningGame game;
+
+    public StoreEconomyTests()
+    {
+        Screen.SetSize(1920, 1080);
+        keys = ScriptedInput.Install();
+        global::AisleNine.Engine.Sound.Audio.UseBackend(new NullAudioBackend());
+        StoreSceneHook.BuildScene = () => StoreSceneBuilder.Build().GameObject;
+        // The evening of the fourth day, the sign opened, the tutorial done, the tax tip already read.
+        prefs.SetInt(PreferenceKeys.TutorialComplete, 1);
+        prefs.SetInt(PreferenceKeys.CountDay, 3);
+        prefs.SetInt(PreferenceKeys.DayStartCountTime, 3);
+        prefs.SetFloat(PreferenceKeys.Hour, 20.97f);
+        prefs.SetString(PreferenceKeys.Cash, "2000");
+        prefs.SetString(PreferenceKeys.Exp, "400");
+        prefs.SetInt(MainUIManager.KeyShowPopupTax, 1);
+        prefs.SetInt("activednotirent", 1);
+        game = GameStart.Start(prefs, seed: 3);
+        PlayerControl.Spawn(Manager, new Vector3(-8, 0, 14), 0);
+        Host.Step();
+    }
+
+    private SuperMarketManager Manager => game.Store.Manager;
+
+    private UserProfile Profile => game.Session.Profile;
+
+    private UIShopPC Computer => (UIShopPC)game.Ui.ShopPC!;
+
+    public override void Dispose()
+    {
+        game.Session.Dispose();
+        StoreSceneHook.BuildScene = previousScene;
+        base.Dispose();
+    }
+
+    private void Press(KeyCode key)
+    {
+        keys.Tap(Host, key);
+        Host.AdvanceSeconds(0.4);
+    }
+
+    private void Click(Component widget)
+    {
+        UiSystem.Instance.Refresh();
+        keys.Click(Host, widget.GetComponent<RectTransform>()!.ScreenRect.Center);
+        Host.Step();
+    }
+
+    private void EndTheDay()
+    {
+        for (int i = 0; i < 120 && game.Ui.currentUI is not UIDailySummary { IsShowing: true }; i++) Host.AdvanceSeconds(0.25);
+        Assert.IsType<UIDailySummary>(game.Ui.currentUI);
+        Host.AdvanceSeconds(0.5);
+        Press(KeyCode.Return);
+        Host.AdvanceSeconds(2.5);
+        Assert.Equal(4, TimeController.GetCurrentDay());
+    }
+
+    [Fact]
+    public void The_rent_day_leaves_a_bill_that_is_paid_on_the_computer_and_a_restart_bills_no_second_one()
+    {
+        EndTheDay();
+        var bill = Assert.Single(Profile.BillController.InfoBills);
+        Assert.Equal((3, Profile.DataStorePC.GetRent(0)), (bill.Day, bill.Price));
+
+        // The same evening again (the game was quit with the summary up): no second bill.
+        KSPlayerPrefs.SetInt(PreferenceKeys.CountDay, 3);
+        UIDailySummary.BillRent(game.Session, 3);
+        Assert.Single(Profile.BillController.InfoBills);
+
+        Press(KeyCode.Tab);
+        Press(KeyCode.Alpha4);
+        Assert.Equal(ShopPCTab.Bills, Computer.CurrentTab);
+        Assert.True(Computer.UIBills._gNoti!.ActiveSelf);
+        Click(Computer.UIBills._listBill[0]._btnPay!);
+
+        Assert.Empty(Profile.BillController.InfoBills);
+        Assert.Equal(2000 - bill.Price, Profile.Cash, 2);
+        Assert.False(Computer.UIBills._gNoti.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_section_bought_on_the_computer_lets_one_more_customer_in_and_raises_the_rent()
+    {
+        Assert.True(Profile.StoreLevel >= Profile.DataStorePC.ShopGrowths[0].StoreLevel);
+        EndTheDay();
+        float rent = Profile.BillController.GetRenStore();
+
+        Press(KeyCode.Tab);
+        Press(KeyCode.Alpha2);
+        Press(KeyCode.E);
+        Assert.Equal(ShopPCTab.Growths, Computer.CurrentTab);
+        var panel = (UIShopGrowths)Computer.ManagePanels[ShopPCTab.Growths];
+        double cash = Profile.Cash;
+        Click(panel._listItem[0]._btnPurchase!);
+
+        Assert.Equal(1, Profile.GetActiveGrowth());
+        Assert.True(Profile.BillController.GetRenStore() > rent);
+        Assert.True(SuperMarketManager.UnderCustomerCap(Manager.maxNPC, Manager.maxNPC, Profile.GetActiveGrowth(), 0, false, true));
+        Assert.Equal(cash - Profile.DataStorePC.ShopGrowths[0].UnitPrice, Profile.Cash, 2);
+    }
+
+    [Fact]
+    public void The_garbage_collection_takes_every_empty_box_out_of_the_store_and_its_save()
+    {
+        EndTheDay();
+        int product = Profile.DataStorePC.ShopProducts[0].ID;
+        var boxes = Enumerable.Range(0, 3).Select(i => Manager.SpawnBox(GoodsType.Product, product, 0, new Vector3(-12 + i, 0.3f, 16), Quaternion.Identity)!).ToList();
+        Host.AdvanceSeconds(1);
+        Assert.All(boxes, b => Assert.Contains(b, Manager.emptyBoxList));
+        long energy = Profile.Energy;
+        var service = Profile.DataStorePC.ShopServices.First(s => s.Type == ETypeShopServices.Garbage_Collection);
+
+        Press(KeyCode.Tab);
+        Press(KeyCode.Alpha2);
+        Press(KeyCode.E);
+        Press(KeyCode.E);
+        var panel = (UIShopServices)Computer.ManagePanels[ShopPCTab.Services];
+        Click(panel._listItem[Array.IndexOf(Profile.DataStorePC.ShopServices, service)]._btnPurchase!);
+
+        Assert.Equal(energy - service.UnitPrice, Profile.Energy);
+        Assert.All(boxes, b =>
+        {
+            Assert.DoesNotContain(b, Manager.emptyBoxList);
+            Assert.DoesNotContain(b, Manager.boxes);
+            Assert.False(Manager.SaveSystem.IsRegistered(b));
+        });
+    }
+}
