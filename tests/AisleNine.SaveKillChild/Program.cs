@@ -117,7 +117,7 @@ internal sealed class Play(SuperMarketManager manager, Ledger ledger, Random ran
             case 2 or 3 or 4: Stock(); break;
             case 5: Park(); break;
             case 6: Take(); break;
-            case 7: if (random.Next(3) == 0) Pay(); break;
+            case 7: Pay(); break;
             default: ThrowAwayEmpty(); break;
         }
     }
@@ -135,7 +135,9 @@ internal sealed class Play(SuperMarketManager manager, Ledger ledger, Random ran
         if (StoreCount.Units(manager) > StockLimit) return;
         var profile = manager.UserProfile;
         if (!profile.TrySpendCash(Ledger.BoxPrice, default, false)) return;
-        var active = manager.DataStorePC.GetListProductActive();
+        // Goods the store's shelves take, so stocking never runs out of places and the play never stalls.
+        var active = manager.DataStorePC.GetListProductActive()
+            .Where(id => manager.DataStorePC.ShopProducts.First(p => p.ID == id).Storage == EFurnitures.Shelf).ToList();
         var box = manager.SpawnProduct(active[random.Next(active.Count)], new Vector3(-10.5f + random.Next(-3, 3), 1, 21));
         ledger.Bought(box!.goods.Count);
         // The delivery saves as soon as the box is down, as the game's deliveries do.
@@ -180,8 +182,10 @@ internal sealed class Play(SuperMarketManager manager, Ledger ledger, Random ran
         customer.Bag.Add(unit);
     }
 
+    /// <summary>The customer pays once the bag holds a few units, so most moments find goods in it.</summary>
     private void Pay()
     {
+        if (customer.Bag.Count < 3) return;
         foreach (var unit in customer.Bag)
         {
             PoolManager.Instance!.Despawn(StorePoolLabels.Goods(unit.GoodsType, unit.goodsID), unit.GameObject);

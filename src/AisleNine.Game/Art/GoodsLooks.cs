@@ -58,7 +58,7 @@ internal static class GoodsLooks
         string path = Path.Combine(contentFolder, File);
         string text = "";
         if (System.IO.File.Exists(path)) text = System.IO.File.ReadAllText(path);
-        else errors.Add(File, "-", "-", $"file not found in {contentFolder}.");
+        else errors.Structure(File, "-", "-", $"file not found in {contentFolder}.");
         var looks = Parse(text, catalogue, errors);
         errors.ThrowIfAny();
         return looks;

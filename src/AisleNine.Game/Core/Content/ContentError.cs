@@ -13,15 +13,31 @@ public sealed class ContentException(IReadOnlyList<ContentError> errors)
     public IReadOnlyList<ContentError> Errors { get; } = errors;
 }
 
-/// <summary>Collects faults while the content loads.</summary>
+/// <summary>
+/// Collects faults while the content loads, and reports each root cause once. A table or file that
+/// could not be read whole (a syntax fault, a missing column, a row of the wrong length, a missing
+/// file) throws off every check after it, in its own file and in the files that refer to it, so
+/// while there is one only the faults of reading are reported; the checks speak once it is mended.
+/// </summary>
 public sealed class ContentErrors
 {
-    private readonly List<ContentError> errors = [];
+    private enum Kind { Structure, Value, Check }
 
-    public void Add(string file, string record, string field, string message) => errors.Add(new ContentError(file, record, field, message));
+    private readonly List<(ContentError Error, Kind Kind)> errors = [];
+
+    /// <summary>A check of values that were read (a range, an order, a reference) failed.</summary>
+    public void Add(string file, string record, string field, string message) => errors.Add((new ContentError(file, record, field, message), Kind.Check));
+
+    /// <summary>A value could not be read as what its field holds.</summary>
+    public void Value(string file, string record, string field, string message) => errors.Add((new ContentError(file, record, field, message), Kind.Value));
+
+    /// <summary>A file or table could not be read whole: what follows from it stays unreported.</summary>
+    public void Structure(string file, string record, string field, string message) => errors.Add((new ContentError(file, record, field, message), Kind.Structure));
 
     public void ThrowIfAny()
     {
-        if (errors.Count > 0) throw new ContentException(errors.ToArray());
+        if (errors.Count == 0) return;
+        bool broken = errors.Any(e => e.Kind == Kind.Structure);
+        throw new ContentException(errors.Where(e => !broken || e.Kind != Kind.Check).Select(e => e.Error).ToArray());
     }
 }

@@ -565,7 +565,7 @@ public static class ContentLoader
         string[] paths = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.csv").Order(StringComparer.Ordinal).ToArray() : [];
         if (paths.Length == 0)
         {
-            files.Errors.Add(LocalizationFolder, "-", "-", "no localisation tables (*.csv) found.");
+            files.Errors.Structure(LocalizationFolder, "-", "-", "no localisation tables (*.csv) found.");
             return new LocalizationTable(["en"]);
         }
         LocalizationTable? table = null;
@@ -580,21 +580,21 @@ public static class ContentLoader
             }
             catch (CsvFormatException e)
             {
-                files.Errors.Add(file, $"line {e.Line}", $"column {e.Column}", e.Message);
+                files.Errors.Structure(file, $"line {e.Line}", $"column {e.Column}", e.Message);
                 continue;
             }
             if (rows.Count == 0) continue;
             string[] header = rows[0].Fields;
             if (header.Length < 2 || header[0] != "key" || header[1] != "en")
             {
-                files.Errors.Add(file, "header", header.Length > 0 ? header[0] : "-", "a localisation table starts with the columns key,en (English first).");
+                files.Errors.Structure(file, "header", header.Length > 0 ? header[0] : "-", "a localisation table starts with the columns key,en (English first).");
                 continue;
             }
             string[] languages = header[1..];
             table ??= new LocalizationTable(languages);
             if (!languages.SequenceEqual(table.Languages))
             {
-                files.Errors.Add(file, "header", "-", $"languages {string.Join(",", languages)} differ from {string.Join(",", table.Languages)} of the other tables.");
+                files.Errors.Structure(file, "header", "-", $"languages {string.Join(",", languages)} differ from {string.Join(",", table.Languages)} of the other tables.");
                 continue;
             }
             foreach (var row in rows.Skip(1))
@@ -602,7 +602,7 @@ public static class ContentLoader
                 string record = $"line {row.Line}";
                 if (row.Fields.Length != header.Length)
                 {
-                    files.Errors.Add(file, record, "-", $"{row.Fields.Length} fields where the header has {header.Length}.");
+                    files.Errors.Structure(file, record, "-", $"{row.Fields.Length} fields where the header has {header.Length}.");
                     continue;
                 }
                 string key = row.Fields[0].Trim();
@@ -683,7 +683,7 @@ internal sealed class ContentFiles(string folder, ContentErrors errors)
         if (!reportedMissing.Contains(file))
         {
             reportedMissing.Add(file);
-            Errors.Add(file, "-", "-", $"file not found in {Folder}.");
+            Errors.Structure(file, "-", "-", $"file not found in {Folder}.");
         }
         return null;
     }

@@ -34,14 +34,14 @@ public sealed class ContentObject
             using var document = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = false });
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
-                errors.Add(file, record, "-", "the file must hold one JSON object.");
+                errors.Structure(file, record, "-", "the file must hold one JSON object.");
                 return null;
             }
             return new ContentObject(file, record, "", document.RootElement.Clone(), errors);
         }
         catch (JsonException e)
         {
-            errors.Add(file, record, $"line {(e.LineNumber ?? 0) + 1}", e.Message);
+            errors.Structure(file, record, $"line {(e.LineNumber ?? 0) + 1}", e.Message);
             return null;
         }
     }

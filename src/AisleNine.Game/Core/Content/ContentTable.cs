@@ -37,24 +37,24 @@ public sealed class ContentTable
         }
         catch (CsvFormatException e)
         {
-            errors.Add(file, $"line {e.Line}", $"column {e.Column}", e.Message);
+            errors.Structure(file, $"line {e.Line}", $"column {e.Column}", e.Message);
             return table;
         }
         if (rows.Count == 0)
         {
-            errors.Add(file, "header", "-", "the file is empty.");
+            errors.Structure(file, "header", "-", "the file is empty.");
             return table;
         }
         string[] header = rows[0].Fields;
         for (int c = 0; c < header.Length; c++)
         {
             if (!expectedColumns.Contains(header[c], StringComparer.Ordinal))
-                errors.Add(file, "header", header[c], $"unknown column; expected {string.Join(", ", expectedColumns)}.");
+                errors.Structure(file, "header", header[c], $"unknown column; expected {string.Join(", ", expectedColumns)}.");
             else if (!table.columns.TryAdd(header[c], c))
-                errors.Add(file, "header", header[c], "the column appears twice.");
+                errors.Structure(file, "header", header[c], "the column appears twice.");
         }
         foreach (string expected in expectedColumns)
-            if (!table.columns.ContainsKey(expected)) errors.Add(file, "header", expected, "missing column.");
+            if (!table.columns.ContainsKey(expected)) errors.Structure(file, "header", expected, "missing column.");
         if (table.columns.Count != expectedColumns.Length) return table;
 
         for (int r = 1; r < rows.Count; r++)
@@ -62,7 +62,7 @@ public sealed class ContentTable
             var row = rows[r];
             if (row.Fields.Length != header.Length)
             {
-                errors.Add(file, $"line {row.Line}", "-", $"{row.Fields.Length} fields where the header has {header.Length}.");
+                errors.Structure(file, $"line {row.Line}", "-", $"{row.Fields.Length} fields where the header has {header.Length}.");
                 continue;
             }
             table.Rows.Add(new ContentRow(table, row.Line, row.Fields));
@@ -71,6 +71,9 @@ public sealed class ContentTable
     }
 
     internal int Column(string name) => columns[name];
+
+    /// <summary>Columns in which some record held a value that could not be read.</summary>
+    internal HashSet<string> FaultedColumns { get; } = new(StringComparer.Ordinal);
 }
 
 /// <summary>One record of a content table.</summary>
@@ -78,6 +81,7 @@ public sealed class ContentRow
 {
     private readonly ContentTable table;
     private readonly string[] fields;
+    private bool faulted;
 
     internal ContentRow(ContentTable table, int line, string[] fields)
     {
@@ -95,14 +99,30 @@ public sealed class ContentRow
     /// <summary>Names the record by its id in later faults.</summary>
     public void Identify(string id) => Record = $"record {id} (line {Line})";
 
-    public void Error(string column, string message) => table.Errors.Add(table.File, Record, column, message);
+    /// <summary>
+    /// A check on this record failed. Quiet when a value of this record, or one of this column in an
+    /// earlier record, could not be read: the check then only repeats that fault.
+    /// </summary>
+    public void Error(string column, string message)
+    {
+        if (faulted || table.FaultedColumns.Contains(column)) return;
+        table.Errors.Add(table.File, Record, column, message);
+    }
+
+    /// <summary>A value of this record could not be read: always reported, and the record's checks stay quiet.</summary>
+    private void Fault(string column, string message)
+    {
+        faulted = true;
+        table.FaultedColumns.Add(column);
+        table.Errors.Value(table.File, Record, column, message);
+    }
 
     public string Raw(string column) => fields[table.Column(column)];
 
     public string Text(string column, bool required = true)
     {
         string value = Raw(column).Trim();
-        if (required && value.Length == 0) Error(column, "must not be empty.");
+        if (required && value.Length == 0) Fault(column, "must not be empty.");
         return value;
     }
 
@@ -111,7 +131,7 @@ public sealed class ContentRow
         string raw = Raw(column).Trim();
         if (!int.TryParse(raw, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
         {
-            Error(column, $"'{raw}' is not a whole number.");
+            Fault(column, $"'{raw}' is not a whole number.");
             return 0;
         }
         if (value < min || value > max) Error(column, $"{value} is outside {min}–{max}.");
@@ -125,7 +145,7 @@ public sealed class ContentRow
         if (!float.TryParse(raw, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float value)
             || !float.IsFinite(value))
         {
-            Error(column, $"'{raw}' is not a decimal number (use '.' as the decimal point).");
+            Fault(column, $"'{raw}' is not a decimal number (use '.' as the decimal point).");
             return 0;
         }
         if (value < min || value > max)
@@ -140,7 +160,7 @@ public sealed class ContentRow
         if (raw.Length > 0 && !char.IsAsciiDigit(raw[0]) && raw[0] != '-'
             && System.Enum.TryParse(raw, ignoreCase: false, out TEnum value) && System.Enum.IsDefined(value))
             return value;
-        Error(column, $"'{raw}' is not one of {string.Join(", ", System.Enum.GetNames<TEnum>())}.");
+        Fault(column, $"'{raw}' is not one of {string.Join(", ", System.Enum.GetNames<TEnum>())}.");
         return default;
     }
 
@@ -149,7 +169,7 @@ public sealed class ContentRow
         string raw = Raw(column).Trim();
         if (raw == "true") return true;
         if (raw == "false") return false;
-        Error(column, $"'{raw}' is not true or false.");
+        Fault(column, $"'{raw}' is not true or false.");
         return false;
     }
 
@@ -157,7 +177,7 @@ public sealed class ContentRow
     {
         string raw = Raw(column).Trim();
         if (ColorRgb.TryParse(raw, out var color)) return color;
-        Error(column, $"'{raw}' is not a colour of six hex digits.");
+        Fault(column, $"'{raw}' is not a colour of six hex digits.");
         return default;
     }
 }
