@@ -190,6 +190,7 @@ public sealed class DesktopApp
 
     private bool OpenWindow(ConfigFlags flags)
     {
+        if (DisplayCheck.ReportMissing()) return false;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Options.Width, Options.Height, "AisleNine");
         if (Raylib.IsWindowReady()) return true;

@@ -26,6 +26,7 @@ public sealed class GalleryScene : ShowcaseScene
     public override int Run(DesktopOptions options)
     {
         if (options.Headless) return base.Run(options);
+        if (DisplayCheck.ReportMissing()) return 1;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, "AisleNine — UI gallery");
         Raylib.SetTargetFPS(60);

@@ -38,6 +38,7 @@ public sealed class InterfacePreview(string moment) : ShowcaseScene
     public override int Run(DesktopOptions options)
     {
         if (options.Headless) return base.Run(options);
+        if (DisplayCheck.ReportMissing()) return 1;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, "AisleNine — interface preview: " + moment);
         Raylib.SetTargetFPS(60);

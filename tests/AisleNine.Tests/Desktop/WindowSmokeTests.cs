@@ -46,7 +46,22 @@ public class WindowSmokeTests : IDisposable
         Assert.Contains("Headless run done: 60 frames", output, StringComparison.Ordinal);
     }
 
-    private static (int Code, string Output) Run(string program, params string[] args)
+    [Fact]
+    public void Without_a_display_the_game_says_how_to_run_it_and_exits_1_instead_of_crashing()
+    {
+        var (code, output) = Run(start =>
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }, "dotnet", Executable, "--frames", "5", "--data", data);
+        Assert.True(code == 1, $"exit code {code}:\n{output}");
+        Assert.Contains("no display found", output, StringComparison.Ordinal);
+        Assert.Contains("--headless", output, StringComparison.Ordinal);
+    }
+
+    private static (int Code, string Output) Run(string program, params string[] args) => Run(_ => { }, program, args);
+
+    private static (int Code, string Output) Run(Action<ProcessStartInfo> prepare, string program, params string[] args)
     {
         var start = new ProcessStartInfo(program)
         {
@@ -54,6 +69,7 @@ public class WindowSmokeTests : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        prepare(start);
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
