@@ -1,4 +1,5 @@
 using AisleNine.Engine;
+using AisleNine.Engine.Navigation;
 
 namespace AisleNine.Game.Store;
 
@@ -18,6 +19,9 @@ public sealed class Shop : SingletonSingleScene<Shop>
     public GameObject[] shopLevel = [];
     public GameObject[] storeLevel = [];
 
+    /// <summary>The ground the section stages stand on: the walkable grid is scanned again there when they change.</summary>
+    public Bounds? sectionBounds;
+
     protected override void Awake()
     {
         base.Awake();
@@ -32,6 +36,7 @@ public sealed class Shop : SingletonSingleScene<Shop>
         if (profile is null) return;
         Show(shopLevel, profile.GetActiveGrowth());
         Show(storeLevel, profile.GetActiveStorage());
+        RescanSections();
     }
 
     public void UpgradeShop()
@@ -47,6 +52,7 @@ public sealed class Shop : SingletonSingleScene<Shop>
             else manager.Tutorial.ShowTask(TutorialStepUpgradeStore);
         }
         Advance(shopLevel, g);
+        RescanSections();
     }
 
     public void UpgradeStore()
@@ -69,8 +75,16 @@ public sealed class Shop : SingletonSingleScene<Shop>
         if (stage < stages.Length) stages[stage].SetActive(true);
     }
 
+    /// <summary>Shows the stage of what was bought and only it (a count beyond the stages shows the last).</summary>
     private static void Show(GameObject[] stages, int stage)
     {
-        if ((uint)stage < (uint)stages.Length) stages[stage].SetActive(true);
+        if (stages.Length == 0) return;
+        stage = Math.Clamp(stage, 0, stages.Length - 1);
+        for (int i = 0; i < stages.Length; i++) stages[i].SetActive(i == stage);
+    }
+
+    private void RescanSections()
+    {
+        if (sectionBounds is { } bounds && NavigationSystem.Instance.Grid is not null) NavigationSystem.Instance.ScanRegion(bounds);
     }
 }

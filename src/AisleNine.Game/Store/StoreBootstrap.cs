@@ -45,10 +45,12 @@ public static class StoreBootstrap
         var fixtures = StoreFixtures.Build(manager, building);
         RewardTemplates.Install(manager);
         TrafficControl.Install(root.Transform, building);
+        var scene = building.GetComponent<StoreScene>();
         root.AddComponent<Shop>(s =>
         {
-            s.shopLevel = Stages(building, "ShopLevel");
+            s.shopLevel = scene is { Sections.Count: > 0 } ? [.. scene.Sections] : Stages(building, "ShopLevel");
             s.storeLevel = Stages(building, "StoreLevel");
+            if (scene is { Sections.Count: > 0 }) s.sectionBounds = scene.SectionBounds;
         }).Init();
         if (options.NewGame) manager.NewGame();
         return new StoreRun(manager, building, fixtures);

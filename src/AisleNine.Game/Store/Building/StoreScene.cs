@@ -62,17 +62,35 @@ public sealed class StoreScene : Component
 
     public NavGrid NavGrid { get; internal set; } = null!;
 
+    /// <summary>The growth stages of the west side, named "ShopLevel0", "ShopLevel1", …: stage k shows k sections bought.</summary>
+    public IReadOnlyList<GameObject> Sections { get; internal set; } = [];
+
+    /// <summary>The stages' walls and floors, painted with the store's own.</summary>
+    public IReadOnlyList<(MeshRenderer Renderer, SectionSurface Surface)> SectionSurfaces { get; internal set; } = [];
+
+    /// <summary>Where the stages stand (the ground the walkable grid re-scans when the stage changes).</summary>
+    public Bounds SectionBounds => Bounds.FromMinMax(
+        new Vector3(Layout.InteriorMin.X - StoreShell.SectionWidth * Math.Max(0, Sections.Count - 1) - 1, 0, Layout.InteriorMin.Y - 1),
+        new Vector3(Layout.InteriorMin.X + 1, Layout.CeilingHeight, Layout.InteriorMax.Y + 1));
+
     public void SetWallColors(Color wall1, Color wall2)
     {
         Wall1Renderer.Material = Wall1Renderer.Material with { Color = wall1 };
         Wall2Renderer.Material = Wall2Renderer.Material with { Color = wall2 };
+        foreach (var (renderer, surface) in SectionSurfaces)
+            if (surface != SectionSurface.Floor) renderer.Material = renderer.Material with { Color = surface == SectionSurface.Wall1 ? wall1 : wall2 };
     }
 
     /// <summary>The customisation swatch pair of the art table.</summary>
     public void SetWallColors(ColorRgb wall1, ColorRgb wall2) => SetWallColors(GoodsLooks.ToColor(wall1), GoodsLooks.ToColor(wall2));
 
     /// <summary>Shows one of the floor textures (ids of the art table; an unknown one shows the first).</summary>
-    public void SetFloorTexture(string textureId) => FloorRenderer.Material = StoreArt.FloorMaterial(textureId) with { Color = FloorRenderer.Material.Color };
+    public void SetFloorTexture(string textureId)
+    {
+        FloorRenderer.Material = StoreArt.FloorMaterial(textureId) with { Color = FloorRenderer.Material.Color };
+        foreach (var (renderer, surface) in SectionSurfaces)
+            if (surface == SectionSurface.Floor) renderer.Material = FloorRenderer.Material;
+    }
 
     public void SetStoreName(string name) => NameSign.Text = name;
 
@@ -98,3 +116,6 @@ public sealed record CheckoutCounterView(
     /// <summary>World position of the scanner window, where goods are passed over.</summary>
     public Vector3 ScannerPosition => Scanner.Transform.Position;
 }
+
+/// <summary>What a growth stage's renderer shows, so the store's paint reaches it too.</summary>
+public enum SectionSurface { Wall1, Wall2, Floor }

@@ -49,10 +49,14 @@ public static class StoreSceneBuilder
                 new Vector3(layout.InteriorMax.X + 4, 8, layout.StreetMaxZ + 1)),
         });
 
-        var shell = StoreShell.Build(t, layout, StoreArt.WallMaterial(DefaultWall1), StoreArt.WallMaterial(DefaultWall2), StoreArt.FloorMaterial(StoreArt.FloorTextureIds[0]));
+        // One growth stage per section of the catalogue, and the plain store before any.
+        int sections = GameSession.Current?.Content.DataStorePC.ShopGrowths.Length ?? 0;
+        var shell = StoreShell.Build(t, layout, StoreArt.WallMaterial(DefaultWall1), StoreArt.WallMaterial(DefaultWall2), StoreArt.FloorMaterial(StoreArt.FloorTextureIds[0]), sections);
         scene.FloorRenderer = shell.Floor;
         scene.Wall1Renderer = shell.Wall1;
         scene.Wall2Renderer = shell.Wall2;
+        scene.Sections = shell.Sections;
+        scene.SectionSurfaces = shell.SectionSurfaces;
 
         var fittings = new GameObject("Fittings", t).Transform;
         scene.Doors = BuildDoors(fittings, layout);

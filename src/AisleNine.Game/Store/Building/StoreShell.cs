@@ -38,9 +38,12 @@ internal static class StoreShell
         public Vector3 At(float u, float y, float d) => AlongX ? new(u, y, Plane + Outward * d) : new(Plane + Outward * d, y, u);
     }
 
-    public sealed record Parts(MeshRenderer Floor, MeshRenderer Wall1, MeshRenderer Wall2);
+    /// <summary>The shell's painted surfaces, and its growth stages with the surfaces of theirs that take the paint.</summary>
+    public sealed record Parts(MeshRenderer Floor, MeshRenderer Wall1, MeshRenderer Wall2, IReadOnlyList<GameObject> Sections,
+        IReadOnlyList<(MeshRenderer Renderer, SectionSurface Surface)> SectionSurfaces);
 
-    public static Parts Build(Transform root, StoreLayout layout, Material wall1, Material wall2, Material floor)
+    /// <summary>Builds the shell with its west wall in sectionCount + 1 stages (see <see cref="Section"/>).</summary>
+    public static Parts Build(Transform root, StoreLayout layout, Material wall1, Material wall2, Material floor, int sectionCount = 0)
     {
         var shell = new GameObject("Building", root).Transform;
         float h = layout.CeilingHeight;
@@ -51,32 +54,7 @@ internal static class StoreShell
         var facade = new LowPoly("store-facade");
         var plaster = new LowPoly("store-plaster");
         var frames = new LowPoly("store-frames");
-        foreach (var wall in walls)
-        {
-            var outside = wall.Name == "Front" ? facade : plaster;
-            foreach (var (u0, u1, y0, y1) in SolidParts(wall, h))
-            {
-                if (y0 < WainscotHeight) Face(inner2, wall, u0, u1, y0, MathF.Min(y1, WainscotHeight), 0, Color.White);
-                if (y1 > WainscotHeight) Face(inner1, wall, u0, u1, MathF.Max(y0, WainscotHeight), y1, 0, Color.White);
-                bool top = y1 >= h;
-                float ou0 = u0 <= wall.U0 ? u0 - Thickness : u0, ou1 = u1 >= wall.U1 ? u1 + Thickness : u1;
-                Face(outside, wall, ou0, ou1, y0, top ? ParapetHeight : y1, Thickness, Color.White);
-                if (top) Cap(plaster, wall, ou0, ou1, ParapetHeight);
-                var collider = SceneKit.Solid(shell, $"{wall.Name} Wall", Vector3.Min(wall.At(ou0, y0, 0), wall.At(ou1, top ? ParapetHeight : y1, Thickness)),
-                    Vector3.Max(wall.At(ou0, y0, 0), wall.At(ou1, top ? ParapetHeight : y1, Thickness)), StoreLayers.Wall);
-                collider.GameObject.Name = $"{wall.Name} Wall {u0:0.#}";
-                if (y0 <= 0 && y1 >= 0.1f) Trims(frames, wall, u0, u1);
-            }
-            foreach (var o in wall.Openings)
-            {
-                Reveal(frames, wall, o, o.Window ? FrameWhite : DoorFrame);
-                if (!o.Window) continue;
-                WindowFrame(frames, wall, o);
-                // Invisible glass: boxes thrown at a window bounce back instead of flying into the street.
-                SceneKit.Solid(shell, $"{wall.Name} Window Glass", Vector3.Min(wall.At(o.U0, o.Y0, Thickness * 0.45f), wall.At(o.U1, o.Y1, Thickness * 0.55f)),
-                    Vector3.Max(wall.At(o.U0, o.Y0, Thickness * 0.45f), wall.At(o.U1, o.Y1, Thickness * 0.55f)), StoreLayers.Wall);
-            }
-        }
+        foreach (var wall in walls) BuildWall(shell, wall, h, inner1, inner2, wall.Name == "Front" ? facade : plaster, plaster, frames, joinsAtU1: false);
         Awning(facade, layout);
 
         var min = layout.InteriorMin;
@@ -101,7 +79,93 @@ internal static class StoreShell
         SceneKit.Mesh(shell, "Facade", "store/facade", facade.Mesh, Facade);
         SceneKit.Mesh(shell, "Outer Walls", "store/plaster", plaster.Mesh, Plaster);
         SceneKit.Mesh(shell, "Frames And Trim", "store/frames", frames.Mesh, Plain);
-        return new Parts(floorRenderer, wall1Renderer, wall2Renderer);
+        var sections = new List<GameObject>();
+        var painted = new List<(MeshRenderer Renderer, SectionSurface Surface)>();
+        for (int k = 0; k <= sectionCount; k++) sections.Add(Section(shell, layout, k, wall1, wall2, floor, painted));
+        return new Parts(floorRenderer, wall1Renderer, wall2Renderer, sections, painted);
+    }
+
+    /// <summary>Metres of floor each section adds on the west side.</summary>
+    public const float SectionWidth = 1.2f;
+
+
+    /// <summary>
+    /// Stage k of the store's growth (0: the plain west wall): the west wall stands k sections further
+    /// out, and floor, ceiling, roof and the front and back walls reach out to it. Only stage 0 starts
+    /// shown; the store shows the stage of the sections bought.
+    /// </summary>
+    private static GameObject Section(Transform shell, StoreLayout l, int k, Material wall1, Material wall2, Material floor,
+        List<(MeshRenderer, SectionSurface)> painted)
+    {
+        float h = l.CeilingHeight, x0 = l.InteriorMin.X, west = x0 - k * SectionWidth, z0 = l.InteriorMin.Y, z1 = l.InteriorMax.Y;
+        var go = new GameObject(SectionName(k), shell, active: k == 0);
+        var t = go.Transform;
+        string id = "store/section-" + k.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var inner1 = new LowPoly(id + "-walls-1");
+        var inner2 = new LowPoly(id + "-walls-2");
+        var facade = new LowPoly(id + "-facade");
+        var plaster = new LowPoly(id + "-plaster");
+        var frames = new LowPoly(id + "-frames");
+        BuildWall(t, new Wall("West", false, west, -1, z0, z1, [new(z0 + 9.5f, z0 + 12.5f, 1.2f, 2.5f, true)]), h, inner1, inner2, plaster, plaster, frames, joinsAtU1: false);
+        if (k > 0)
+        {
+            Opening[] window = west + 2.4f < x0 ? [new(west + 0.7f, x0 - 0.7f, 0.7f, 2.6f, true)] : [];
+            BuildWall(t, new Wall("Front", true, z1, 1, west, x0, window), h, inner1, inner2, facade, plaster, frames, joinsAtU1: true);
+            BuildWall(t, new Wall("Back", true, z0, -1, west, x0, []), h, inner1, inner2, plaster, plaster, frames, joinsAtU1: true);
+            // Just above the yard's paving that the new floor now covers.
+            const float lift = 0.004f;
+            var floorMesh = new LowPoly(id + "-floor");
+            floorMesh.WorldQuad(new(west, lift, z0), new(x0, lift, z0), new(x0, lift, z1), new(west, lift, z1), Color.White,
+                new(0, -1, 0), new(west, z0), new(x0, z1));
+            var ceiling = new LowPoly(id + "-ceiling");
+            ceiling.WorldQuad(new(west, h, z0), new(x0, h, z0), new(x0, h, z1), new(west, h, z1), Color.White, new(0, h + 1, 0), new(west, z0), new(x0, z1));
+            var roof = new LowPoly(id + "-roof");
+            roof.WorldQuad(new(west, h + 0.3f, z0), new(x0, h + 0.3f, z0), new(x0, h + 0.3f, z1), new(west, h + 0.3f, z1), Color.White,
+                new(0, 0, 0), new(west, z0), new(x0, z1));
+            painted.Add((SceneKit.Mesh(t, "Floor", id + "-floor", floorMesh.Mesh, floor, castShadows: false), SectionSurface.Floor));
+            SceneKit.Mesh(t, "Ceiling", id + "-ceiling", ceiling.Mesh, Ceiling, castShadows: false);
+            SceneKit.Mesh(t, "Roof", id + "-roof", roof.Mesh, Roof);
+            SceneKit.Mesh(t, "Facade", id + "-facade", facade.Mesh, Facade);
+        }
+        painted.Add((SceneKit.Mesh(t, "Walls Upper", id + "-walls-1", inner1.Mesh, wall1), SectionSurface.Wall1));
+        painted.Add((SceneKit.Mesh(t, "Walls Lower", id + "-walls-2", inner2.Mesh, wall2), SectionSurface.Wall2));
+        SceneKit.Mesh(t, "Outer Walls", id + "-plaster", plaster.Mesh, Plaster);
+        SceneKit.Mesh(t, "Frames And Trim", id + "-frames", frames.Mesh, Plain);
+        return go;
+    }
+
+    /// <summary>The name the store's growth finds stage k under.</summary>
+    public static string SectionName(int k) => "ShopLevel" + k.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// One wall's faces, trims, openings and colliders. A wall that joinsAtU1 meets an existing wall
+    /// there: its outside stops where that wall's outside begins instead of wrapping the corner.
+    /// </summary>
+    private static void BuildWall(Transform parent, Wall wall, float h, LowPoly inner1, LowPoly inner2, LowPoly outside, LowPoly plaster, LowPoly frames, bool joinsAtU1)
+    {
+        foreach (var (u0, u1, y0, y1) in SolidParts(wall, h))
+        {
+            if (y0 < WainscotHeight) Face(inner2, wall, u0, u1, y0, MathF.Min(y1, WainscotHeight), 0, Color.White);
+            if (y1 > WainscotHeight) Face(inner1, wall, u0, u1, MathF.Max(y0, WainscotHeight), y1, 0, Color.White);
+            bool top = y1 >= h;
+            float ou0 = u0 <= wall.U0 ? u0 - Thickness : u0;
+            float ou1 = u1 >= wall.U1 ? u1 + (joinsAtU1 ? -Thickness : Thickness) : u1;
+            Face(outside, wall, ou0, ou1, y0, top ? ParapetHeight : y1, Thickness, Color.White);
+            if (top) Cap(plaster, wall, ou0, ou1, ParapetHeight);
+            var collider = SceneKit.Solid(parent, $"{wall.Name} Wall", Vector3.Min(wall.At(ou0, y0, 0), wall.At(ou1, top ? ParapetHeight : y1, Thickness)),
+                Vector3.Max(wall.At(ou0, y0, 0), wall.At(ou1, top ? ParapetHeight : y1, Thickness)), StoreLayers.Wall);
+            collider.GameObject.Name = $"{wall.Name} Wall {u0:0.#}";
+            if (y0 <= 0 && y1 >= 0.1f) Trims(frames, wall, u0, u1);
+        }
+        foreach (var o in wall.Openings)
+        {
+            Reveal(frames, wall, o, o.Window ? FrameWhite : DoorFrame);
+            if (!o.Window) continue;
+            WindowFrame(frames, wall, o);
+            // Invisible glass: boxes thrown at a window bounce back instead of flying into the street.
+            SceneKit.Solid(parent, $"{wall.Name} Window Glass", Vector3.Min(wall.At(o.U0, o.Y0, Thickness * 0.45f), wall.At(o.U1, o.Y1, Thickness * 0.55f)),
+                Vector3.Max(wall.At(o.U0, o.Y0, Thickness * 0.45f), wall.At(o.U1, o.Y1, Thickness * 0.55f)), StoreLayers.Wall);
+        }
     }
 
     private static Wall[] Walls(StoreLayout l)
@@ -119,7 +183,6 @@ internal static class StoreShell
         [
             new("Front", true, z1, 1, x0, x1, front),
             new("Back", true, z0, -1, x0, x1, []),
-            new("West", false, x0, -1, z0, z1, [new(z0 + 9.5f, z0 + 12.5f, 1.2f, 2.5f, true)]),
             new("East", false, x1, 1, z0, z1, []),
         ];
     }

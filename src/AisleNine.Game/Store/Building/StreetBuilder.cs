@@ -193,7 +193,8 @@ internal static class StreetBuilder
         float far = layout.StreetMaxZ + 1.6f;
         (float X, float Z, bool Pine, float Scale)[] spots =
         [
-            (-27, 9, false, 1.1f), (-21.5f, 15.5f, true, 1f), (-34.5f, 7, true, 1.2f), (-23, 22.6f, false, 0.9f), (-30, 12.5f, false, 1f),
+            // The west yard near the store stays clear: the store grows into it section by section.
+            (-31.5f, 9, false, 1.1f), (-29.6f, 17.6f, true, 1f), (-34.5f, 7, true, 1.2f), (-29.8f, 23, false, 0.9f), (-30, 12.5f, false, 1f),
             (2, 5, true, 1.1f), (17, 7.5f, false, 1.2f), (19.5f, 19, true, 1f), (1.6f, 22.8f, false, 0.85f),
             (-29, far, false, 1f), (-16, far, false, 0.9f), (-1, far, false, 1f), (11, far, false, 0.95f), (25, far, false, 1.05f),
             (-46, 14, true, 1.3f), (-52, 20, false, 1.2f), (30, 12, true, 1.3f), (36, 21, false, 1.1f),

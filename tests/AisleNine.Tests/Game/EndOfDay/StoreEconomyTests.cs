@@ -107,7 +107,16 @@ public sealed class StoreEconomyTests : EngineTest
         Assert.Equal(ShopPCTab.Growths, Computer.CurrentTab);
         var panel = (UIShopGrowths)Computer.ManagePanels[ShopPCTab.Growths];
         double cash = Profile.Cash;
+        var scene = game.Store.Building.GetComponent<StoreScene>()!;
+        var grid = AisleNine.Engine.Navigation.NavigationSystem.Instance.Grid!;
+        var oldWall = new Vector3(StoreLayout.Current.InteriorMin.X - StoreShell.Thickness / 2, 0, 15);
+        var newWall = oldWall - new Vector3(StoreShell.SectionWidth, 0, 0);
+        Assert.Equal((false, true), (grid.IsWalkable(oldWall), grid.IsWalkable(newWall)));
         Click(panel._listItem[0]._btnPurchase!);
+
+        // The west wall moved out by a section: the floor where it stood is walkable, its new place is not.
+        Assert.Equal([false, true, false], scene.Sections.Take(3).Select(s => s.ActiveSelf));
+        Assert.Equal((true, false), (grid.IsWalkable(oldWall), grid.IsWalkable(newWall)));
 
         Assert.Equal(1, Profile.GetActiveGrowth());
         Assert.True(Profile.BillController.GetRenStore() > rent);

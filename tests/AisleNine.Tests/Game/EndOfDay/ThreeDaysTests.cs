@@ -107,6 +107,9 @@ public sealed class ThreeDaysTests : EngineTest
             var summary = Summary!;
             Assert.Equal(MyHelper.GetTranslationFormat("tit_daily_summary", day + 1).ToUpperInvariant(), summary._txtDaylysummary!.Text);
             Assert.Empty(Manager.nPCsInShop);
+            var store = KSPlayerPrefs.Store;
+            int Customers() => store.GetInt(SuperMarketManager.NpcPurchasedKey, 0) + store.GetInt(SuperMarketManager.NpcNotPurchasedKey, 0) + store.GetInt(SuperMarketManager.ExpensiveKey, 0);
+            Assert.Equal(Customers().ToString(System.Globalization.CultureInfo.InvariantCulture), summary._txtTotalCustomer!.Text);
             Host.AdvanceSeconds(0.5);
 
             Press(close[day]);
@@ -115,6 +118,7 @@ public sealed class ThreeDaysTests : EngineTest
             Assert.Equal(control.dayLength.x, Clock.m_timeline, 3);
             Assert.Equal(0, Clock.m_timeProgressionStep);
             Assert.Equal(0, game.Session.Profile.GetRevToday());
+            Assert.Equal(0, Customers());
             Assert.False(Manager.isOpenShop);
         }
     }
