@@ -71,11 +71,13 @@ public sealed class DesktopApp
             if (ConsoleLog) sinks.Add(new ConsoleLogSink());
             foreach (var sink in sinks) Log.AddSink(sink);
             string data = DataPaths.Resolve(Options.DataDirectory);
-            Directory.CreateDirectory(data);
+            StartupFailure.EnsureFolder(data, "data folder");
             Application.PersistentDataPath = data;
-            var file = new RotatingFileLogSink(data);
+            var file = OpenLog(data);
             sinks.Add(file);
             Log.AddSink(file);
+            // A picture that cannot be written fails now, not after the frames were played.
+            if (Options.ScreenshotPath is string shot) StartupFailure.EnsureFolder(Path.GetDirectoryName(Path.GetFullPath(shot))!, "screenshot folder");
             if (Options.Seed is int seed) GameRandom.Shared = new GameRandom(seed);
             Log.Info($"AisleNine starting ({(IsHeadless ? "headless" : "window")}), data folder {data}");
             using var terminate = QuitOnSignal(PosixSignal.SIGTERM);
@@ -84,9 +86,7 @@ public sealed class DesktopApp
         }
         catch (Exception e)
         {
-            Log.Error($"Fatal: {e}");
-            if (sinks.Count == 0) Console.Error.WriteLine($"Fatal: {e}");
-            return 1;
+            return StartupFailure.Report(e, sinks);
         }
         finally
         {
@@ -96,6 +96,18 @@ public sealed class DesktopApp
                 Log.RemoveSink(sink);
                 (sink as IDisposable)?.Dispose();
             }
+        }
+    }
+
+    private static RotatingFileLogSink OpenLog(string data)
+    {
+        try
+        {
+            return new RotatingFileLogSink(data);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DesktopFailureException($"the data folder {data} cannot be written: {e.Message}", e);
         }
     }
 

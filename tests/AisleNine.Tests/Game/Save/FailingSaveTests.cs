@@ -1,6 +1,6 @@
-using System.Diagnostics;
 using AisleNine.Engine;
 using AisleNine.Engine.Preferences;
+using AisleNine.Tests.Desktop;
 
 namespace AisleNine.Tests.Game.Save;
 
@@ -61,7 +61,8 @@ public sealed class FailingSaveTests : EngineTest
     {
         // A file-size limit just above the store's shared-memory index: the first save that grows the
         // write-ahead log past 32 KiB is refused by the system, as a full disk refuses it.
-        var (code, output) = Desktop("ulimit -f 32", "--headless", "--frames", "30", "--data", data);
+        // The runtime's double-mapped code heap is a file as large as the limit allows; keep it out.
+        var (code, output) = GameProcess.Run(["--headless", "--frames", "30", "--data", data], "ulimit -f 32", ("DOTNET_EnableWriteXorExecute", "0"));
 
         Assert.Equal(1, code);
         Assert.Contains("AisleNine: progress since the last good save was lost: the disk could not be written", output, StringComparison.Ordinal);
@@ -82,24 +83,6 @@ public sealed class FailingSaveTests : EngineTest
     {
         if (fault == "read-only") store.RefuseWrites(broken);
         else store.FillDisk(broken);
-    }
-
-    /// <summary>Runs the game under a shell limit; the limit signal is ignored so writes fail instead of ending the process.</summary>
-    private static (int Code, string Output) Desktop(string limit, params string[] args)
-    {
-        string game = Path.Combine(AppContext.BaseDirectory, "AisleNine.dll");
-        var start = new ProcessStartInfo("bash") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add("-c");
-        start.ArgumentList.Add($"trap '' XFSZ; {limit}; exec dotnet \"$0\" \"$@\"");
-        start.ArgumentList.Add(game);
-        foreach (string arg in args) start.ArgumentList.Add(arg);
-        // The runtime's double-mapped code heap is a file as large as the limit allows; keep it out.
-        start.Environment["DOTNET_EnableWriteXorExecute"] = "0";
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        string stderr = process.StandardError.ReadToEnd();
-        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(1)), "the game did not end");
-        return (process.ExitCode, stderr + stdout.Result);
     }
 
     public override void Dispose()
