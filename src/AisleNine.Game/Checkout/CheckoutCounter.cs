@@ -39,23 +39,24 @@ public enum PaymentTap
 /// </summary>
 public sealed class CheckoutCounter : Component
 {
-    /// <summary>Metres per second an item slides towards the bagging area.</summary>
+    /// <summary>Metres per second an item travels to the bagging area.</summary>
     public const float SlideSpeed = 5f;
 
-    /// <summary>Scanned items land scattered within this many metres of the bagging point (x, z).</summary>
-    public static readonly Vector2 BagSpread = new(0.065f, 0.05f);
+    /// <summary>Half the size (x, z) of the counter top round the bagging point where scanned items are laid side by side.</summary>
+    public static readonly Vector2 BaggingHalfSize = new(0.27f, 0.16f);
+
+    /// <summary>How high above the higher of its two ends a scanned item is carried, clearing the goods still waiting on the belt and the scanner.</summary>
+    public const float Lift = 0.36f;
 
     /// <summary>Written at the first payment of a game; while absent, the first customer teaches change.</summary>
     public const string PayTutorialKey = "PayTutorial";
-
-    private const float ArrivedSquared = 1e-10f;
 
     private SuperMarketManager manager = null!;
 
     /// <summary>Where the payment screens open (the UI manager when it is the game's UI).</summary>
     public ICheckoutScreens? Screens { get; set; }
 
-    /// <summary>The random source of the bag scatter and the cash offer (the game's shared one when unset).</summary>
+    /// <summary>The random source of the cash offer (the game's shared one when unset).</summary>
     public GameRandom? Random { get; set; }
 
     /// <summary>Raised after each scan with the item, for the scanner's light and the counter's till.</summary>
@@ -75,6 +76,11 @@ public sealed class CheckoutCounter : Component
     private long tillShown = -1;
 
     private GameRandom Rng => Random ?? GameRandom.Shared;
+
+    private readonly BaggingArea bagging = new();
+
+    /// <summary>The scanned items lying beyond the scanner.</summary>
+    public BaggingArea Bagging => bagging;
 
     /// <summary>The till on the counter shows the running total, so the player sees it grow at the scanner too.</summary>
     protected override void LateUpdate()
@@ -123,8 +129,8 @@ public sealed class CheckoutCounter : Component
     private void ScanItem(Goods goods, long cents)
     {
         goods.StopMove();
-        var spread = new Vector3(Rng.Range(-BagSpread.X, BagSpread.X), 0, Rng.Range(-BagSpread.Y, BagSpread.Y));
-        StartRoutine(Slide(goods, manager.completeCashierPoint.Position + spread));
+        if (manager.countGoodsIncashier == 0) bagging.Clear();
+        StartRoutine(Slide(goods, bagging.Next(goods, manager.completeCashierPoint.Position, BaggingHalfSize)));
         manager.totalPriceCents += cents;
         manager.CheckCountGoods();
         goods.SetInteractable(false);
@@ -134,14 +140,21 @@ public sealed class CheckoutCounter : Component
 
     private static IEnumerator Slide(Goods goods, Vector3 target)
     {
+        // Up, across and down onto its own place: the item clears whatever lies on the counter, and
+        // comes down on its place from above, where nothing else stands.
+        var start = goods.Transform.Position;
+        float top = MathF.Max(start.Y, target.Y) + Lift;
+        var over = start with { Y = top };
+        var above = target with { Y = top };
+        float rise = top - start.Y, across = Vector3.Distance(over, above), length = rise + across + (top - target.Y), travelled = 0;
         // The item may be bagged (pooled) or picked up by another move before it arrives.
         while (goods.Alive && goods.GameObject.ActiveInHierarchy && !goods.IsMoving)
         {
-            var position = goods.Transform.Position;
-            var toTarget = target - position;
-            if (toTarget.LengthSquared() < ArrivedSquared) yield break;
-            float step = SlideSpeed * Time.DeltaTime;
-            goods.Transform.Position = toTarget.LengthSquared() <= step * step ? target : position + Vector3.Normalize(toTarget) * step;
+            travelled = MathF.Min(travelled + SlideSpeed * Time.DeltaTime, length);
+            goods.Transform.Position = travelled <= rise ? Vector3.Lerp(start, over, rise <= 0 ? 1 : travelled / rise)
+                : travelled <= rise + across ? Vector3.Lerp(over, above, across <= 0 ? 1 : (travelled - rise) / across)
+                : Vector3.Lerp(above, target, (travelled - rise - across) / (length - rise - across));
+            if (travelled >= length) yield break;
             yield return null;
         }
     }

@@ -26,6 +26,12 @@ public sealed partial class PlayerControl
     private InteractObject? minigameMachine;
     private Quaternion checkoutBaseRotation;
 
+    /// <summary>How far (degrees) the checkout view tilts up and down from its rest: enough to look at a tall customer or down at the tray.</summary>
+    public const float CheckoutPitchUp = 12f, CheckoutPitchDown = 14f;
+
+    /// <summary>The checkout view's tilt from its rest, degrees, positive down.</summary>
+    public float checkoutPitch;
+
     /// <summary>The opening routine of the current view is still waiting for the camera to settle.</summary>
     public bool IsOpeningView => opening is { IsRunning: true };
 
@@ -36,6 +42,7 @@ public sealed partial class PlayerControl
         UpdateSomething.Instance?.CashierMode(true);
         checkoutBaseRotation = manager.checkoutCamera.Transform.LocalRotation;
         checkoutYaw = (CheckoutYawMin + CheckoutYawMax) / 2;
+        checkoutPitch = 0;
         var ui = GameHooks.Ui;
         ui.SetControl(HudControl.OutCashierMode, true);
         if (GameHooks.Store is { } && MainUIManager.instance is { Context.CanAddCashier: true }) ui.SetControl(HudControl.HireCashier, true);
@@ -181,20 +188,31 @@ public sealed partial class PlayerControl
         if (currentView == FixedView.Computer && !IsOpeningView && MainUIManager.instance?.ShopPC is { Alive: true, IsShowing: false }) OutComputer();
     }
 
-    /// <summary>The checkout camera turns left and right with the movement keys (or the mouse); the other views stay still.</summary>
+    /// <summary>
+    /// The checkout camera turns left and right with the movement keys (or the mouse with the right
+    /// button held) and tilts a little up and down the same way; the other views stay still.
+    /// </summary>
     private void LookFixedView(bool popup)
     {
         if (currentView != FixedView.Checkout || popup) return;
         float turn = Input.GetAxisRaw(Input.Horizontal) * CheckoutTurnSpeed * Time.DeltaTime;
-        if (Input.GetMouseButton(1)) turn += Input.GetAxisRaw(Input.MouseX) * mouseSensitivity * sensitivity;
-        TurnCheckout(turn);
+        float tilt = -Input.GetAxisRaw(Input.Vertical) * CheckoutTurnSpeed * Time.DeltaTime;
+        if (Input.GetMouseButton(1))
+        {
+            float scale = mouseSensitivity * sensitivity, dy = Input.GetAxisRaw(Input.MouseY) * scale;
+            turn += Input.GetAxisRaw(Input.MouseX) * scale;
+            tilt -= invertY ? -dy : dy;
+        }
+        TurnCheckout(turn, tilt);
     }
 
-    private void TurnCheckout(float degrees)
+    private void TurnCheckout(float degrees, float tilt)
     {
         checkoutYaw = Math.Clamp(checkoutYaw + degrees, CheckoutYawMin, CheckoutYawMax);
+        checkoutPitch = Math.Clamp(checkoutPitch + tilt, -CheckoutPitchUp, CheckoutPitchDown);
         float mid = (CheckoutYawMin + CheckoutYawMax) / 2;
-        manager.checkoutCamera.Transform.LocalRotation = Euler.ToQuaternion(0, checkoutYaw - mid, 0) * checkoutBaseRotation;
+        manager.checkoutCamera.Transform.LocalRotation =
+            Euler.ToQuaternion(0, checkoutYaw - mid, 0) * checkoutBaseRotation * Euler.ToQuaternion(checkoutPitch, 0, 0);
     }
 
     private static void SetControlCanvas(bool shown)

@@ -302,7 +302,7 @@ public sealed partial class PlayerControl : Component, IStorePlayer
     /// <summary>The touch look: degrees per pixel the finger travelled this frame, with the sensitivity setting.</summary>
     public void TouchLook(Vector2 delta)
     {
-        if (state == PlayerState.Cashier) { TurnCheckout(-delta.X * TouchDegreesPerPixel); return; }
+        if (state == PlayerState.Cashier) { TurnCheckout(-delta.X * TouchDegreesPerPixel, -delta.Y * TouchDegreesPerPixel); return; }
         if (!Walking) return;
         pitch = Math.Clamp(pitch - delta.Y * TouchDegreesPerPixel * sensitivity, -PitchLimit, PitchLimit);
         CameraPitchTarget.LocalRotation = Euler.ToQuaternion(pitch, 0, 0);

@@ -189,7 +189,9 @@ public sealed partial class SuperMarketManager : Component
         }
         var layout = StoreLayout.Current;
         var eyeHeight = new Vector3(0, 1.6f, 0);
-        checkoutCamera = Camera(nameof(checkoutCamera), layout.CashierStandPos + eyeHeight, layout.CounterPosition + new Vector3(0, 0.9f, 0.6f));
+        // A little behind and above the cashier's spot, pitched down 19°: the goods, the bagging area and the
+        // customer's face all lie in the view, the face below the HUD's top bar.
+        checkoutCamera = Camera(nameof(checkoutCamera), layout.CashierStandPos + new Vector3(0, 1.72f, -0.3f), layout.CounterPosition + new Vector3(0, 1.13f, 0.6f));
         computerCamera = Camera(nameof(computerCamera), layout.ComputerStandPos + eyeHeight, layout.ComputerStandPos + Facing(10) + new Vector3(0, 1.0f, 0));
         arcadeCamera = Camera(nameof(arcadeCamera), layout.ArcadeStandPos + eyeHeight, layout.ArcadeStandPos + Facing(180) + new Vector3(0, 1.3f, 0));
         customizeCamera = Camera(nameof(customizeCamera), new Vector3(-2, 3.2f, 7), new Vector3(-10, 0.8f, 17));

@@ -112,7 +112,8 @@ public sealed class CheckoutTotalDisplay : UiBehaviour
     {
         var t = UiTheme.Current;
         var node = EngineUi.Node(parent, "Checkout Total");
-        node.Place(AnchorPreset.Top, new System.Numerics.Vector2(0, -150), new System.Numerics.Vector2(480, 136));
+        // In the top right corner under nothing else: the middle of the view belongs to the customer's face.
+        node.Place(AnchorPreset.TopRight, new System.Numerics.Vector2(-40, -36), new System.Numerics.Vector2(480, 136));
         var pill = UiKit.Pill(node, "Pill", 30);
         pill.RectTransform.Stretch();
         var caption = EngineUi.Label(pill.RectTransform, MyHelper.GetTranslation("lb_checkout_running_total"), t.Caption, t.TextMuted, TextAnchor.MiddleLeft);

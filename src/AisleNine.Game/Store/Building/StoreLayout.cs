@@ -56,8 +56,11 @@ public sealed class StoreLayout
         new(-5.85f, 1.0f, 17.1f), new(-5.55f, 1.0f, 17.1f), new(-5.25f, 1.0f, 17.1f),
         new(-5.85f, 1.0f, 17.3f), new(-5.55f, 1.0f, 17.3f), new(-5.25f, 1.0f, 17.3f),
     ];
-    /// <summary>Where a scanned item slides to beyond the scanner.</summary>
-    public Vector3 CompleteCashierPoint { get; init; } = new(-4.45f, 0.98f, 17.12f);
+    /// <summary>
+    /// The middle of the bagging area beyond the scanner, on the counter top, where scanned items are
+    /// laid side by side: clear of the scanner, of the till behind it and of the card terminal beside it.
+    /// </summary>
+    public Vector3 CompleteCashierPoint { get; init; } = new(-4.43f, 0.98f, 17.21f);
 
     /// <summary>Customer spawns: 0 near (west yard), 1 far (across the street).</summary>
     public Vector3[] SpawnNpcPos { get; init; } = [new(-32, 0, 20), new(13, 0, 35)];

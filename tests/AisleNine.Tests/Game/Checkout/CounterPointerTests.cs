@@ -65,6 +65,8 @@ public class CounterPointerTests : PlayerTest
         var customer = Serve(PaymentType.Card, 1.25f);
         Tap(KeyCode.Space);
         var card = customer.CurrentCard!;
+        // The view tilted up a little puts the held-out card well below the screen's middle row.
+        Hold(KeyCode.W, 0.25);
         var window = global::AisleNine.Desktop.Controls.WindowInput.Install();
         window.WindowHeight = Screen.Height;
         // The window counts pixels from its top-left corner, y down.

@@ -60,10 +60,15 @@ public class CounterTests : StoreTest
         Assert.False(Counter.Scan(item));
         Assert.Equal(100, Manager.totalPriceCents);
         AdvanceSeconds(1);
+        Assert.Same(item, Assert.Single(Counter.Bagging.Placed));
+        var (low, high) = BaggingArea.Extent(item);
         var offset = item.Transform.Position - Manager.completeCashierPoint.Position;
-        Assert.InRange(offset.X, -CheckoutCounter.BagSpread.X, CheckoutCounter.BagSpread.X);
-        Assert.InRange(offset.Z, -CheckoutCounter.BagSpread.Y, CheckoutCounter.BagSpread.Y);
-        Assert.Equal(0, offset.Y, 4);
+        var half = CheckoutCounter.BaggingHalfSize;
+        const float e = 1e-4f;
+        Assert.True(offset.X + low.X >= -half.X - e && offset.X + high.X <= half.X + e, $"across: {offset.X + low.X}…{offset.X + high.X}");
+        Assert.True(offset.Z + low.Z >= -half.Y - e && offset.Z + high.Z <= half.Y + e, $"in depth: {offset.Z + low.Z}…{offset.Z + high.Z}");
+        // It rests on the counter top, not in it.
+        Assert.Equal(0, offset.Y + low.Y, 4);
     }
 
     [Fact]
