@@ -10,31 +10,12 @@ public enum CapsuleAxis
     Z,
 }
 
-public sealed class CapsuleCollider : Collider
+public sealed class CapsuleCollider : CapsuleShapedCollider
 {
-    private float radius = 0.5f;
-    private float height = 2f;
     private CapsuleAxis axis = CapsuleAxis.Y;
 
-    public float Radius
+    public CapsuleCollider() : base(radius: 0.5f, height: 2f)
     {
-        get => radius;
-        set
-        {
-            radius = PositiveDimension(value, "radius");
-            ShapeChanged();
-        }
-    }
-
-    /// <summary>End-to-end length including both caps; never less than the diameter.</summary>
-    public float Height
-    {
-        get => height;
-        set
-        {
-            height = PositiveDimension(value, "height");
-            ShapeChanged();
-        }
     }
 
     public CapsuleAxis Axis
@@ -54,7 +35,7 @@ public sealed class CapsuleCollider : Collider
     {
         // The capsule is the sweep of a sphere along its segment: bound both end spheres.
         var lengthAxis = AxisVector(axis);
-        float half = Math.Max(0, height * 0.5f - radius);
+        float half = Math.Max(0, Height * 0.5f - Radius);
         var a = Vector3.Transform(Center + lengthAxis * half, localToWorld);
         var b = Vector3.Transform(Center - lengthAxis * half, localToWorld);
         float r = Dimensions(MatrixScale(localToWorld)).Radius;
@@ -70,8 +51,8 @@ public sealed class CapsuleCollider : Collider
             case CapsuleAxis.Z: lengthScale = scale.Z; radiusScale = MathF.Max(scale.X, scale.Y); break;
             default: lengthScale = scale.Y; radiusScale = MathF.Max(scale.X, scale.Z); break;
         }
-        float r = MathF.Max(radius * radiusScale, 1e-3f);
-        return (r, MathF.Max(0, height * lengthScale - 2 * r));
+        float r = MathF.Max(Radius * radiusScale, 1e-3f);
+        return (r, MathF.Max(0, Height * lengthScale - 2 * r));
     }
 
     private static Vector3 AxisVector(CapsuleAxis axis) => axis switch

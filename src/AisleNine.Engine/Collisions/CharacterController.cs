@@ -18,35 +18,12 @@ public enum CollisionFlags
 /// through a wall however far one move goes (each move is swept). Other bodies collide with it as
 /// with a kinematic body. It collides with the layers its own layer collides with.
 /// </summary>
-public sealed class CharacterController : Collider
+public sealed class CharacterController : CapsuleShapedCollider
 {
     private const int MaxSlides = 4;
-    private float radius = 0.3f;
-    private float height = 1.8f;
     private float verticalSpeed;
 
-    public CharacterController() => Center = new Vector3(0, 0.9f, 0);
-
-    public float Radius
-    {
-        get => radius;
-        set
-        {
-            radius = PositiveDimension(value, "radius");
-            ShapeChanged();
-        }
-    }
-
-    /// <summary>Foot-to-head length including both caps.</summary>
-    public float Height
-    {
-        get => height;
-        set
-        {
-            height = PositiveDimension(value, "height");
-            ShapeChanged();
-        }
-    }
+    public CharacterController() : base(radius: 0.3f, height: 1.8f) => Center = new Vector3(0, 0.9f, 0);
 
     /// <summary>Highest ledge, in metres, that a move walks up onto.</summary>
     public float StepOffset { get; set; } = 0.3f;
@@ -117,8 +94,8 @@ public sealed class CharacterController : Collider
     private (float Radius, float HalfSegment) Capsule()
     {
         var scale = Vector3.Abs(Transform.LossyScale);
-        float r = MathF.Max(radius * MathF.Max(scale.X, scale.Z), 1e-3f);
-        return (r, MathF.Max(0, height * scale.Y * 0.5f - r));
+        float r = MathF.Max(Radius * MathF.Max(scale.X, scale.Z), 1e-3f);
+        return (r, MathF.Max(0, Height * scale.Y * 0.5f - r));
     }
 
     private void Depenetrate(PhysicsSystem system, ref Vector3 center, float r, float half, int mask)

@@ -76,8 +76,8 @@ public static class ProceduralTextures
         return new Color(v, v, v);
     }
 
-    /// <summary>A stable value in [0, 1) for integer coordinates and a seed.</summary>
-    private static float Hash(int x, int y, int seed)
+    /// <summary>A stable value in [0, 1) for integer coordinates and a seed: the grain of every procedural surface.</summary>
+    public static float Hash(int x, int y, int seed)
     {
         unchecked
         {

@@ -70,6 +70,18 @@ public sealed record RenderEnvironmentSettings
     /// </summary>
     public Bounds? ShadowBounds { get; init; }
 
+    /// <summary>Light from the sky and the ground, a background, and fog from fogStart to fogEnd metres in fogColor.</summary>
+    public static RenderEnvironmentSettings Fogged(Color sky, Color ground, Color background, Color fogColor, float fogStart, float fogEnd) => new()
+    {
+        AmbientSky = sky,
+        AmbientGround = ground,
+        Background = background,
+        Fog = true,
+        FogColor = fogColor,
+        FogStart = fogStart,
+        FogEnd = fogEnd,
+    };
+
     public bool ShadowsEnabled => Shadows switch
     {
         ShadowMode.On => true,

@@ -55,7 +55,7 @@ internal static class SurfaceTextures
                 int tx = x / tile, ty = y / tile;
                 bool grout = x % tile == 0 || y % tile == 0;
                 var c = ((tx + ty) & 1) == 0 ? a : b;
-                float shade = 0.96f + 0.04f * Hash(tx, ty, seed) - 0.03f * Hash(x, y, seed + 1);
+                float shade = 0.96f + 0.04f * ProceduralTextures.Hash(tx, ty, seed) - 0.03f * ProceduralTextures.Hash(x, y, seed + 1);
                 t.SetPixel(x, y, grout ? Color.Lerp(c, Color.FromHex("#8A8178"), 0.35f) : c.Scaled(shade) with { A = 1 });
             }
         return t;
@@ -68,8 +68,8 @@ internal static class SurfaceTextures
         for (int y = 0; y < 256; y++)
             for (int x = 0; x < 256; x++)
             {
-                float h = Hash(x / 3, y / 3, 71);
-                var c = h > 0.9f ? chips[(int)(Hash(x / 3, y / 3, 72) * chips.Length)] : Color.FromHex("#ECE7DF").Scaled(0.97f + 0.03f * Hash(x, y, 73)) with { A = 1 };
+                float h = ProceduralTextures.Hash(x / 3, y / 3, 71);
+                var c = h > 0.9f ? chips[(int)(ProceduralTextures.Hash(x / 3, y / 3, 72) * chips.Length)] : Color.FromHex("#ECE7DF").Scaled(0.97f + 0.03f * ProceduralTextures.Hash(x, y, 73)) with { A = 1 };
                 t.SetPixel(x, y, c);
             }
         return t;
@@ -80,7 +80,7 @@ internal static class SurfaceTextures
         var t = new TextureData(size, size);
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
-                t.SetPixel(x, y, color.Scaled(1 - strength + strength * 2 * Hash(x, y, seed) * Hash(x / 4, y / 4, seed + 1)) with { A = 1 });
+                t.SetPixel(x, y, color.Scaled(1 - strength + strength * 2 * ProceduralTextures.Hash(x, y, seed) * ProceduralTextures.Hash(x / 4, y / 4, seed + 1)) with { A = 1 });
         return t;
     }
 
@@ -95,7 +95,7 @@ internal static class SurfaceTextures
                 int row = y / rowHeight;
                 int shifted = x + (row % 2 == 0 ? 0 : brick / 2);
                 bool mortar = y % rowHeight < 2 || shifted % brick < 2;
-                float shade = 0.85f + 0.15f * Hash(shifted / brick, row, 81);
+                float shade = 0.85f + 0.15f * ProceduralTextures.Hash(shifted / brick, row, 81);
                 t.SetPixel(x, y, mortar ? Color.FromHex("#D8D0C4") : Color.FromHex("#B5654A").Scaled(shade) with { A = 1 });
             }
         return t;
@@ -110,7 +110,7 @@ internal static class SurfaceTextures
             {
                 int board = y / 16;
                 bool gap = y % 16 < 3;
-                float shade = 0.85f + 0.12f * Hash(board, 0, 91) - 0.06f * Hash(x / 3, y, 92);
+                float shade = 0.85f + 0.12f * ProceduralTextures.Hash(board, 0, 91) - 0.06f * ProceduralTextures.Hash(x / 3, y, 92);
                 t.SetPixel(x, y, gap ? Color.FromHex("#5A4330") : Color.FromHex("#E7C896").Scaled(shade) with { A = 1 });
             }
         return t;
@@ -127,16 +127,5 @@ internal static class SurfaceTextures
             p[i + 2] = (byte)(p[i + 2] * color.B);
         }
         return gray;
-    }
-
-    private static float Hash(int x, int y, int seed)
-    {
-        unchecked
-        {
-            uint h = (uint)(x * 374761393 + y * 668265263 + seed * 1274126177);
-            h = (h ^ (h >> 13)) * 1274126177u;
-            h ^= h >> 16;
-            return (h & 0xFFFFFF) / 16777216f;
-        }
     }
 }

@@ -36,16 +36,8 @@ public sealed class BoxFieldScene : ShowcaseScene
         MeshLibrary.GetOrAdd("boxes/rack", () => ShelfUnit(RackLength, RackHeight, RackDepth, Levels, Color.FromHex("#D9D4CB"), Color.FromHex("#B98554")));
         var root = new GameObject("Box Field");
         var t = root.Transform;
-        root.AddComponent<RenderEnvironment>(e => e.Settings = new RenderEnvironmentSettings
-        {
-            AmbientSky = Color.FromHex("#B7B8B4"),
-            AmbientGround = Color.FromHex("#6F5E50"),
-            Background = Color.FromHex("#BFD8EC"),
-            Fog = true,
-            FogColor = Color.FromHex("#D8D2C6"),
-            FogStart = 18,
-            FogEnd = 45,
-        });
+        root.AddComponent<RenderEnvironment>(e => e.Settings = RenderEnvironmentSettings.Fogged(
+            Color.FromHex("#B7B8B4"), Color.FromHex("#6F5E50"), Color.FromHex("#BFD8EC"), Color.FromHex("#D8D2C6"), fogStart: 18, fogEnd: 45));
 
         int perRack = Levels * PerRow * Rows;
         int racks = (count + perRack - 1) / perRack;

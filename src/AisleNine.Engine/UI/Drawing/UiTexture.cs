@@ -1,4 +1,5 @@
 using System.Numerics;
+using AisleNine.Engine.Rendering;
 
 namespace AisleNine.Engine.UI.Drawing;
 
@@ -6,45 +7,16 @@ namespace AisleNine.Engine.UI.Drawing;
 /// Pixels the UI can draw: RGBA, 8 bits a channel, rows from the top. Generated in code (icons,
 /// gradients, shapes); the desktop host uploads a texture once per <see cref="Version"/>.
 /// </summary>
-public sealed class UiTexture
+public sealed class UiTexture : TextureData
 {
-    public UiTexture(string name, int width, int height)
-    {
-        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
-        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
-        Name = name;
-        Width = width;
-        Height = height;
-        Pixels = new byte[width * height * 4];
-    }
+    public UiTexture(string name, int width, int height) : base(width, height) => Name = name;
 
     public string Name { get; }
-    public int Width { get; }
-    public int Height { get; }
-    public byte[] Pixels { get; }
-
-    /// <summary>Bilinear filtering (false for pixel art).</summary>
-    public bool Smooth { get; set; } = true;
 
     /// <summary>Raised by <see cref="MarkChanged"/>; the host re-uploads when it differs from what it has.</summary>
     public int Version { get; private set; }
 
     public void MarkChanged() => Version++;
-
-    public void SetPixel(int x, int y, Color c)
-    {
-        int i = (y * Width + x) * 4;
-        Pixels[i] = ToByte(c.R);
-        Pixels[i + 1] = ToByte(c.G);
-        Pixels[i + 2] = ToByte(c.B);
-        Pixels[i + 3] = ToByte(c.A);
-    }
-
-    public Color GetPixel(int x, int y)
-    {
-        int i = (y * Width + x) * 4;
-        return new Color(Pixels[i] / 255f, Pixels[i + 1] / 255f, Pixels[i + 2] / 255f, Pixels[i + 3] / 255f);
-    }
 
     /// <summary>A texture painted by a function of the pixel centre (x, y from the top-left, in pixels).</summary>
     public static UiTexture Paint(string name, int width, int height, Func<Vector2, Color> paint)
@@ -55,8 +27,6 @@ public sealed class UiTexture
                 t.SetPixel(x, y, paint(new Vector2(x + 0.5f, y + 0.5f)));
         return t;
     }
-
-    private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
 }
 
 /// <summary>A region of a texture with an optional nine-slice border (pixels: left, right, top, bottom).</summary>

@@ -152,37 +152,32 @@ public static class ContentLoader
         return new DataStoreLevel { ExpRequire = exp.ToArray() };
     }
 
-    private static DataModelShopLicense[] ReadLicences(ContentFiles files, string file, int maxLevel)
-    {
-        var table = files.Table(file, "id", "licence", "level", "price");
-        var result = new List<DataModelShopLicense>();
-        foreach (var row in table.Rows)
+    private static DataModelShopLicense[] ReadLicences(ContentFiles files, string file, int maxLevel) =>
+        Records<DataModelShopLicense>(files, file, ["id", "licence", "level", "price"], (row, before) =>
         {
-            var l = new DataModelShopLicense { ID = RowId(row, result.Count) };
+            var l = new DataModelShopLicense { ID = RowId(row, before.Count) };
             l.LicenseID = row.Int("licence", 1);
             l.StoreLevel = row.Int("level", 1, maxLevel);
             l.UnitPrice = row.Float("price", 0, 1_000_000);
             l.Icon = Icon("licence", file == PetLicencesFile ? "pet" : "product", l.LicenseID);
-            if (l.LicenseID != result.Count + 1)
-                row.Error("licence", $"licences are bought one after the other; expected licence {result.Count + 1}.");
-            if (result.Count == 0 && (l.UnitPrice != 0 || l.StoreLevel != 1))
+            if (l.LicenseID != before.Count + 1)
+                row.Error("licence", $"licences are bought one after the other; expected licence {before.Count + 1}.");
+            if (before.Count == 0 && (l.UnitPrice != 0 || l.StoreLevel != 1))
                 row.Error("price", "licence 1 is active in a new store; it must cost 0 at level 1.");
-            if (result.Count > 0 && l.StoreLevel < result[^1].StoreLevel)
+            if (before.Count > 0 && l.StoreLevel < before[^1].StoreLevel)
                 row.Error("level", "a licence cannot need a lower level than the one before it.");
-            result.Add(l);
-        }
-        if (table.Rows.Count == 0 && files.Exists(file)) table.Errors.Add(file, "table", "-", "at least licence 1 is needed.");
-        return result.ToArray();
-    }
+            return l;
+        }, (table, records) =>
+        {
+            if (table.Rows.Count == 0 && files.Exists(file)) table.Errors.Add(file, "table", "-", "at least licence 1 is needed.");
+        });
 
     private static DataModelShopProduct[] ReadGoods(ContentFiles files, string file, GoodsType kind, int licences, int maxLevel)
     {
-        var table = files.Table(file, GoodsColumns);
-        var result = new List<DataModelShopProduct>();
         string[] goodsNames = Enum.GetNames<EGoods>();
-        foreach (var row in table.Rows)
+        return Records<DataModelShopProduct>(files, file, GoodsColumns, (row, before) =>
         {
-            int index = result.Count;
+            int index = before.Count;
             var p = new DataModelShopProduct { Index = index, ID = RowId(row, index) };
             p.Name = row.Text("name");
             row.Identify($"{p.ID} {p.Name}");
@@ -222,25 +217,24 @@ public static class ContentLoader
                 if (p.Storage != EFurnitures.Pet_Shelf) row.Error("storage", "pets stand on a Pet_Shelf.");
                 if (p.BoxType != PlaceBoxType.PetBox) row.Error("box", "pets come in a PetBox.");
             }
-            result.Add(p);
-        }
-        if (kind == GoodsType.Product && table.Rows.Count > 0 && result.Count != goodsNames.Length)
-            table.Errors.Add(file, "table", "id", $"{result.Count} products; the goods list has {goodsNames.Length}.");
-        int firstLicence = result.Count(p => p.LicenseID == 1);
-        int needed = kind == GoodsType.Product ? 3 : 1;
-        if (table.Rows.Count > 0 && firstLicence < needed)
-            table.Errors.Add(file, "table", "licence", $"licence 1 unlocks {firstLicence}; a new store needs at least {needed} (trends and reward boxes draw from them).");
-        return result.ToArray();
+            return p;
+        }, (table, records) =>
+        {
+            if (kind == GoodsType.Product && table.Rows.Count > 0 && records.Count != goodsNames.Length)
+                table.Errors.Add(file, "table", "id", $"{records.Count} products; the goods list has {goodsNames.Length}.");
+            int firstLicence = records.Count(p => p.LicenseID == 1);
+            int needed = kind == GoodsType.Product ? 3 : 1;
+            if (table.Rows.Count > 0 && firstLicence < needed)
+                table.Errors.Add(file, "table", "licence", $"licence 1 unlocks {firstLicence}; a new store needs at least {needed} (trends and reward boxes draw from them).");
+        });
     }
 
     private static DataModelShopFurniture[] ReadFurniture(ContentFiles files)
     {
-        var table = files.Table(FurnitureFile, "id", "kind", "slots", "price", "order_time");
-        var result = new List<DataModelShopFurniture>();
         var ids = new HashSet<int>();
-        foreach (var row in table.Rows)
+        return Records<DataModelShopFurniture>(files, FurnitureFile, ["id", "kind", "slots", "price", "order_time"], (row, before) =>
         {
-            var f = new DataModelShopFurniture { Index = result.Count, ID = row.Int("id", 1, 100) };
+            var f = new DataModelShopFurniture { Index = before.Count, ID = row.Int("id", 1, 100) };
             f.EFurnitures = row.Enum<EFurnitures>("kind");
             row.Identify($"{f.ID} {f.EFurnitures}");
             f.Slots = row.Int("slots", 0, 12);
@@ -255,106 +249,90 @@ public static class ContentLoader
             }
             bool holdsGoods = f.EFurnitures is not (EFurnitures.Light or EFurnitures.Checkout);
             if (holdsGoods && f.Slots == 0) row.Error("slots", "furniture that holds goods needs at least one slot.");
-            result.Add(f);
-        }
-        if (table.Rows.Count > 0)
+            return f;
+        }, (table, records) =>
         {
-            for (int id = 1; id <= ids.Max(); id++)
-                if (!ids.Contains(id)) table.Errors.Add(FurnitureFile, "table", "id", $"id {id} is missing; furniture templates are listed by id, with no gaps.");
-            foreach (int id in FixedFurniture.Keys)
-                if (!ids.Contains(id)) table.Errors.Add(FurnitureFile, "table", "id", $"furniture {id} ({FixedFurniture[id].Kind}) is required.");
-        }
-        return result.ToArray();
+            if (table.Rows.Count > 0)
+            {
+                for (int id = 1; id <= ids.Max(); id++)
+                    if (!ids.Contains(id)) table.Errors.Add(FurnitureFile, "table", "id", $"id {id} is missing; furniture templates are listed by id, with no gaps.");
+                foreach (int id in FixedFurniture.Keys)
+                    if (!ids.Contains(id)) table.Errors.Add(FurnitureFile, "table", "id", $"furniture {id} ({FixedFurniture[id].Kind}) is required.");
+            }
+        });
     }
 
-    private static DataModelShopGrowths[] ReadSections(ContentFiles files, int maxLevel)
-    {
-        var table = files.Table(SectionsFile, "id", "price", "level", "rent");
-        var result = new List<DataModelShopGrowths>();
-        foreach (var row in table.Rows)
+    private static DataModelShopGrowths[] ReadSections(ContentFiles files, int maxLevel) =>
+        Records<DataModelShopGrowths>(files, SectionsFile, ["id", "price", "level", "rent"], (row, before) =>
         {
-            var g = new DataModelShopGrowths { ID = RowId(row, result.Count) };
+            var g = new DataModelShopGrowths { ID = RowId(row, before.Count) };
             g.UnitPrice = row.Float("price", 0.01f, 10_000_000);
             g.StoreLevel = row.Int("level", 1, maxLevel);
             g.Rents = row.Float("rent", 0, 100_000);
-            if (result.Count > 0 && g.StoreLevel < result[^1].StoreLevel) row.Error("level", "sections are bought in order; a later one cannot need a lower level.");
-            if (result.Count > 0 && g.Rents < result[^1].Rents) row.Error("rent", "a bigger store cannot pay less rent.");
-            result.Add(g);
-        }
-        return result.ToArray();
-    }
+            if (before.Count > 0 && g.StoreLevel < before[^1].StoreLevel) row.Error("level", "sections are bought in order; a later one cannot need a lower level.");
+            if (before.Count > 0 && g.Rents < before[^1].Rents) row.Error("rent", "a bigger store cannot pay less rent.");
+            return g;
+        });
 
-    private static DataModelShopStorage[] ReadStorages(ContentFiles files, int maxLevel)
-    {
-        var table = files.Table(StoragesFile, "id", "price", "level");
-        var result = new List<DataModelShopStorage>();
-        foreach (var row in table.Rows)
+    private static DataModelShopStorage[] ReadStorages(ContentFiles files, int maxLevel) =>
+        Records<DataModelShopStorage>(files, StoragesFile, ["id", "price", "level"], (row, before) =>
         {
-            var s = new DataModelShopStorage { ID = RowId(row, result.Count) };
+            var s = new DataModelShopStorage { ID = RowId(row, before.Count) };
             s.UnitPrice = row.Float("price", 0.01f, 10_000_000);
             s.StoreLevel = row.Int("level", 1, maxLevel);
-            if (result.Count > 0 && s.StoreLevel < result[^1].StoreLevel) row.Error("level", "storage rooms are bought in order; a later one cannot need a lower level.");
-            result.Add(s);
-        }
-        return result.ToArray();
-    }
+            if (before.Count > 0 && s.StoreLevel < before[^1].StoreLevel) row.Error("level", "storage rooms are bought in order; a later one cannot need a lower level.");
+            return s;
+        });
 
-    private static DataModelShopItem[] ReadItems(ContentFiles files)
-    {
-        var table = files.Table(ItemsFile, "id", "type", "price", "count");
-        var result = new List<DataModelShopItem>();
-        foreach (var row in table.Rows)
+    private static DataModelShopItem[] ReadItems(ContentFiles files) =>
+        Records<DataModelShopItem>(files, ItemsFile, ["id", "type", "price", "count"], (row, before) =>
         {
-            var i = new DataModelShopItem { ID = RowId(row, result.Count) };
+            var i = new DataModelShopItem { ID = RowId(row, before.Count) };
             i.Type = row.Enum<ETypeShopItems>("type");
             i.UnitPrice = row.Float("price", 0.01f, 100_000);
             i.Count = row.Int("count", 1, 100);
             i.Icon = Icon("item", i.Type.ToString());
-            result.Add(i);
-        }
-        RequireEveryKind(table, result.Select(i => i.Type), "type");
-        return result.ToArray();
-    }
-
-    private static DataModelShopServices[] ReadServices(ContentFiles files, int maxLevel)
-    {
-        var table = files.Table(ServicesFile, "id", "type", "energy", "count", "level");
-        var result = new List<DataModelShopServices>();
-        foreach (var row in table.Rows)
+            return i;
+        }, (table, records) =>
         {
-            var s = new DataModelShopServices { ID = RowId(row, result.Count) };
+            RequireEveryKind(table, records.Select(i => i.Type), "type");
+        });
+
+    private static DataModelShopServices[] ReadServices(ContentFiles files, int maxLevel) =>
+        Records<DataModelShopServices>(files, ServicesFile, ["id", "type", "energy", "count", "level"], (row, before) =>
+        {
+            var s = new DataModelShopServices { ID = RowId(row, before.Count) };
             s.Type = row.Enum<ETypeShopServices>("type");
             s.UnitPrice = row.Int("energy", 0, 10_000);
             s.Count = row.Int("count", 0, 86_400);
             s.StoreLevel = row.Int("level", 0, maxLevel);
             s.Icon = Icon("service", s.Type.ToString());
-            result.Add(s);
-        }
-        RequireEveryKind(table, result.Select(s => s.Type), "type");
-        return result.ToArray();
-    }
+            return s;
+        }, (table, records) =>
+        {
+            RequireEveryKind(table, records.Select(s => s.Type), "type");
+        });
 
     private static DataModelShopEmployee[] ReadEmployees(ContentFiles files, int maxLevel)
     {
-        var table = files.Table(EmployeesFile, "id", "type", "energy", "seconds", "level");
-        var result = new List<DataModelShopEmployee>();
         var kinds = Enum.GetValues<TypeEmployee>();
-        foreach (var row in table.Rows)
+        return Records<DataModelShopEmployee>(files, EmployeesFile, ["id", "type", "energy", "seconds", "level"], (row, before) =>
         {
-            var e = new DataModelShopEmployee { ID = RowId(row, result.Count) };
+            var e = new DataModelShopEmployee { ID = RowId(row, before.Count) };
             e.Type = row.Enum<TypeEmployee>("type");
             e.UnitPrice = row.Int("energy", 0, 10_000);
             e.Count = row.Int("seconds", 60, 7 * 86_400);
             e.StoreLevel = row.Int("level", 0, maxLevel);
             e.Icon = Icon("employee", e.Type.ToString());
             // The hiring list addresses the kinds by position (it hides the two extra marketers at 2 and 3).
-            if (result.Count < kinds.Length && e.Type != kinds[result.Count])
-                row.Error("type", $"employees are listed one per kind in kind order; row {result.Count + 1} must be {kinds[result.Count]}.");
-            result.Add(e);
-        }
-        if (table.Rows.Count > 0 && result.Count != kinds.Length)
-            table.Errors.Add(EmployeesFile, "table", "type", $"{result.Count} employees; one per kind ({kinds.Length}) is needed.");
-        return result.ToArray();
+            if (before.Count < kinds.Length && e.Type != kinds[before.Count])
+                row.Error("type", $"employees are listed one per kind in kind order; row {before.Count + 1} must be {kinds[before.Count]}.");
+            return e;
+        }, (table, records) =>
+        {
+            if (table.Rows.Count > 0 && records.Count != kinds.Length)
+                table.Errors.Add(EmployeesFile, "table", "type", $"{records.Count} employees; one per kind ({kinds.Length}) is needed.");
+        });
     }
 
     private static void ReadCatalogueSettings(ContentFiles files, DataStorePC store)
@@ -628,6 +606,20 @@ public static class ContentLoader
             if (!table.Contains(key)) errors.Add(file, record, key, "no text in the localisation tables.");
         foreach (string key in CoreTextKeys().Concat(content.QualityPresets.Select(q => q.NameKey)))
             if (!table.Contains(key)) errors.Add(LocalizationFolder, key, "key", "the game shows this key; it needs a text.");
+    }
+
+    /// <summary>
+    /// A catalogue table: every row read into a record (the reader sees the records before it, for the
+    /// rules that run down the table), then the table-wide rules.
+    /// </summary>
+    private static T[] Records<T>(ContentFiles files, string file, string[] columns, Func<ContentRow, List<T>, T> read,
+        Action<ContentTable, List<T>>? check = null)
+    {
+        var table = files.Table(file, columns);
+        var records = new List<T>();
+        foreach (var row in table.Rows) records.Add(read(row, records));
+        check?.Invoke(table, records);
+        return records.ToArray();
     }
 
     private static void RequireEveryKind<T>(ContentTable table, IEnumerable<T> present, string column) where T : struct, Enum

@@ -33,15 +33,9 @@ public static class StoreSceneBuilder
         scene.Layout = layout;
         var t = root.Transform;
 
-        root.AddComponent<RenderEnvironment>(e => e.Settings = new RenderEnvironmentSettings
+        root.AddComponent<RenderEnvironment>(e => e.Settings = RenderEnvironmentSettings.Fogged(
+            Color.FromHex("#BDB8AE"), Color.FromHex("#A99D90"), Color.FromHex("#B9D6EE"), Color.FromHex("#C9DDEE"), fogStart: 35, fogEnd: 110) with
         {
-            AmbientSky = Color.FromHex("#BDB8AE"),
-            AmbientGround = Color.FromHex("#A99D90"),
-            Background = Color.FromHex("#B9D6EE"),
-            Fog = true,
-            FogColor = Color.FromHex("#C9DDEE"),
-            FogStart = 35,
-            FogEnd = 110,
             ShadowDistance = 30,
             // The store and the street before it, up to the trees' tops.
             ShadowBounds = Bounds.FromMinMax(

@@ -89,7 +89,7 @@ public sealed class DailySummaryScreenTests : UiGameTest
     {
         Evening(3, 200, 50);
         var summary = OpenSummary(Day);
-        Assert.Equal(MyHelper.FloatCurrency02_(148), summary._txtProfit!.Text);
+        Assert.Equal(MyHelper.ScreenCurrencySigned(148), summary._txtProfit!.Text);
         Assert.Equal(AisleNine.Engine.UI.Building.UiTheme.Current.Positive, summary._txtProfit.Color);
         Assert.True(summary._gRemoveTax!.ActiveSelf);
         double cash = Profile.Cash;
@@ -100,7 +100,7 @@ public sealed class DailySummaryScreenTests : UiGameTest
         Seconds(1);
         Assert.Equal(cash + 2, Profile.Cash, 2);
         Assert.Equal(cash + 2, UIDailySummary.GetYesterdayBalance(), 2);
-        Assert.Equal(MyHelper.FloatCurrency02(150), summary._txtProfit.Text);
+        Assert.Equal(MyHelper.ScreenCurrency(150), summary._txtProfit.Text);
         Assert.False(summary._gRemoveTax.ActiveSelf);
         Assert.Equal(200, Profile.GetRevToday());
     }
@@ -110,7 +110,7 @@ public sealed class DailySummaryScreenTests : UiGameTest
     {
         Evening(2, 200, 50);
         var summary = OpenSummary(Day with { CountDay = 2 });
-        Assert.Equal(MyHelper.FloatCurrency02_(0), summary._txtTax!.Text);
+        Assert.Equal(MyHelper.ScreenCurrencySigned(0), summary._txtTax!.Text);
         Assert.False(summary._gRemoveTax!.ActiveSelf);
     }
 
@@ -127,6 +127,22 @@ public sealed class DailySummaryScreenTests : UiGameTest
         OpenSummary(Day with { CountDay = countDay });
         Assert.Equal(bills, Profile.BillController.InfoBills.Count);
         Assert.Equal(12, Prefs.GetInt("NPCPurchased", 12));
+    }
+
+    [Fact]
+    public void A_summary_held_back_by_a_robbery_bills_the_rent_when_it_finally_opens()
+    {
+        Evening(3, 100, 0);
+        World.HaveRobber = true;
+        Ui.ShowUIDailySummary(Day.CountDay, Day.TotalNpc, Day.NpcPurchased, Day.Expensive, Day.NpcNotPurchased);
+        Seconds(1);
+        Assert.Empty(Screens<UIDailySummary>());
+        Assert.Empty(Profile.BillController.InfoBills);
+
+        World.HaveRobber = false;
+        Frames(2);
+        Assert.Single(Screens<UIDailySummary>());
+        Assert.Single(Profile.BillController.InfoBills);
     }
 
     [Fact]
