@@ -9,6 +9,7 @@ namespace AisleNine.Tests.Game.EndOfDay;
 /// sign turned with E, the clock run on to closing, the summary closed with Enter, Space or Esc,
 /// and the next morning waiting at the opening hour.
 /// </summary>
+[Trait("Category", "Soak")]
 public sealed class ThreeDaysTests : EngineTest
 {
     private readonly Func<GameObject?>? previousScene = StoreSceneHook.BuildScene;
