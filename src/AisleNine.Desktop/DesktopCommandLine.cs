@@ -44,10 +44,24 @@ public sealed class DesktopCommandLine
     private readonly Option<int?> hour = Number("--hour", 0, 23, "hold the store's daylight at hour H (0-23)", "H");
     private readonly Option<bool> debugOverlay = new("--debug-overlay") { Description = "show the F3 panel (frame rate, draw calls) from the start" };
     private readonly Option<bool> touch = new("--touch") { Description = "the touch layout: on-screen stick, drag to look, tap the HUD's buttons" };
+    private readonly Option<bool> skipStart = new("--skip-start") { Description = "straight into the store: no loading screen, no consent question (a --screenshot of a data folder that has answered it does this too)" };
+    private readonly Option<bool> askConsent = new("--ask-consent") { Description = "forget the consent answer and ask again (development)" };
+    private readonly Option<AdvertMode> ads = new("--ads")
+    {
+        Description = "the local adverts: normal, none (rewards at once), offline, fail-load or fail-show (development)",
+        HelpName = "MODE",
+        CustomParser = r =>
+        {
+            string value = r.Tokens[0].Value;
+            if (Enum.TryParse(value.Replace("-", ""), true, out AdvertMode mode)) return mode;
+            r.AddError($"--ads needs normal, none, offline, fail-load or fail-show, not '{value}'");
+            return AdvertMode.Normal;
+        },
+    };
 
     public DesktopCommandLine(string description)
     {
-        Root = new RootCommand(description) { data, width, height, fullscreen, msaa, noMsaa, quality, screenshot, frames, seed, headless, camera, hour, debugOverlay, touch };
+        Root = new RootCommand(description) { data, width, height, fullscreen, msaa, noMsaa, quality, screenshot, frames, seed, headless, camera, hour, debugOverlay, touch, skipStart, askConsent, ads };
         Root.Validators.Add(result =>
         {
             if (result.GetValue(msaa) && result.GetValue(noMsaa)) result.AddError("--msaa and --no-msaa cannot both be given");
@@ -79,6 +93,9 @@ public sealed class DesktopCommandLine
             Hour = result.GetValue(hour),
             DebugOverlay = result.GetValue(debugOverlay),
             Touch = result.GetValue(touch),
+            SkipStart = result.GetValue(skipStart),
+            AskConsent = result.GetValue(askConsent),
+            Ads = result.GetValue(ads),
         };
     }
 

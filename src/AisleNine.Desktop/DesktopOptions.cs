@@ -3,6 +3,16 @@ namespace AisleNine.Desktop;
 /// <summary>A command line that cannot be run; the message says which option and why.</summary>
 public sealed class OptionsException(string message) : Exception(message);
 
+/// <summary>How the local adverts behave: as they should, or one of the faults a developer wants to see handled.</summary>
+public enum AdvertMode
+{
+    Normal,
+    None,
+    Offline,
+    FailLoad,
+    FailShow,
+}
+
 /// <summary>What the command line asked for.</summary>
 public sealed record DesktopOptions
 {
@@ -45,6 +55,14 @@ public sealed record DesktopOptions
 
     /// <summary>The touch layout: the on-screen stick, drag to look and the HUD's buttons, with the cursor free.</summary>
     public bool Touch { get; init; }
+
+    /// <summary>Straight into the store, without the loading screen and the consent question.</summary>
+    public bool SkipStart { get; init; }
+
+    /// <summary>Ask the consent question again although it was answered.</summary>
+    public bool AskConsent { get; init; }
+
+    public AdvertMode Ads { get; init; }
 
     /// <summary>The options of the game's command line; a line that cannot be run throws with every fault named.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)

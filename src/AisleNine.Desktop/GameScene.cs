@@ -6,8 +6,9 @@ using AisleNine.Engine.Rendering;
 namespace AisleNine.Desktop;
 
 /// <summary>
-/// The game proper: the player's preferences file, the store building and the running store with
-/// its interface and clock, and the player inside the door (or, with --camera, a fixed viewpoint).
+/// The game proper: the player's preferences file, the launch through the loading screen, then the
+/// store building and the running store with its interface and clock, and the player inside the
+/// door (or, with --camera, a fixed viewpoint).
 /// </summary>
 public sealed class GameScene : IDisposable
 {
@@ -16,22 +17,54 @@ public sealed class GameScene : IDisposable
 
     private readonly SqlitePreferenceStore preferences;
 
-    private GameScene(SqlitePreferenceStore preferences, RunningGame game)
+    private GameScene(SqlitePreferenceStore preferences, GameLaunch launch)
     {
         this.preferences = preferences;
-        Game = game;
+        Launch = launch;
     }
 
-    public RunningGame Game { get; }
+    public GameLaunch Launch { get; }
+
+    /// <summary>The running store, once the loading is done.</summary>
+    public RunningGame? Game => Launch.Game;
 
     /// <summary>Why changes are still only in memory (saves failing), or null when all of it is on disk.</summary>
     public string? UnsavedReason => preferences.PendingChanges > 0 ? preferences.SaveFailure ?? "the last save did not finish" : null;
+
+    /// <summary>
+    /// Whether the launch goes through the loading screen and the consent question. A scripted run
+    /// has nobody to answer; a picture of a store whose player has answered shows the store; a new
+    /// data folder shows what a newcomer sees first.
+    /// </summary>
+    public static bool UsesStartScene(DesktopOptions options, bool consentAnswered) =>
+        !options.SkipStart && !options.Headless && !(options.ScreenshotPath is not null && consentAnswered && !options.AskConsent);
 
     public static GameScene Start(DesktopOptions options)
     {
         var preferences = SqlitePreferenceStore.OpenInFolder(Application.PersistentDataPath);
         StoreSceneHook.BuildScene = () => StoreSceneBuilder.Build().GameObject;
-        var game = GameStart.Start(preferences, options.Seed);
+        bool answered = preferences.GetInt(RequestConsent.KeyConsentStatus, 0) != 0;
+        var launch = GameLaunch.Begin(new LaunchOptions
+        {
+            Preferences = preferences,
+            DataFolder = Application.PersistentDataPath,
+            Seed = options.Seed,
+            StartScene = UsesStartScene(options, answered),
+            AskConsentAgain = options.AskConsent,
+            IsTestNoAds = options.Ads == AdvertMode.None,
+            ConfigureAds = ads =>
+            {
+                ads.Offline = options.Ads == AdvertMode.Offline;
+                ads.FailLoads = options.Ads == AdvertMode.FailLoad;
+                ads.FailDisplays = options.Ads == AdvertMode.FailShow;
+            },
+            OnStoreReady = game => Place(options, game),
+        });
+        return new GameScene(preferences, launch);
+    }
+
+    private static void Place(DesktopOptions options, RunningGame game)
+    {
         if (options.Hour is int hour) DayLightingPreview.Apply(hour);
         if (options.Camera is int camera)
         {
@@ -46,12 +79,12 @@ public sealed class GameScene : IDisposable
             var player = PlayerControl.Spawn(game.Store.Manager, PlayerStart, 180);
             if (options.Touch) player.UseTouchLayout(true);
         }
-        return new GameScene(preferences, game);
     }
 
     public void Dispose()
     {
         // The session flushed on quit; closing the file releases its write-ahead log.
         preferences.Dispose();
+        Launch.Dispose();
     }
 }

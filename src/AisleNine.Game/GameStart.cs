@@ -12,6 +12,11 @@ public sealed record RunningGame(GameSession Session, StoreRun Store, TimeContro
 /// </summary>
 public static class GameStart
 {
+    /// <summary>
+    /// The store at once, without the start scene: no loading screen, no consent question, and the
+    /// adverts ready to show (tests and scripted scenes start here; the player's launch is
+    /// <see cref="GameLaunch"/>).
+    /// </summary>
     public static RunningGame Start(IPreferenceStore preferences, int? seed = null)
     {
         var session = GameSession.Start(new GameSessionOptions
@@ -20,6 +25,14 @@ public static class GameStart
             UseInvariantCulture = true,
             Seed = seed,
         });
+        (GameServices.Advertising as AdsManager)?.Local.Preload();
+        return StartStore(session);
+    }
+
+    /// <summary>Builds the store, its interface and its clock in the active scene over a running session.</summary>
+    public static RunningGame StartStore(GameSession session)
+    {
+        var preferences = session.Preferences;
         SoundManager.Create();
         var ui = MainUIManager.Create();
         var clock = TimeController.Instance ?? throw new InvalidOperationException("The day clock could not be created.");
@@ -31,6 +44,7 @@ public static class GameStart
         StoreRecoveryNotice.Tell(preferences);
         ui.CreateShopPC();
         PlatformerCabinet.Create(ui);
+        new GameObject(nameof(LogEvent)).AddComponent<LogEvent>();
         Log.Info($"Store started: day {TimeController.GetCurrentDay()}, {session.Profile.Cash:0.00} cash");
         return new RunningGame(session, store, clock, ui);
     }

@@ -26,6 +26,7 @@ global using AisleNine.Game.Screens.Upgrade;
 global using AisleNine.Game.Services;
 global using AisleNine.Game.Services.Advertising;
 global using AisleNine.Game.Services.Reporting;
+global using AisleNine.Game.Services.Startup;
 global using AisleNine.Game.Services.Tuning;
 global using AisleNine.Game.Sound;
 global using AisleNine.Game.Store.Building;

@@ -9,7 +9,14 @@ namespace AisleNine.Desktop.Rendering;
 /// </summary>
 internal sealed class InstancePass
 {
+    /// <summary>Instances whose bounds reach further than this (metres) are background: floors, walls, the street.</summary>
+    private const float BackgroundRadius = 4f;
+
     private readonly Dictionary<MeshBatch, (int Offset, int Count)> ranges = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<MeshBatch, float> order = new(ReferenceEqualityComparer.Instance);
+    private readonly DrawOrder byOrder;
+
+    public InstancePass() => byOrder = new DrawOrder(order);
     private readonly List<(MeshData Mesh, int Count)> signature = [];
     private Matrix4x4[] buffer = new Matrix4x4[1024];
 
@@ -21,18 +28,21 @@ internal sealed class InstancePass
     public void Clear()
     {
         ranges.Clear();
+        order.Clear();
         signature.Clear();
         Total = 0;
     }
 
     /// <summary>Packs the instances of batch that lie (at least partly) inside frustum and are not too small to see.</summary>
-    public void Add(MeshBatch batch, in Frustum frustum, MeshBounds bounds, in SmallObjects small = default)
+    public void Add(MeshBatch batch, in Frustum frustum, MeshBounds bounds, in SmallObjects small = default, RoomCulling? rooms = null)
     {
         if (buffer.Length < Total + batch.Count) Array.Resize(ref buffer, Math.Max(Total + batch.Count, buffer.Length * 2));
         var (centre, radius) = bounds.Sphere(batch.Mesh);
         var transforms = batch.Transforms;
         var colors = batch.Colors;
         int start = Total;
+        float nearest = float.MaxValue;
+        bool background = false, seeThrough = false;
         for (int i = 0; i < transforms.Length; i++)
         {
             ref readonly Matrix4x4 m = ref transforms[i];
@@ -40,16 +50,36 @@ internal sealed class InstancePass
             float scale = MathF.Sqrt(MathF.Max(
                 m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
                 MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
-            if (!frustum.Intersects(c, radius * scale) || small.TooSmall(c, radius * scale)) continue;
+            if (!frustum.Intersects(c, radius * scale) || small.TooSmall(c, radius * scale) || rooms?.Hidden(c, radius * scale) == true) continue;
             buffer[Total++] = RaylibRenderer.PackInstance(m, colors[i]);
+            nearest = MathF.Min(nearest, Vector3.DistanceSquared(c, small.Eye));
+            background |= radius * scale > BackgroundRadius;
+            seeThrough |= colors[i].A < 1;
         }
         int count = Total - start;
         if (count == 0) return;
         ranges[batch] = (start, count);
+        // Near things first, so the depth test spares the shading of what they hide; the large
+        // surfaces behind everything after them, and what can be seen through last of all.
+        order[batch] = seeThrough ? float.PositiveInfinity : background ? float.MaxValue : nearest;
         signature.Add((batch.Mesh, count));
     }
 
     public bool TryGet(MeshBatch batch, out (int Offset, int Count) range) => ranges.TryGetValue(batch, out range);
+
+    /// <summary>The batches this pass packed, in the order to draw them: nearest first, background and see-through ones last.</summary>
+    public void InDrawOrder(List<MeshBatch> batches, List<MeshBatch> into)
+    {
+        into.Clear();
+        foreach (var batch in batches)
+            if (ranges.ContainsKey(batch)) into.Add(batch);
+        into.Sort(byOrder);
+    }
+
+    private sealed class DrawOrder(Dictionary<MeshBatch, float> order) : IComparer<MeshBatch>
+    {
+        public int Compare(MeshBatch? x, MeshBatch? y) => order[x!].CompareTo(order[y!]);
+    }
 
     /// <summary>True when this pass packed exactly what other did (same meshes, counts and matrices).</summary>
     public bool SameAs(InstancePass other) =>
@@ -75,6 +105,8 @@ internal sealed class InstancePass
 /// </summary>
 internal readonly struct SmallObjects(Vector3 eye, float pixelsPerRadian, float smallestPixels)
 {
+    public Vector3 Eye => eye;
+
     public bool TooSmall(Vector3 centre, float radius)
     {
         if (smallestPixels <= 0) return false;

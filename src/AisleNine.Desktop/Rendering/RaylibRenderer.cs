@@ -32,6 +32,7 @@ internal sealed class RaylibRenderer : IDisposable
     private RenderTexture2D outlineMask;
     private readonly MeshBounds bounds = new();
     private readonly InstancePass cameraPass = new();
+    private readonly RoomCulling rooms = new();
     private readonly SunShadows shadows;
 
     public RaylibRenderer()
@@ -72,7 +73,8 @@ internal sealed class RaylibRenderer : IDisposable
         cameraPass.Clear();
         var frustum = new Frustum(view * projection);
         var small = new SmallObjects(camera.Position, height / (2 * MathF.Tan(camera.FieldOfView * MathF.PI / 360f)), quality.SmallestPixels);
-        foreach (var batch in list.WorldBatches) cameraPass.Add(batch, frustum, bounds, small);
+        rooms.Prepare(list.Rooms, camera.Position);
+        foreach (var batch in list.WorldBatches) cameraPass.Add(batch, frustum, bounds, small, rooms);
         foreach (var batch in list.HeldBatches) cameraPass.Add(batch, frustum, bounds);
         Instances = cameraPass.Total;
         bool sunShadows = list.ShadowsEnabled && list.Sun is not null;
@@ -88,7 +90,7 @@ internal sealed class RaylibRenderer : IDisposable
         Begin3D(view, projection);
         Rlgl.SetCullFace(GlSpace.CullSimulationBackFaces);
         DrawLit(list.WorldBatches, sunShadows);
-        DrawImmediate(list.WorldTexts, list, camera);
+        DrawImmediate(list.WorldTexts, list, camera, frustum, small);
 
         if (list.HeldBatches.Count > 0 || list.HeldTexts.Count > 0)
         {
@@ -99,7 +101,7 @@ internal sealed class RaylibRenderer : IDisposable
             Rlgl.ColorMask(true, true, true, true);
             Rlgl.EnableBackfaceCulling();
             DrawLit(list.HeldBatches, sunShadows);
-            DrawImmediate(list.HeldTexts, null, camera);
+            DrawImmediate(list.HeldTexts, null, camera, frustum, default);
         }
         Rlgl.SetCullFace(GlSpace.CullFaceBack);
         Raylib.EndMode3D();
@@ -130,9 +132,12 @@ internal sealed class RaylibRenderer : IDisposable
         return GlSpace.ToRaylib(world);
     }
 
+    private readonly List<MeshBatch> ordered = [];
+
     private void DrawLit(List<MeshBatch> batches, bool shadows)
     {
-        foreach (var batch in batches)
+        cameraPass.InDrawOrder(batches, ordered);
+        foreach (var batch in ordered)
         {
             var texture = gpu.Texture(batch.Key.TextureId);
             var program = litPrograms[(batch.Key.TextureId is null ? 0 : 1) + (shadows ? 2 : 0)];
@@ -153,12 +158,12 @@ internal sealed class RaylibRenderer : IDisposable
         return range.Count;
     }
 
-    private void DrawImmediate(List<TextMesh> texts, DrawList? withLinesAndParticles, in CameraPose camera)
+    private void DrawImmediate(List<TextMesh> texts, DrawList? withLinesAndParticles, in CameraPose camera, in Frustum frustum, in SmallObjects small)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        immediate.DrawTexts(texts, camera);
+        immediate.DrawTexts(texts, camera, frustum, small);
         if (withLinesAndParticles is not null)
         {
             immediate.DrawLines(withLinesAndParticles.Lines, camera);

@@ -46,21 +46,49 @@ internal sealed class WorldImmediateDrawer : IDisposable
         Raylib.SetTextureFilter(particleTexture, TextureFilter.Bilinear);
     }
 
-    /// <summary>Rlgl submissions of the last calls (one per text, line and emitter), for the debug overlay.</summary>
+    /// <summary>
+    /// Draw calls of the last calls: rlgl gathers the quads of one texture into one call, so each
+    /// kind drawn (texts, lines, particles) is one, plus one for every full batch buffer.
+    /// </summary>
     public int Submissions { get; set; }
 
-    public void DrawTexts(List<TextMesh> texts, in CameraPose camera)
+    /// <summary>Quads rlgl's default batch holds before it must draw.</summary>
+    private const int BatchQuads = 8192;
+
+    private int quads;
+
+    /// <summary>Draws the texts that frustum can see and that are large enough on screen to read.</summary>
+    public void DrawTexts(List<TextMesh> texts, in CameraPose camera, in Frustum frustum, in SmallObjects small)
     {
         if (texts.Count == 0) return;
         Rlgl.SetTexture(font.Texture.Id);
-        foreach (var text in texts) DrawText(text, camera);
+        quads = 0;
+        foreach (var text in texts)
+        {
+            var transform = text.Transform;
+            Vector3 scale = transform.LossyScale;
+            float height = text.Size * MathF.Abs(scale.Y);
+            // Half the longest line's width, roughly: glyphs are about 0.6 of the size wide.
+            float reach = MathF.Max(height, text.Size * MathF.Abs(scale.X) * text.Text.Length * 0.3f);
+            Vector3 at = transform.Position;
+            // A text is left out below twice the smallest object: a few pixels of letters read as nothing.
+            if (!frustum.Intersects(at, reach) || small.TooSmall(at, height)) continue;
+            DrawText(text, camera, scale);
+        }
         Rlgl.SetTexture(0);
+        Count(quads);
+    }
+
+    private void Count(int drawn)
+    {
+        if (drawn > 0) Submissions += 1 + drawn / BatchQuads;
     }
 
     public void DrawLines(List<LineRenderer> lines, in CameraPose camera)
     {
         if (lines.Count == 0) return;
         Rlgl.SetTexture(GpuResources.White.Id);
+        int drawn = 0;
         foreach (var line in lines)
         {
             Color color = GpuResources.ToColor(line.Color);
@@ -73,10 +101,11 @@ internal sealed class WorldImmediateDrawer : IDisposable
                 if (side.LengthSquared() < 1e-12f) continue;
                 side = Vector3.Normalize(side) * (line.Width / 2);
                 Quad(a + side, b + side, b - side, a - side, color, Vector2.Zero, Vector2.Zero);
+                drawn++;
             }
-            Submissions++;
         }
         Rlgl.SetTexture(0);
+        Count(drawn);
     }
 
     public void DrawParticles(List<ParticleEmitter> emitters, in CameraPose camera)
@@ -84,6 +113,7 @@ internal sealed class WorldImmediateDrawer : IDisposable
         if (emitters.Count == 0) return;
         Vector3 right = camera.Right, up = camera.Up;
         Rlgl.SetTexture(particleTexture.Id);
+        int drawn = 0;
         foreach (var emitter in emitters)
         {
             foreach (var p in emitter.Particles)
@@ -93,9 +123,10 @@ internal sealed class WorldImmediateDrawer : IDisposable
                 Quad(p.Position - r + u, p.Position + r + u, p.Position + r - u, p.Position - r - u,
                     GpuResources.ToColor(emitter.ColorAt(p)), Vector2.Zero, Vector2.One);
             }
-            Submissions++;
+            drawn += emitter.Particles.Count;
         }
         Rlgl.SetTexture(0);
+        Count(drawn);
     }
 
     public void Dispose()
@@ -104,11 +135,10 @@ internal sealed class WorldImmediateDrawer : IDisposable
         if (ownsFont) Raylib.UnloadFont(font);
     }
 
-    private void DrawText(TextMesh text, in CameraPose camera)
+    private void DrawText(TextMesh text, in CameraPose camera, Vector3 scale)
     {
         var transform = text.Transform;
         Vector3 origin = transform.Position;
-        Vector3 scale = transform.LossyScale;
         Vector3 right, up;
         if (text.Facing == TextFacing.Billboard)
         {
@@ -122,12 +152,14 @@ internal sealed class WorldImmediateDrawer : IDisposable
         }
         float unit = text.Size / FontPixels;
         Color color = GpuResources.ToColor(text.Color);
-        string[] lines = text.Text.Split('\n');
+        ReadOnlySpan<char> all = text.Text;
         float lineHeight = FontPixels;
-        float top = lines.Length * lineHeight / 2;
-        for (int l = 0; l < lines.Length; l++)
+        float top = (all.Count('\n') + 1) * lineHeight / 2;
+        int l = -1;
+        foreach (Range range in all.Split('\n'))
         {
-            string line = lines[l];
+            l++;
+            ReadOnlySpan<char> line = all[range];
             float width = LineWidth(line);
             float x = text.Alignment switch
             {
@@ -149,14 +181,14 @@ internal sealed class WorldImmediateDrawer : IDisposable
                     Vector2 uv1 = new((rect.X + rect.Width) / font.Texture.Width, (rect.Y + rect.Height) / font.Texture.Height);
                     Quad(Corner(gx, gy), Corner(gx + rect.Width, gy), Corner(gx + rect.Width, gy - rect.Height), Corner(gx, gy - rect.Height),
                         color, uv0, uv1);
+                    quads++;
                 }
                 x += glyph.AdvanceX != 0 ? glyph.AdvanceX : rect.Width;
             }
         }
-        Submissions++;
     }
 
-    private float LineWidth(string line)
+    private float LineWidth(ReadOnlySpan<char> line)
     {
         float width = 0;
         foreach (Rune rune in line.EnumerateRunes())

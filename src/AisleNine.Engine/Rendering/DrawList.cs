@@ -87,6 +87,9 @@ public sealed class DrawList
 
     public DirectionalLightDraw? Sun { get; internal set; }
 
+    /// <summary>The closed rooms of the scene, whose walls hide what no opening shows.</summary>
+    public List<RoomOpenings> Rooms { get; } = [];
+
     /// <summary>The lights nearest the camera, most relevant first, at most MaxPointLights.</summary>
     public List<PointLightDraw> PointLights { get; } = [];
 

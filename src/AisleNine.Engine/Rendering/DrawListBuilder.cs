@@ -51,6 +51,8 @@ public sealed class DrawListBuilder
         foreach (var emitter in RenderWorld.ParticleEmitters.Items)
             if (emitter.Visible && emitter.Particles.Count > 0) list.ParticleEmitters.Add(emitter);
         CollectOutlines(list);
+        list.Rooms.Clear();
+        foreach (var room in RenderWorld.Rooms.Items) list.Rooms.Add(room);
         return list;
     }
 

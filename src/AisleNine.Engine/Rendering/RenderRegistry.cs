@@ -51,6 +51,7 @@ public static class RenderWorld
     public static RenderRegistry<Camera> Cameras { get; } = new();
     public static RenderRegistry<VirtualCamera> VirtualCameras { get; } = new();
     public static RenderRegistry<RenderEnvironment> Environments { get; } = new();
+    public static RenderRegistry<RoomOpenings> Rooms { get; } = new();
 }
 
 /// <summary>Layer numbers with a meaning for drawing.</summary>

@@ -34,6 +34,6 @@ public static class Money
     /// <summary>"$12.30", "$-2.00": the two-decimal text of the payment screens.</summary>
     public static string Full(long cents) => MyHelper.FloatCurrency02_Full(ToAmount(cents));
 
-    /// <summary>"$12.3", "-$2": the currency text of the management screens.</summary>
-    public static string Short(long cents) => MyHelper.FloatCurrency02(ToAmount(cents));
+    /// <summary>"$12.30", "-$2.00": money on every other screen.</summary>
+    public static string Shown(long cents) => MyHelper.ScreenCurrency(ToAmount(cents));
 }

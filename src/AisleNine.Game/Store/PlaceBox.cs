@@ -168,7 +168,7 @@ public sealed class PlaceBox : Component
     {
         var manager = Manager;
         if (priceBox is null || manager is null || goodsID <= 0) return;
-        price.Clear().Append(MyHelper.FloatCurrency02(manager.UserProfile.GetPriceProduct(goodsID - 1, goodsType)));
+        price.Clear().Append(MyHelper.ScreenCurrency(manager.UserProfile.GetPriceProduct(goodsID - 1, goodsType)));
         if (priceBox.priceText is not null) priceBox.priceText.Text = price.ToString();
         priceBox.EnableCollider();
     }

@@ -60,6 +60,6 @@ public static class AdvertCard
         }
         if (name is not null) name.Text = MyHelper.GetTranslation(item.GetKeyName(GoodsType.Product));
         if (company is not null) company.Text = MyHelper.GetTranslation(item.GetKeyCompanyName());
-        if (price is not null) price.Text = MyHelper.FloatCurrency02(profile.GetPriceProduct(item.ID - 1, GoodsType.Product));
+        if (price is not null) price.Text = MyHelper.ScreenCurrency(profile.GetPriceProduct(item.ID - 1, GoodsType.Product));
     }
 }

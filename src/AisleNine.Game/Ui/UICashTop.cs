@@ -14,12 +14,12 @@ public sealed class UICashTop : HudCounter
         ActionController.EV_Cash_Change.Subscribe(this, UpdateCash);
     }
 
-    public void UpdateCash(double bonus) => Float(MyHelper.FloatCurrency02_(bonus), bonus > 0 ? Gain : Loss);
+    public void UpdateCash(double bonus) => Float(MyHelper.ScreenCurrencySigned(bonus), bonus > 0 ? Gain : Loss);
 
     public void OnClickAdd() => MainUIManager.instance?.ShowUIShopCash();
 
     protected override void Refresh()
     {
-        if (_txtAmount is not null) _txtAmount.Text = MyHelper.FloatCurrency02(Profile?.Cash ?? 0);
+        if (_txtAmount is not null) _txtAmount.Text = MyHelper.ScreenCurrency(Profile?.Cash ?? 0);
     }
 }

@@ -27,7 +27,7 @@ public sealed class UILevelUp : UIBase
         if (CurrentState != StatesUI.Closed) return;
         int level = GameSession.Current?.Profile.StoreLevel ?? 0;
         _cash = _cashPerLevel * level;
-        _itemCash?.SetQuantity(MyHelper.FloatCurrency02(_cash));
+        _itemCash?.SetQuantity(MyHelper.ScreenCurrency(_cash));
         _itemEnergy?.SetQuantity(_energy.ToString(CultureInfo.InvariantCulture));
         if (_txtLevel is not null) _txtLevel.Text = level.ToString(CultureInfo.InvariantCulture);
         base.Show();

@@ -39,9 +39,6 @@ public static class UIPaths
     public const string UIAdvertBreak = "00 UI/UIAdvertBreak";
     public const string UIAdvertAppOpen = "00 UI/UIAdvertAppOpen";
 
-    /// <summary>The start-up's one-time question about analytics and personalised adverts.</summary>
-    public const string UIConsent = "00 UI/UIConsent";
-
     /// <summary>The counter's payment screens: the card terminal and the cash drawer.</summary>
     public const string UICheckoutCard = "00 UI/UICheckoutCard";
     public const string UICheckoutMoney = "00 UI/UICheckoutMoney";
@@ -52,7 +49,7 @@ public static class UIPaths
         UIShopMini, UIHire, UISellFurnitures, UIExportGood, UIChangeName, UICustomize, UIDailySummary, UIHandup,
         UITeaBreak, UIReward, UIMail, UIPromotion, UISettings, UIRateGame, UICheat,
         UITutLanguage, UITutStart, UITutRotateCamera, UITutMove,
-        UIAdvertVideo, UIAdvertBreak, UIAdvertAppOpen, UIConsent,
+        UIAdvertVideo, UIAdvertBreak, UIAdvertAppOpen,
         UICheckoutCard, UICheckoutMoney,
     ];
 }

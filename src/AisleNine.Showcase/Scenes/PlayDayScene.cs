@@ -27,11 +27,12 @@ public sealed class PlayDayScene : ShowcaseScene
 
     public static GameScene Start(DesktopOptions options)
     {
-        var scene = GameScene.Start(options);
+        // The script plays the store itself: nobody answers a loading screen or the consent question.
+        var scene = GameScene.Start(options with { SkipStart = true });
         bool resumed = SaveLoadSystem.instance?.dataHandler.Source is { } source && source != LayoutSource.Nothing;
         new GameObject("Play Day Script").AddComponent<Script>(s =>
         {
-            s.game = scene.Game;
+            s.game = scene.Game!;
             s.resumed = resumed;
             s.shots = options.ScreenshotPath;
         });

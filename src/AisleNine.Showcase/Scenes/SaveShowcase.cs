@@ -22,10 +22,11 @@ public sealed class SaveShowcase : ShowcaseScene
 
     public static GameScene Start(DesktopOptions options)
     {
-        var scene = GameScene.Start(options);
+        // The script plays the store itself: nobody answers a loading screen or the consent question.
+        var scene = GameScene.Start(options with { SkipStart = true });
         var saves = SaveLoadSystem.instance;
         if (saves is null || saves.dataHandler.Source != LayoutSource.Nothing) return scene;
-        Build(scene.Game.Store.Manager);
+        Build(scene.Game!.Store.Manager);
         saves.SaveGame();
         return scene;
     }

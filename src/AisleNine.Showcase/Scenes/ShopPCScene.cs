@@ -23,7 +23,7 @@ public sealed class ShopPCScene : ShowcaseScene
     public static GameScene Start(DesktopOptions options)
     {
         var tab = Tabs[options.Camera ?? 0];
-        var scene = GameScene.Start(options with { Camera = 4 });
+        var scene = GameScene.Start(options with { Camera = 4, SkipStart = true });
         new GameObject("Shop Computer Sample").AddComponent<Opener>(o =>
         {
             o.Game = scene.Game;

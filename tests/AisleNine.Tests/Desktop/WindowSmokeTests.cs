@@ -21,7 +21,7 @@ public class WindowSmokeTests : IDisposable
     {
         string shot = Path.Combine(data, "frame-120.png");
         var (code, output) = Run("xvfb-run", "-a", "-s", "-screen 0 1280x720x24", "dotnet", Executable,
-            "--screenshot", shot, "--frames", "120", "--data", data);
+            "--screenshot", shot, "--frames", "120", "--data", data, "--skip-start");
         Assert.True(code == 0, $"exit code {code}:\n{output}");
         Assert.True(File.Exists(shot), $"no screenshot at {shot}:\n{output}");
 

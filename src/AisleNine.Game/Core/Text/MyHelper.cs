@@ -70,6 +70,16 @@ public static class MyHelper
             : string.Create(Invariant, $"+${r:0.##}");
     }
 
+    /// <summary>"$12.30", "-$2.00": money as the player sees it on screen, always with its cents.</summary>
+    public static string ScreenCurrency(double value)
+    {
+        double r = RoundFloat2(value);
+        return r < 0 ? string.Create(Invariant, $"-${-r:0.00}") : string.Create(Invariant, $"${r:0.00}");
+    }
+
+    /// <summary>"+$2.00", "-$3.46": a gain or a loss on screen.</summary>
+    public static string ScreenCurrencySigned(double value) => RoundFloat2(value) < 0 ? ScreenCurrency(value) : "+" + ScreenCurrency(value);
+
     /// <summary>"$5.00"; a negative amount keeps its sign after the symbol ("$-12.50").</summary>
     public static string FloatCurrency02_Full(double value) =>
         string.Create(Invariant, $"${RoundFloat2(value):0.00}");

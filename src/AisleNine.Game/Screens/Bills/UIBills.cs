@@ -125,7 +125,7 @@ public sealed class ElementBill : UiBehaviour
         _id = id;
         // Days are counted from 0; the summary that issued the bill was titled with the day after.
         if (_txtDay is not null) _txtDay.Text = MyHelper.GetTranslationFormat("lb_day", bill.Day + 1);
-        if (_txtPrice is not null) _txtPrice.Text = MyHelper.FloatCurrency02(bill.Price);
+        if (_txtPrice is not null) _txtPrice.Text = MyHelper.ScreenCurrency(bill.Price);
         Active(true);
     }
 

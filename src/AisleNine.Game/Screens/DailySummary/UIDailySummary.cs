@@ -65,18 +65,18 @@ public sealed partial class UIDailySummary : UIBase, IScreenInit<DailySummaryInf
 
         Set(_txtLevel, Int(profile.StoreLevel));
         Set(_txtExpNotHappy, Int(f.ExpNotHappy));
-        Set(_txtExpSale, MyHelper.FloatCurrency02(sales));
+        Set(_txtExpSale, MyHelper.ScreenCurrency(sales));
         Set(_txtTotalExp, f.TotalExp.ToString("0.##", CultureInfo.InvariantCulture));
         Set(_txtLevelProgress, string.Create(CultureInfo.InvariantCulture, $"{MyHelper.RoundFloat2(f.LevelProgress * 100):0.##}%"));
         if (_imgLevelProgress is not null) _imgLevelProgress.FillAmount = f.LevelProgress;
 
-        Set(_txtOwn, MyHelper.FloatCurrency02(GetYesterdayBalance()));
-        Set(_txtSpents, MyHelper.FloatCurrency02_(-spend));
-        Set(_txtSale, MyHelper.FloatCurrency02_(sales));
-        Set(_txtOther, MyHelper.FloatCurrency02_(other));
-        Set(_txtTotal, MyHelper.FloatCurrency02(profile.Cash));
+        Set(_txtOwn, MyHelper.ScreenCurrency(GetYesterdayBalance()));
+        Set(_txtSpents, MyHelper.ScreenCurrencySigned(-spend));
+        Set(_txtSale, MyHelper.ScreenCurrencySigned(sales));
+        Set(_txtOther, MyHelper.ScreenCurrencySigned(other));
+        Set(_txtTotal, MyHelper.ScreenCurrency(profile.Cash));
         _tax = (float)f.Tax;
-        Set(_txtTax, MyHelper.FloatCurrency02_(-f.Tax));
+        Set(_txtTax, MyHelper.ScreenCurrencySigned(-f.Tax));
         _gRemoveTax?.SetActive(f.Tax > 0);
         _profit = (float)f.Profit;
         ShowProfit(f.Profit);
@@ -109,10 +109,10 @@ public sealed partial class UIDailySummary : UIBase, IScreenInit<DailySummaryInf
         SetYesterdayBalance(profile.Cash);
         float from = _profit, tax = _tax;
         _profit = (float)MyHelper.RoundFloat2(_profit + _tax);
-        Set(_txtTotal, MyHelper.FloatCurrency02(profile.Cash));
+        Set(_txtTotal, MyHelper.ScreenCurrency(profile.Cash));
         if (_txtProfit is not null) _txtProfit.Color = _profit > 0 ? UiTheme.Current.Positive : UiTheme.Current.Danger;
-        Count(_txtProfit, from, _profit, v => MyHelper.FloatCurrency02(v));
-        Count(_txtTax, tax, 0, v => MyHelper.FloatCurrency02(-v));
+        Count(_txtProfit, from, _profit, v => MyHelper.ScreenCurrency(v));
+        Count(_txtTax, tax, 0, v => MyHelper.ScreenCurrency(-v));
         _tax = 0;
         _gRemoveTax?.SetActive(false);
     }
@@ -190,7 +190,7 @@ public sealed partial class UIDailySummary : UIBase, IScreenInit<DailySummaryInf
     private void ShowProfit(double profit)
     {
         if (_txtProfit is null) return;
-        _txtProfit.Text = MyHelper.FloatCurrency02_(profit);
+        _txtProfit.Text = MyHelper.ScreenCurrencySigned(profit);
         _txtProfit.Color = profit > 0 ? UiTheme.Current.Positive : UiTheme.Current.Danger;
     }
 

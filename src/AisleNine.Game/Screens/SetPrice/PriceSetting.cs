@@ -69,16 +69,16 @@ public sealed class PriceSetting(UserProfile profile)
 
     public string NameText => MyHelper.GetTranslation(Entry.GetKeyName(GoodsType)).ToUpperInvariant();
 
-    public string CostText => MyHelper.GetTranslationFormat("lb_set_cost", Money.Short(UnitCostCents));
+    public string CostText => MyHelper.GetTranslationFormat("lb_set_cost", Money.Shown(UnitCostCents));
 
-    public string MarketPriceText => MyHelper.GetTranslationFormat("lb_set_market_price", Money.Short(MarketPriceCents));
+    public string MarketPriceText => MyHelper.GetTranslationFormat("lb_set_market_price", Money.Shown(MarketPriceCents));
 
-    public string PriceText => MyHelper.GetTranslationFormat("lb_set_price", Money.Short(PriceCents)).ToUpperInvariant();
+    public string PriceText => MyHelper.GetTranslationFormat("lb_set_price", Money.Shown(PriceCents)).ToUpperInvariant();
 
     /// <summary>The price shows red above the market price, white at or below it.</summary>
     public bool IsPriceRed => PriceCents > MarketPriceCents;
 
-    public string ProfitText => MyHelper.GetTranslationFormat("lb_set_profit", Money.Short(ProfitCents)).ToUpperInvariant();
+    public string ProfitText => MyHelper.GetTranslationFormat("lb_set_profit", Money.Shown(ProfitCents)).ToUpperInvariant();
 
     /// <summary>The profit shows green when not negative, red when the price is below the cost.</summary>
     public bool IsProfitGreen => ProfitCents >= 0;

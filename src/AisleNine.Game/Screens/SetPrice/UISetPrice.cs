@@ -73,8 +73,8 @@ public sealed class UISetPrice : UIBase, IScreenInit<SetPriceInfo>
         SetText(_txtName, setting.NameText);
         SetText(_txtCost, setting.CostText);
         SetText(_txtMarketprice, setting.MarketPriceText);
-        SetText(_txtMin, Game.Checkout.Money.Short(PriceSetting.SliderMinCents));
-        SetText(_txtMax, Game.Checkout.Money.Short(setting.MarketPriceMaxCents));
+        SetText(_txtMin, Game.Checkout.Money.Shown(PriceSetting.SliderMinCents));
+        SetText(_txtMax, Game.Checkout.Money.Shown(setting.MarketPriceMaxCents));
         if (_slider is not null)
         {
             // Both ends without notifying: the panel, not the slider, decides the price it opens at.

@@ -123,7 +123,7 @@ public sealed class UICheckoutShopPC : UiBehaviour
     }
 
     private string OfferText() =>
-        MyHelper.GetTranslationFormat("lb_discount", MyHelper.SetColor(Money.Short(-ShopRules.DiscountAmount(_totalPrice, _percentDiscount)), DiscountColor));
+        MyHelper.GetTranslationFormat("lb_discount", MyHelper.SetColor(Money.Shown(-ShopRules.DiscountAmount(_totalPrice, _percentDiscount)), DiscountColor));
 
     /// <summary>The first line of a cart may come with a video discount offer.</summary>
     private void RollDiscount()

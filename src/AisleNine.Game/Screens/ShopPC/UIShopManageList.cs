@@ -91,7 +91,7 @@ public sealed class UIShopManageList : ShopManagePanel
 
     private static string Level(int level) => MyHelper.GetTranslationFormat("lb_shop_level", level);
 
-    private static string Cash(double amount) => Money.Short(Money.Cents(amount));
+    private static string Cash(double amount) => Money.Shown(Money.Cents(amount));
 
     private static string Owned(bool owned, int level, UserProfile profile) =>
         owned ? MyHelper.GetTranslation("lb_shop_owned") : profile.StoreLevel < level ? Level(level) : MyHelper.GetTranslation("lb_shop_available");

@@ -98,7 +98,7 @@ public abstract class UIShopUpgradePanel : ShopManagePanel
 
     protected static string Id(int id) => id.ToString(CultureInfo.InvariantCulture);
 
-    protected static string Cash(double amount) => MyHelper.FloatCurrency02(amount);
+    protected static string Cash(double amount) => MyHelper.ScreenCurrency(amount);
 
     protected static string LevelText(int storeLevel) => MyHelper.GetTranslationFormat("lb_store_level_required_lvl", storeLevel);
 

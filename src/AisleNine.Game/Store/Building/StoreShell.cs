@@ -56,6 +56,7 @@ internal static class StoreShell
         var frames = new LowPoly("store-frames");
         foreach (var wall in walls) BuildWall(shell, wall, h, inner1, inner2, wall.Name == "Front" ? facade : plaster, plaster, frames, joinsAtU1: false);
         Awning(facade, layout);
+        Openings(root, layout, walls);
 
         var min = layout.InteriorMin;
         var max = layout.InteriorMax;
@@ -166,6 +167,16 @@ internal static class StoreShell
             SceneKit.Solid(parent, $"{wall.Name} Window Glass", Vector3.Min(wall.At(o.U0, o.Y0, Thickness * 0.45f), wall.At(o.U1, o.Y1, Thickness * 0.55f)),
                 Vector3.Max(wall.At(o.U0, o.Y0, Thickness * 0.45f), wall.At(o.U1, o.Y1, Thickness * 0.55f)), StoreLayers.Wall);
         }
+    }
+
+    /// <summary>The store as a room for the renderer: inside its walls nothing of the street is drawn that no window or the door shows.</summary>
+    private static void Openings(Transform root, StoreLayout layout, Wall[] walls)
+    {
+        var room = root.GameObject.AddComponent<RoomOpenings>();
+        room.Inside = Bounds.FromMinMax(new Vector3(layout.InteriorMin.X, 0, layout.InteriorMin.Y), new Vector3(layout.InteriorMax.X, layout.CeilingHeight, layout.InteriorMax.Y));
+        foreach (var wall in walls)
+            foreach (var o in wall.Openings)
+                room.Openings.Add(new(wall.At(o.U0, o.Y0, 0), wall.At(o.U1, o.Y0, 0), wall.At(o.U1, o.Y1, 0), wall.At(o.U0, o.Y1, 0)));
     }
 
     private static Wall[] Walls(StoreLayout l)

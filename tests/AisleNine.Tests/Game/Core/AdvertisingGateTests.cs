@@ -26,8 +26,8 @@ public class AdvertisingGateTests : GameTest
     }
 
     [Theory]
-    [InlineData(AdStatus.NoConnection, "Adverts are switched off right now.", false)]
-    [InlineData(AdStatus.NothingLoaded, "No video is ready yet. Try again in a moment.", true)]
+    [InlineData(AdStatus.NoConnection, "Adverts unavailable right now", false)]
+    [InlineData(AdStatus.NothingLoaded, "No video ready, try again shortly", true)]
     public void A_video_that_cannot_play_explains_why_and_grants_nothing(int status, string toast, bool highlighted)
     {
         Ads.Status = status;

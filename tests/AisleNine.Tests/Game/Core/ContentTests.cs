@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 
 namespace AisleNine.Tests.Game.Core;
 
@@ -108,6 +109,34 @@ public sealed class ContentTests : IDisposable
         File.WriteAllText(path, File.ReadAllText(path).Replace(",Box,", ",Boxx,", StringComparison.Ordinal));
         var e = Assert.Throws<ContentException>(() => ContentLoader.Load(folder));
         Assert.True(e.Errors.Count(err => err.Field == "shape") > 1);
+    }
+
+    // One fault is reported once, at its root: the records and checks that only fail because of it
+    // (a row that could not be read, a column that is missing) stay quiet.
+    public static TheoryData<string, string, string, string, string> Faults => new()
+    {
+        // the fault, a pattern found in products.csv, replaced by, the record and field of the one error
+        { "one missing field in one row", @",Box,E8A33D\n", ",Box\n", "line 2", "-" },
+        { "a missing column", @",color\n|,[0-9A-F]{6}\n", "\n", "header", "color" },
+        { "a cost that is no number", @"^1,cereal,Edible,Shelf,CartonM,12,3\.20,", "1,cereal,Edible,Shelf,CartonM,12,abc,", "1 cereal", "unit_cost" },
+    };
+
+    [Theory]
+    [Trait("Category", "Robustness")]
+    [MemberData(nameof(Faults))]
+    public void One_fault_gives_one_error_at_its_root(string fault, string pattern, string replacement, string record, string field)
+    {
+        string path = Path.Combine(folder, "catalogue", "products.csv");
+        string text = File.ReadAllText(path).ReplaceLineEndings("\n");
+        string edited = Regex.Replace(text, pattern, replacement, RegexOptions.Multiline);
+        Assert.NotEqual(text, edited);
+        File.WriteAllText(path, edited);
+
+        var e = Assert.Throws<ContentException>(() => ContentLoader.Load(folder));
+
+        var error = Assert.Single(e.Errors);
+        Assert.Equal(("catalogue/products.csv", field), (error.File, error.Field));
+        Assert.True(error.Record.Contains(record, StringComparison.Ordinal), $"{fault}: {error}");
     }
 
     private static string ReplaceFirst(string text, string find, string replace)

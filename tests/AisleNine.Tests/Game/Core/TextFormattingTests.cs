@@ -26,12 +26,22 @@ public class TextFormattingTests
         { "02_Full", -12.5, "$-12.50" },
         { "02_Full", 0.125, "$0.12" },
         { "02_Full", 1234.5, "$1234.50" },
+        { "screen", 46.4, "$46.40" },
+        { "screen", 100, "$100.00" },
+        { "screen", -2, "-$2.00" },
+        { "screen", -0.004, "$0.00" },
+        { "screen", double.NaN, "$0.00" },
+        { "screen+", 2, "+$2.00" },
+        { "screen+", 0, "+$0.00" },
+        { "screen+", -3.456, "-$3.46" },
     };
 
     private static string Format(string kind, double value) => kind switch
     {
         "02" => MyHelper.FloatCurrency02(value),
         "02_" => MyHelper.FloatCurrency02_(value),
+        "screen" => MyHelper.ScreenCurrency(value),
+        "screen+" => MyHelper.ScreenCurrencySigned(value),
         _ => MyHelper.FloatCurrency02_Full(value),
     };
 

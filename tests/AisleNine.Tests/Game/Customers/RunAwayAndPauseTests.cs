@@ -97,13 +97,7 @@ public class RunAwayAndPauseTests : CustomerTest
     [InlineData(Sequence.PauseQuit, 2)]
     public void Goods_in_a_bag_are_kept_as_lost_while_the_game_is_away_and_counted_once(Sequence sequence, int lost)
     {
-        Stock(0, 2);
-        Config.rateBuyMore = new IntPair(100, 100);
-        var npc = AtSlot();
-        npc.TakeGoods();
-        npc.CompleteTakeGoods();
-        Frame();
-        npc.TakeGoods();
+        var npc = WithTwoInTheBag();
         var first = npc.goodsGet[0];
         Assert.Equal(0, Lost(first));
 
@@ -136,13 +130,7 @@ public class RunAwayAndPauseTests : CustomerTest
     [InlineData(true)]
     public void A_save_while_goods_are_in_a_bag_stores_them_as_lost_once_without_booking_them(bool paused)
     {
-        Stock(0, 2);
-        Config.rateBuyMore = new IntPair(100, 100);
-        var npc = AtSlot();
-        npc.TakeGoods();
-        npc.CompleteTakeGoods();
-        Frame();
-        npc.TakeGoods();
+        var npc = WithTwoInTheBag();
         var first = npc.goodsGet[0];
         if (paused) Application.NotifyPause(true);
 
@@ -162,6 +150,19 @@ public class RunAwayAndPauseTests : CustomerTest
         npc.RunAwayMarket();
         Application.NotifyPause(false);
         Assert.Equal(2, Lost(first));
+    }
+
+    /// <summary>A customer who took two units of the first slot's goods and has not paid.</summary>
+    private NPC WithTwoInTheBag()
+    {
+        Stock(0, 2);
+        Config.rateBuyMore = new IntPair(100, 100);
+        var npc = AtSlot();
+        npc.TakeGoods();
+        npc.CompleteTakeGoods();
+        Frame();
+        npc.TakeGoods();
+        return npc;
     }
 
     /// <summary>The pause notice a second time (the platform repeats it; the application's own flag would swallow it).</summary>

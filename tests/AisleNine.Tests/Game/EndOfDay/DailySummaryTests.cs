@@ -89,7 +89,7 @@ public sealed class DailySummaryScreenTests : UiGameTest
     {
         Evening(3, 200, 50);
         var summary = OpenSummary(Day);
-        Assert.Equal(MyHelper.FloatCurrency02_(148), summary._txtProfit!.Text);
+        Assert.Equal(MyHelper.ScreenCurrencySigned(148), summary._txtProfit!.Text);
         Assert.Equal(AisleNine.Engine.UI.Building.UiTheme.Current.Positive, summary._txtProfit.Color);
         Assert.True(summary._gRemoveTax!.ActiveSelf);
         double cash = Profile.Cash;
@@ -100,7 +100,7 @@ public sealed class DailySummaryScreenTests : UiGameTest
         Seconds(1);
         Assert.Equal(cash + 2, Profile.Cash, 2);
         Assert.Equal(cash + 2, UIDailySummary.GetYesterdayBalance(), 2);
-        Assert.Equal(MyHelper.FloatCurrency02(150), summary._txtProfit.Text);
+        Assert.Equal(MyHelper.ScreenCurrency(150), summary._txtProfit.Text);
         Assert.False(summary._gRemoveTax.ActiveSelf);
         Assert.Equal(200, Profile.GetRevToday());
     }
@@ -110,7 +110,7 @@ public sealed class DailySummaryScreenTests : UiGameTest
     {
         Evening(2, 200, 50);
         var summary = OpenSummary(Day with { CountDay = 2 });
-        Assert.Equal(MyHelper.FloatCurrency02_(0), summary._txtTax!.Text);
+        Assert.Equal(MyHelper.ScreenCurrencySigned(0), summary._txtTax!.Text);
         Assert.False(summary._gRemoveTax!.ActiveSelf);
     }
 

@@ -62,7 +62,7 @@ public sealed class CounterWithCustomersTests : StoreDayTest
         {
             var terminal = ui.CheckoutCard;
             Assert.Equal(UIBase.StatesUI.Opened, terminal.CurrentState);
-            foreach (char c in Money.Short(terminal.Payment.TotalCents).TrimStart('$'))
+            foreach (char c in Money.Shown(terminal.Payment.TotalCents).TrimStart('$'))
                 terminal.OnProccessCalculator(c == '.' ? ENUMPAd.NUM_ : (ENUMPAd)(c - '0'));
             terminal.OnProccessCalculator(ENUMPAd.OK);
             card++;

@@ -156,7 +156,7 @@ public class PriceSettingTests : GameTest
     {
         panel.InitInfo(0, GoodsType.Product);
 
-        Assert.Equal(("Cost $2", "Market price $3", "PROFIT $1"), (panel.CostText, panel.MarketPriceText, panel.ProfitText));
+        Assert.Equal(("Cost $2.00", "Market price $3.00", "PROFIT $1.00"), (panel.CostText, panel.MarketPriceText, panel.ProfitText));
         Assert.Equal((5f, 0.01f), (panel.SliderMax, PriceSetting.SliderMin));
         // The marker stands where the handle stands at the market price: 2.99 of the track's 4.99.
         Assert.Equal(2.99f / 4.99f, panel.MarketMarkerFraction, 5);

@@ -57,9 +57,9 @@ public class PricePanelTests : UiGameTest
         Assert.Equal(MyHelper.GetTranslation(product.GetKeyName(GoodsType.Product)).ToUpperInvariant(), panel._txtName!.Text);
         // The product's own picture, the one the shop computer shows for it.
         Assert.Same(ShopIcons.Goods(product.ID, isPet: false), panel._imgIcon!.Sprite);
-        Assert.Equal(("Cost $2", "Market price $3", "PROFIT $1", "PRICE $3"),
+        Assert.Equal(("Cost $2.00", "Market price $3.00", "PROFIT $1.00", "PRICE $3.00"),
             (panel._txtCost!.Text, panel._txtMarketprice!.Text, panel._txtProfit!.Text, panel._txtPrice!.Text));
-        Assert.Equal(("$0.01", "$5"), (panel._txtMin!.Text, panel._txtMax!.Text));
+        Assert.Equal(("$0.01", "$5.00"), (panel._txtMin!.Text, panel._txtMax!.Text));
         Assert.Equal((0.01f, 5f, 3f), (panel._slider!.MinValue, panel._slider.MaxValue, panel._slider.Value));
         Assert.False(panel._gEnergy!.ActiveSelf);
 
@@ -76,7 +76,7 @@ public class PricePanelTests : UiGameTest
         Slide(panel, 0.5f, 1f);
 
         Assert.Equal(500, Price(panel));
-        Assert.Equal(("PRICE $5", "5", true), (panel._txtPrice!.Text, panel._txtEnergy!.Text, panel._gEnergy!.ActiveSelf));
+        Assert.Equal(("PRICE $5.00", "5", true), (panel._txtPrice!.Text, panel._txtEnergy!.Text, panel._gEnergy!.ActiveSelf));
         Assert.Equal(UiTheme.Current.Danger, panel._txtPrice.Color);
         Assert.Equal(UiTheme.Current.Positive, panel._txtProfit!.Color);
 

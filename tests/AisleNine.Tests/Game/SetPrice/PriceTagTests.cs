@@ -53,7 +53,7 @@ public class PriceTagTests : PlayerTest
     public void Esc_closes_the_panel_unstored_and_a_price_set_with_the_keys_reaches_the_tag()
     {
         StockedShelf();
-        Assert.Equal("$2.5", slot.priceBox!.priceText!.Text);
+        Assert.Equal("$2.50", slot.priceBox!.priceText!.Text);
 
         OpenOnTag();
         Tap(KeyCode.Escape);

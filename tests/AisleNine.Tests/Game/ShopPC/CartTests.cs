@@ -173,7 +173,7 @@ public class CartTests : ShopPCTest
     {
         Cart.AddItem(0, "lb_product_name_1", 50f, 1, ETypeShop.Products);
         Cart.OfferDiscount(20);
-        Assert.Equal(MyHelper.GetTranslationFormat("lb_discount", "<color=#1CFF00>" + Money.Short(-1000) + "</color>"), Cart._txtDiscount!.Text);
+        Assert.Equal(MyHelper.GetTranslationFormat("lb_discount", "<color=#1CFF00>" + Money.Shown(-1000) + "</color>"), Cart._txtDiscount!.Text);
         Assert.Equal(5000, Cart.PriceToPay);
 
         Open();

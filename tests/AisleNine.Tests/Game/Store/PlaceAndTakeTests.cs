@@ -94,7 +94,7 @@ public class PlaceAndTakeTests : StoreTest
 
         Assert.Contains(slot, Manager.placeBoxHasGoods);
         Assert.True(Manager.setPriceAction.ContainsKey(product));
-        Assert.Equal(MyHelper.FloatCurrency02(Profile.GetPriceProduct(product - 1, GoodsType.Product)), slot.priceBox!.priceText!.Text);
+        Assert.Equal(MyHelper.ScreenCurrency(Profile.GetPriceProduct(product - 1, GoodsType.Product)), slot.priceBox!.priceText!.Text);
         Assert.True(slot.priceBox._collider!.Enabled);
         Assert.Equal(1, Profile.GetQuantityGoodsInStore(product));
 
@@ -190,7 +190,7 @@ public class PlaceAndTakeTests : StoreTest
         Assert.Equal([productSlot], Manager.placeBoxTrendGoods);
         Assert.Equal(1, Profile.GetQuantityPetsInStore(3));
         Assert.Equal(1, Profile.GetQuantityGoodsInStore(3));
-        Assert.Equal(MyHelper.FloatCurrency02(Profile.GetPriceProduct(2, GoodsType.Pet)), petSlot.priceBox!.priceText!.Text);
+        Assert.Equal(MyHelper.ScreenCurrency(Profile.GetPriceProduct(2, GoodsType.Pet)), petSlot.priceBox!.priceText!.Text);
 
         Manager.SetCurrentSetPriceID(productSlot);
         Profile.SetPriceProduct(2, 7.77f, GoodsType.Product);
@@ -202,7 +202,7 @@ public class PlaceAndTakeTests : StoreTest
         Assert.False(petSlot.HasPrice());
         Profile.SetPriceProduct(2, 31f, GoodsType.Pet);
         Assert.True(petSlot.HasPrice());
-        Assert.Equal(MyHelper.FloatCurrency02(31), petSlot.priceBox.priceText.Text);
+        Assert.Equal(MyHelper.ScreenCurrency(31), petSlot.priceBox.priceText.Text);
     }
 
     [Fact]

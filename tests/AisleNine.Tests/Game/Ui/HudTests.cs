@@ -9,8 +9,8 @@ public sealed class HudTests : UiGameTest
     public enum Change { Cash, Energy, Exp }
 
     [Theory]
-    [InlineData(Change.Cash, 2.5, "+$2.5", 0f, 1f, 0f)]
-    [InlineData(Change.Cash, -3, "-$3", 1f, 0f, 0f)]
+    [InlineData(Change.Cash, 2.5, "+$2.50", 0f, 1f, 0f)]
+    [InlineData(Change.Cash, -3, "-$3.00", 1f, 0f, 0f)]
     [InlineData(Change.Energy, -5, "-5", 1f, 0f, 0f)]
     [InlineData(Change.Energy, 5, "5", 1f, 0.92156863f, 0.015686275f)]
     [InlineData(Change.Exp, 12.346, "12.35", 1f, 0.92156863f, 0.015686275f)]
@@ -36,7 +36,7 @@ public sealed class HudTests : UiGameTest
         Seconds(0.3);
         Assert.Equal(new Vector2(0, 45), chip.AnchoredPosition);
         Assert.False(chip.GameObject.ActiveSelf);
-        if (change == Change.Cash) Assert.Equal(MyHelper.FloatCurrency02(Profile.Cash), counter._txtAmount!.Text);
+        if (change == Change.Cash) Assert.Equal(MyHelper.ScreenCurrency(Profile.Cash), counter._txtAmount!.Text);
         if (change == Change.Energy) Assert.Equal(Profile.Energy.ToString(System.Globalization.CultureInfo.InvariantCulture), counter._txtAmount!.Text);
     }
 
@@ -47,9 +47,9 @@ public sealed class HudTests : UiGameTest
         Profile.AddCash(10, Placement.Cheat, false);
         Seconds(0.2);
         Profile.AddCash(-4, Placement.Cheat, false);
-        Assert.Equal("-$4", Ui.CashTop!._txtAnim!.Text);
+        Assert.Equal("-$4.00", Ui.CashTop!._txtAnim!.Text);
         Seconds(0.6);
-        Assert.Equal(MyHelper.FloatCurrency02(Profile.Cash), Ui.CashTop._txtAmount!.Text);
+        Assert.Equal(MyHelper.ScreenCurrency(Profile.Cash), Ui.CashTop._txtAmount!.Text);
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public sealed class LevelUpTests : UiGameTest
         var popup = LevelUp(4);
         double cash = Profile.Cash, revenue = Profile.GetRevToday();
         long energy = Profile.Energy;
-        Assert.Equal("$200", popup._itemCash!._txtQuantity!.Text);
+        Assert.Equal("$200.00", popup._itemCash!._txtQuantity!.Text);
         Assert.Equal("4", popup._txtLevel!.Text);
 
         popup.Claim();
