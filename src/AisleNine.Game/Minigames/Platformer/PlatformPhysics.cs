@@ -50,6 +50,10 @@ public sealed class PlatformPhysics
 
     private readonly List<(object Relay, Fixture Other, bool Enter)> contacts = [];
     private readonly List<Fixture> probeHits = [];
+    private readonly QueryReportFixtureDelegate collectProbeHit;
+    private Category probeCategories;
+
+    public PlatformPhysics() => collectProbeHit = CollectProbeHit;
 
     public World World { get; } = new(new AVector2(0, Gravity));
 
@@ -131,15 +135,19 @@ public sealed class PlatformPhysics
     public bool OverlapCircle(AVector2 centre, float radius, Category categories)
     {
         probeHits.Clear();
+        probeCategories = categories;
         var box = new AABB(centre - new AVector2(radius, radius), centre + new AVector2(radius, radius));
-        World.QueryAABB(f =>
-        {
-            if ((f.CollisionCategories & categories) != 0 && !f.IsSensor) probeHits.Add(f);
-            return true;
-        }, ref box);
+        // One delegate made once: the probe runs every step and should not allocate.
+        World.QueryAABB(collectProbeHit, ref box);
         foreach (var f in probeHits)
             if (f.Tag is BoxExtents e && CircleTouchesBox(centre, radius, f.Body, e)) return true;
         return false;
+    }
+
+    private bool CollectProbeHit(Fixture f)
+    {
+        if ((f.CollisionCategories & probeCategories) != 0 && !f.IsSensor) probeHits.Add(f);
+        return true;
     }
 
     private static bool CircleTouchesBox(AVector2 centre, float radius, Body body, BoxExtents e)

@@ -50,7 +50,9 @@ public static class PlatformerCabinet
         hint.Wrap = false;
         hint.RectTransform.Stretch(20, 20, 0, 0);
 
-        var run = UiKit.Button(menu, MyHelper.GetTranslation("lb_platformer_run"), ButtonStyle.Primary, "Space", "RunButton");
+        // The run button names the key bound to its action (the manager has defined it by now).
+        string runKey = Input.Bindings.KeysOf(PlatformLevelManager.ActionRun) is [var first, ..] ? KeyBindings.KeyLabel(first) : "";
+        var run = UiKit.Button(menu, MyHelper.GetTranslation("lb_platformer_run"), ButtonStyle.Primary, runKey, "RunButton");
         run.RectTransform.Place(AnchorPreset.BottomRight, new Vector2(-40, 40), new Vector2(300, 96));
         run.AddComponent<ActionPress>(p => p.Action = PlatformLevelManager.ActionRun);
 
