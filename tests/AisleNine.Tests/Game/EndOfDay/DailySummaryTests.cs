@@ -130,6 +130,22 @@ public sealed class DailySummaryScreenTests : UiGameTest
     }
 
     [Fact]
+    public void A_summary_held_back_by_a_robbery_bills_the_rent_when_it_finally_opens()
+    {
+        Evening(3, 100, 0);
+        World.HaveRobber = true;
+        Ui.ShowUIDailySummary(Day.CountDay, Day.TotalNpc, Day.NpcPurchased, Day.Expensive, Day.NpcNotPurchased);
+        Seconds(1);
+        Assert.Empty(Screens<UIDailySummary>());
+        Assert.Empty(Profile.BillController.InfoBills);
+
+        World.HaveRobber = false;
+        Frames(2);
+        Assert.Single(Screens<UIDailySummary>());
+        Assert.Single(Profile.BillController.InfoBills);
+    }
+
+    [Fact]
     public void Closing_resets_the_day_once_and_the_next_morning_waits_at_the_opening_hour_however_often_it_is_clicked()
     {
         Evening(3, 120, 30);

@@ -2,26 +2,20 @@ using System.Numerics;
 using AisleNine.Engine;
 using AisleNine.Engine.Preferences;
 
+using AisleNine.Tests.Game.Integration;
+
 namespace AisleNine.Tests.Game.EndOfDay;
 
 /// <summary>
 /// The economy on the game as the desktop assembles it, entered with the player's keys and mouse:
 /// the evening of a rent day, the bill it leaves, and purchases on the shop computer.
 /// </summary>
-public sealed class StoreEconomyTests : EngineTest
+public sealed class StoreEconomyTests() : AssembledGameTest(Evening(), 3, new Vector3(-8, 0, 14), 0)
 {
-    private readonly Func<GameObject?>? previousScene = StoreSceneHook.BuildScene;
-    private readonly ScriptedInput keys;
-    private readonly MemoryPreferenceStore prefs = new();
-    private readonly RunningGame game;
-
-    public StoreEconomyTests()
+    /// <summary>The evening of the fourth day, the sign opened, the tutorial done, the tax tip already read.</summary>
+    private static MemoryPreferenceStore Evening()
     {
-        Screen.SetSize(1920, 1080);
-        keys = ScriptedInput.Install();
-        global::AisleNine.Engine.Sound.Audio.UseBackend(new NullAudioBackend());
-        StoreSceneHook.BuildScene = () => StoreSceneBuilder.Build().GameObject;
-        // The evening of the fourth day, the sign opened, the tutorial done, the tax tip already read.
+        var prefs = new MemoryPreferenceStore();
         prefs.SetInt(PreferenceKeys.TutorialComplete, 1);
         prefs.SetInt(PreferenceKeys.CountDay, 3);
         prefs.SetInt(PreferenceKeys.DayStartCountTime, 3);
@@ -30,35 +24,17 @@ public sealed class StoreEconomyTests : EngineTest
         prefs.SetString(PreferenceKeys.Exp, "400");
         prefs.SetInt(MainUIManager.KeyShowPopupTax, 1);
         prefs.SetInt("activednotirent", 1);
-        game = GameStart.Start(prefs, seed: 3);
-        PlayerControl.Spawn(Manager, new Vector3(-8, 0, 14), 0);
-        Host.Step();
+        return prefs;
     }
-
-    private SuperMarketManager Manager => game.Store.Manager;
 
     private UserProfile Profile => game.Session.Profile;
 
     private UIShopPC Computer => (UIShopPC)game.Ui.ShopPC!;
 
-    public override void Dispose()
-    {
-        game.Session.Dispose();
-        StoreSceneHook.BuildScene = previousScene;
-        base.Dispose();
-    }
-
-    private void Press(KeyCode key)
+    private void Tap(KeyCode key)
     {
         keys.Tap(Host, key);
         Host.AdvanceSeconds(0.4);
-    }
-
-    private void Click(Component widget)
-    {
-        UiSystem.Instance.Refresh();
-        keys.Click(Host, widget.GetComponent<RectTransform>()!.ScreenRect.Center);
-        Host.Step();
     }
 
     private void EndTheDay()
@@ -66,7 +42,7 @@ public sealed class StoreEconomyTests : EngineTest
         for (int i = 0; i < 120 && game.Ui.currentUI is not UIDailySummary { IsShowing: true }; i++) Host.AdvanceSeconds(0.25);
         Assert.IsType<UIDailySummary>(game.Ui.currentUI);
         Host.AdvanceSeconds(0.5);
-        Press(KeyCode.Return);
+        Tap(KeyCode.Return);
         Host.AdvanceSeconds(2.5);
         Assert.Equal(4, TimeController.GetCurrentDay());
     }
@@ -83,8 +59,8 @@ public sealed class StoreEconomyTests : EngineTest
         UIDailySummary.BillRent(game.Session, 3);
         Assert.Single(Profile.BillController.InfoBills);
 
-        Press(KeyCode.Tab);
-        Press(KeyCode.Alpha4);
+        Tap(KeyCode.Tab);
+        Tap(KeyCode.Alpha4);
         Assert.Equal(ShopPCTab.Bills, Computer.CurrentTab);
         Assert.True(Computer.UIBills._gNoti!.ActiveSelf);
         Click(Computer.UIBills._listBill[0]._btnPay!);
@@ -101,9 +77,9 @@ public sealed class StoreEconomyTests : EngineTest
         EndTheDay();
         float rent = Profile.BillController.GetRenStore();
 
-        Press(KeyCode.Tab);
-        Press(KeyCode.Alpha2);
-        Press(KeyCode.E);
+        Tap(KeyCode.Tab);
+        Tap(KeyCode.Alpha2);
+        Tap(KeyCode.E);
         Assert.Equal(ShopPCTab.Growths, Computer.CurrentTab);
         var panel = (UIShopGrowths)Computer.ManagePanels[ShopPCTab.Growths];
         double cash = Profile.Cash;
@@ -135,10 +111,10 @@ public sealed class StoreEconomyTests : EngineTest
         long energy = Profile.Energy;
         var service = Profile.DataStorePC.ShopServices.First(s => s.Type == ETypeShopServices.Garbage_Collection);
 
-        Press(KeyCode.Tab);
-        Press(KeyCode.Alpha2);
-        Press(KeyCode.E);
-        Press(KeyCode.E);
+        Tap(KeyCode.Tab);
+        Tap(KeyCode.Alpha2);
+        Tap(KeyCode.E);
+        Tap(KeyCode.E);
         var panel = (UIShopServices)Computer.ManagePanels[ShopPCTab.Services];
         Click(panel._listItem[Array.IndexOf(Profile.DataStorePC.ShopServices, service)]._btnPurchase!);
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using AisleNine.Engine;
 using AisleNine.Engine.Preferences;
 
+using AisleNine.Tests.Game.Integration;
+
 namespace AisleNine.Tests.Game.EndOfDay;
 
 /// <summary>
@@ -10,54 +12,16 @@ namespace AisleNine.Tests.Game.EndOfDay;
 /// and the next morning waiting at the opening hour.
 /// </summary>
 [Trait("Category", "Soak")]
-public sealed class ThreeDaysTests : EngineTest
+public sealed class ThreeDaysTests() : AssembledGameTest(Prefs(), 7, new Vector3(-4, 0, 20), 0)
 {
-    private readonly Func<GameObject?>? previousScene = StoreSceneHook.BuildScene;
-    private readonly ScriptedInput keys;
-    private readonly MemoryPreferenceStore prefs = new();
-    private readonly RunningGame game;
-    private readonly PlayerControl player;
-
-    public ThreeDaysTests()
+    private static MemoryPreferenceStore Prefs()
     {
-        keys = ScriptedInput.Install();
-        global::AisleNine.Engine.Sound.Audio.UseBackend(new NullAudioBackend());
-        StoreSceneHook.BuildScene = () => StoreSceneBuilder.Build().GameObject;
+        var prefs = new MemoryPreferenceStore();
         prefs.SetInt(StoredTutorialFlags.DoneTutSetPrice, 1);
-        game = GameStart.Start(prefs, seed: 7);
-        player = PlayerControl.Spawn(Manager, new Vector3(-4, 0, 20), 0);
-        Host.Step();
+        return prefs;
     }
-
-    private SuperMarketManager Manager => game.Store.Manager;
 
     private TimeController Clock => game.Clock;
-
-    public override void Dispose()
-    {
-        game.Session.Dispose();
-        StoreSceneHook.BuildScene = previousScene;
-        base.Dispose();
-    }
-
-    private void Press(KeyCode key)
-    {
-        keys.Press(key);
-        Host.Step();
-        keys.Release(key);
-        Host.Step();
-    }
-
-    private void LookFrom(Vector3 feet, Vector3 point)
-    {
-        player.Transform.Position = feet;
-        var to = point - player.CameraPosition;
-        player.Transform.Rotation = Euler.ToQuaternion(0, MathF.Atan2(to.X, to.Z) * 180 / MathF.PI, 0);
-        player.pitch = -MathF.Atan2(to.Y, MathF.Sqrt(to.X * to.X + to.Z * to.Z)) * 180 / MathF.PI;
-        player.CameraPitchTarget.LocalRotation = Euler.ToQuaternion(player.pitch, 0, 0);
-        Host.Step();
-        Host.Step();
-    }
 
     private UIDailySummary? Summary => UIBase.IsOpen(game.Ui.currentUI) ? game.Ui.currentUI as UIDailySummary : null;
 
@@ -71,12 +35,6 @@ public sealed class ThreeDaysTests : EngineTest
         Press(KeyCode.E);
         Assert.True(Manager.isOpenShop);
         Assert.NotEqual(0, Clock.m_timeProgressionStep);
-    }
-
-    private void RunUntil(Func<bool> done, double seconds, string what)
-    {
-        for (double t = 0; t < seconds && !done(); t += 0.25) Host.AdvanceSeconds(0.25);
-        Assert.True(done(), what);
     }
 
     [Fact]
@@ -134,7 +92,7 @@ public sealed class ThreeDaysTests : EngineTest
             (SuperMarketManager.TotalNpcKey, 9), (SuperMarketManager.NpcPurchasedKey, 7),
             (SuperMarketManager.NpcNotPurchasedKey, 2), (SuperMarketManager.ExpensiveKey, 3),
         };
-        foreach (var (key, today) in counts) prefs.SetInt(key, today);
+        foreach (var (key, today) in counts) KSPlayerPrefs.Store.SetInt(key, today);
 
         Clock.m_timeline = control.dayLength.y - 0.02f;
         RunUntil(() => Summary is not null, 240, "the summary opened");
@@ -142,8 +100,8 @@ public sealed class ThreeDaysTests : EngineTest
         Press(KeyCode.Return);
         RunUntil(() => TimeController.GetCurrentDay() == 1, 5, "the next day began");
 
-        Assert.All(counts, c => Assert.Equal(0, prefs.GetInt(c.Key, -1)));
-        Assert.Equal(7, prefs.GetInt(SuperMarketManager.NpcPurchasedKey + SuperMarketManager.OldSuffix, -1));
-        Assert.Equal(2, prefs.GetInt(SuperMarketManager.NpcNotPurchasedKey + SuperMarketManager.OldSuffix, -1));
+        Assert.All(counts, c => Assert.Equal(0, KSPlayerPrefs.Store.GetInt(c.Key, -1)));
+        Assert.Equal(7, KSPlayerPrefs.Store.GetInt(SuperMarketManager.NpcPurchasedKey + SuperMarketManager.OldSuffix, -1));
+        Assert.Equal(2, KSPlayerPrefs.Store.GetInt(SuperMarketManager.NpcNotPurchasedKey + SuperMarketManager.OldSuffix, -1));
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using AisleNine.Engine;
-using AisleNine.Engine.Preferences;
 
 namespace AisleNine.Tests.Game.Integration;
 
@@ -9,32 +8,8 @@ namespace AisleNine.Tests.Game.Integration;
 /// real store building, with the real player), played through the steps where the parts meet: the
 /// first price and the open sign, stepping behind the counter, clicking what a customer pays with.
 /// </summary>
-public sealed class NewGameDayTests : EngineTest
+public sealed class NewGameDayTests() : AssembledGameTest(null, 5, new Vector3(-6.5f, 0, 20.5f), 180)
 {
-    private readonly Func<GameObject?>? previousScene = StoreSceneHook.BuildScene;
-    private readonly ScriptedInput keys;
-    private readonly RunningGame game;
-    private readonly PlayerControl player;
-
-    public NewGameDayTests()
-    {
-        keys = ScriptedInput.Install();
-        global::AisleNine.Engine.Sound.Audio.UseBackend(new NullAudioBackend());
-        StoreSceneHook.BuildScene = () => StoreSceneBuilder.Build().GameObject;
-        game = GameStart.Start(new MemoryPreferenceStore(), seed: 5);
-        player = PlayerControl.Spawn(Manager, new Vector3(-6.5f, 0, 20.5f), 180);
-        Host.Step();
-    }
-
-    private SuperMarketManager Manager => game.Store.Manager;
-
-    public override void Dispose()
-    {
-        game.Session.Dispose();
-        StoreSceneHook.BuildScene = previousScene;
-        base.Dispose();
-    }
-
     /// <summary>Fills the starting shelf's first slot from a full box; returns the slot.</summary>
     private PlaceBox StockShelf()
     {
@@ -46,25 +21,6 @@ public sealed class NewGameDayTests : EngineTest
         foreach (var unit in slot.goods) unit.FinishMove();
         box.DespawnBox();
         return slot;
-    }
-
-    private void Press(KeyCode key)
-    {
-        keys.Press(key);
-        Host.Step();
-        keys.Release(key);
-        Host.Step();
-    }
-
-    private void LookFrom(Vector3 feet, Vector3 point)
-    {
-        player.Transform.Position = feet;
-        var to = point - player.CameraPosition;
-        player.Transform.Rotation = Euler.ToQuaternion(0, MathF.Atan2(to.X, to.Z) * 180 / MathF.PI, 0);
-        player.pitch = -MathF.Atan2(to.Y, MathF.Sqrt(to.X * to.X + to.Z * to.Z)) * 180 / MathF.PI;
-        player.CameraPitchTarget.LocalRotation = Euler.ToQuaternion(player.pitch, 0, 0);
-        Host.Step();
-        Host.Step();
     }
 
     [Fact]
