@@ -85,7 +85,15 @@ public sealed class StoreClockWorld(SuperMarketManager store) : IClockWorld
 
     public void SaveGame() => store.SaveSystem.SaveGame();
 
-    public void ReportDayChange(int currentDay) { }
+    /// <summary>The day's report: the new day starts, the one just ended is won with what it took.</summary>
+    public void ReportDayChange(int currentDay)
+    {
+        var analytics = GameServices.Analytics;
+        analytics.LogEventLevelStart(currentDay + 1, "normal");
+        var times = LogEvent.Instance;
+        int served = KSPlayerPrefs.Store.GetInt(SuperMarketManager.NpcPurchasedKey + SuperMarketManager.OldSuffix, 0);
+        analytics.LogEventLevelWin(currentDay, times?.GetTimePlayLevel() ?? 0, served, times?.GetTimeCheckout() ?? 0, times?.GetTimeOrder() ?? 0);
+    }
 
     public void StartDailyQuests() { }
 }

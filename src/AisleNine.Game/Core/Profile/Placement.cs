@@ -59,6 +59,8 @@ public readonly struct Placement : IEquatable<Placement>
     public static readonly Placement VideoLevelUp = new("video_level_up");
     public static readonly Placement LevelUp = new("level_up");
     public static readonly Placement Bank = new("bank");
+    public static readonly Placement VideoBankCash = new("video_bank_cash");
+    public static readonly Placement Ads = new("ads");
 
     // Minigames and tools.
     public static readonly Placement MinigameFirstTime = new("minigame_first_time");

@@ -9,8 +9,8 @@ namespace AisleNine.Game.Screens.ShopPC;
 public readonly record struct ManageRow(string Name, string Detail, string Price, string State, bool Owned);
 
 /// <summary>
-/// A tab of the shop computer listing its catalogue read-only (the staff and the bank, whose
-/// hiring and videos happen in their own screens).
+/// A tab of the shop computer listing its catalogue read-only (the staff, whose hiring happens in
+/// its own screen).
 /// </summary>
 public sealed class UIShopManageList : ShopManagePanel
 {
@@ -99,15 +99,4 @@ public sealed class UIShopManageList : ShopManagePanel
     public static IReadOnlyList<ManageRow> Employees(UserProfile profile) =>
         profile.DataStorePC.ShopEmployee.Select(e => new ManageRow(MyHelper.GetTranslation(e.GetKeysName()),
             MyHelper.GetTranslationFormat(e.GetKeyDes(), e.Count), Cash(e.UnitPrice), Owned(false, e.StoreLevel, profile), false)).ToList();
-
-    public static IReadOnlyList<ManageRow> Bank(UserProfile profile)
-    {
-        var bank = profile.DataStorePC.DataBank;
-        return
-        [
-            new ManageRow(MyHelper.GetTranslation("lb_shop_bank_cash"), MyHelper.GetTranslation("lb_shop_bank_video"), Cash(bank.Cash_Video), "", false),
-            new ManageRow(MyHelper.GetTranslation("lb_shop_bank_energy"), MyHelper.GetTranslation("lb_shop_bank_video"),
-                bank.Energy_Video.ToString(CultureInfo.InvariantCulture), "", false),
-        ];
-    }
 }

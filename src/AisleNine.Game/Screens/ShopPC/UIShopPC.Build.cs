@@ -96,7 +96,7 @@ public sealed partial class UIShopPC
         screen.ManagePanels[ShopPCTab.Items] = UIShopUpgradePanel.Build<UIShopItems>(body, nameof(ShopPCTab.Items));
         screen.ManagePanels[ShopPCTab.Employees] = UIShopManageList.Build(body, nameof(ShopPCTab.Employees), () => UIShopManageList.Employees(profile));
         screen.ManagePanels[ShopPCTab.Storage] = UIShopUpgradePanel.Build<UIShopStorage>(body, nameof(ShopPCTab.Storage));
-        screen.ManagePanels[ShopPCTab.Bank] = UIShopManageList.Build(body, nameof(ShopPCTab.Bank), () => UIShopManageList.Bank(profile));
+        screen.ManagePanels[ShopPCTab.Bank] = UIBank.Build(body);
         screen.UIBills = UIBills.Build(body, billBadge);
         screen.ManagePanels[ShopPCTab.Bills] = screen.UIBills;
 

@@ -46,6 +46,9 @@ public sealed class UILoading : UiBehaviour
     /// <summary>The app-open advert the end of loading may show.</summary>
     public AppOpenAdManager? AppOpen { get; set; }
 
+    /// <summary>The store's interface is up and the hand-over has begun.</summary>
+    public bool IsClosing { get; private set; }
+
     /// <summary>The screen has faded out and is gone.</summary>
     public bool IsHidden { get; private set; }
 
@@ -126,7 +129,8 @@ public sealed class UILoading : UiBehaviour
     /// <summary>The store is up: finish the bar and hand over.</summary>
     public void Close()
     {
-        if (closing) return;
+        if (IsClosing) return;
+        IsClosing = true;
         StartRoutine(Closing());
     }
 

@@ -62,7 +62,8 @@ public sealed class DamagedSaveFileTests : EngineTest
         var game = GameStart.Start(store, seed: 4);
         using (game.Session)
         {
-            Host.AdvanceSeconds(0.5);
+            // Long enough for the notice, which waits for the store to be in view.
+            Host.AdvanceSeconds(StoreRecoveryNotice.ClearSeconds + 0.5);
             during(game);
         }
         Runtime.Reset();
