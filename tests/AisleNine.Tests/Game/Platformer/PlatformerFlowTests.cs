@@ -46,6 +46,7 @@ public sealed class PlatformerFlowTests : EngineTest
     }
 
     [Theory]
+    [Trait("Category", "Regression")]
     [InlineData("10", true, 8)]
     [InlineData("1", false, 1)]
     public void Paying_takes_two_cash_once_and_is_refused_when_the_cash_does_not_cover_it(string cash, bool starts, double after)
@@ -80,6 +81,7 @@ public sealed class PlatformerFlowTests : EngineTest
     }
 
     [Fact]
+    [Trait("Category", "Regression")]
     public void A_win_is_kept_at_once_and_the_next_level_comes_two_seconds_later_even_when_the_player_leaves_between()
     {
         using var arcade = ArcadeSession.Start(Host, With("10"));

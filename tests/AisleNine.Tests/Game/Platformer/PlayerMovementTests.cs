@@ -118,22 +118,27 @@ public sealed class PlayerMovementTests : EngineTest
         Assert.Empty(rig.Results);
     }
 
-    [Fact]
-    public void A_fish_that_catches_the_chicken_ends_the_level_once_and_leaves_it_dead_and_still()
+    [Theory]
+    [Trait("Category", "Regression")]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_fish_that_catches_the_chicken_ends_the_level_once_and_leaves_it_dead_and_still_unless_it_has_already_won(bool wonFirst)
     {
         var rig = new PlatformerRig(Host, PlatformerRig.Level("\"fish\":[{\"x\":2.5,\"baseY\":-1,\"heightJump\":5,\"jumpTime\":1,\"delay\":0.5}]",
             "  S                                    G",
             "########################################",
             "########################################",
             "########################################")).Begin(1);
+        if (wonFirst) rig.Manager.Endgame(LevelResult.Win);
         rig.Rest(PlatformerRig.Seconds(1.9));
-        Assert.Equal([LevelResult.Lose], rig.Results);
-        Assert.True(rig.Manager.player.IsDead);
+        Assert.Equal([wonFirst ? LevelResult.Win : LevelResult.Lose], rig.Results);
+        Assert.Equal(!wonFirst, rig.Manager.player.IsDead);
         Assert.Equal(BodyType.Static, rig.Manager.player.Body.BodyType);
-        Assert.Equal(1, rig.Manager.Sounds.Played[(int)PlatformerSound.Bite]);
+        Assert.Equal(wonFirst ? 0 : 1, rig.Manager.Sounds.Played[(int)PlatformerSound.Bite]);
     }
 
     [Fact]
+    [Trait("Category", "Regression")]
     public void After_three_won_levels_the_water_splashes_and_ends_the_fourth_only_once()
     {
         string quickWin = PlatformerRig.Level("",
