@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Globalization;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using AisleNine.Engine;
 
@@ -16,6 +17,9 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink, IDisposable
     public const string FolderName = "analytics";
     public const int KeepDays = 14;
     private static readonly TimeSpan Interval = TimeSpan.FromSeconds(1);
+
+    // A file for people to read, not a page: "+" and "'" stay themselves.
+    private static readonly JsonWriterOptions Options = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private readonly ConcurrentQueue<AnalyticsEntry> queue = new();
     private readonly AutoResetEvent wake = new(false);
@@ -157,7 +161,7 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink, IDisposable
                     file?.Dispose();
                     path = target;
                     file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
-                    json = new Utf8JsonWriter(file);
+                    json = new Utf8JsonWriter(file, Options);
                 }
                 WriteLine(json!, entry);
                 json!.Flush();
