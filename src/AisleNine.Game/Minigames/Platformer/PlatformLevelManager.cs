@@ -183,8 +183,13 @@ public sealed class PlatformLevelManager : Component
         player.movement.IsControllable = false;
         // A deck that goes with its map must not take the chicken with it.
         player.Detach();
-        // The win is kept now, not when the next map appears: leaving in between must not lose it.
-        if (levelResult == LevelResult.Win) SetLevel(Math.Max(0, GetLevel()) + 1);
+        // The win is kept now, and on disk, not when the next map appears: leaving (or a crash) in
+        // between must not lose it.
+        if (levelResult == LevelResult.Win)
+        {
+            SetLevel(Math.Max(0, GetLevel()) + 1);
+            KSPlayerPrefs.Flush();
+        }
         After(FreezeDelay, player.movement.FreezeMovement);
         After(EndDelay, () =>
         {
