@@ -45,6 +45,7 @@ public static class GameStart
         ui.CreateShopPC();
         PlatformerCabinet.Create(ui);
         new GameObject(nameof(LogEvent)).AddComponent<LogEvent>();
+        new GameObject(nameof(InGameAdsController)).AddComponent<InGameAdsController>();
         Log.Info($"Store started: day {TimeController.GetCurrentDay()}, {session.Profile.Cash:0.00} cash");
         return new RunningGame(session, store, clock, ui);
     }

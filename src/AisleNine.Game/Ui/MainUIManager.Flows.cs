@@ -59,6 +59,7 @@ public partial class MainUIManager
 
     public void ShowUIChangeName()
     {
+        GameServices.Analytics.LogEventSelectContent("button_change_name");
         Context.ChangeNameMode(true);
         OpenThen(UIPaths.UIChangeName, () =>
         {
@@ -69,6 +70,7 @@ public partial class MainUIManager
 
     public void ShowUICustomize()
     {
+        GameServices.Analytics.LogEventSelectContent("button_change_customer");
         Context.CustomizeShopMode(true);
         OpenThen(UIPaths.UICustomize, () =>
         {

@@ -16,7 +16,11 @@ public sealed class UICashTop : HudCounter
 
     public void UpdateCash(double bonus) => Float(MyHelper.ScreenCurrencySigned(bonus), bonus > 0 ? Gain : Loss);
 
-    public void OnClickAdd() => MainUIManager.instance?.ShowUIShopCash();
+    public void OnClickAdd()
+    {
+        GameServices.Analytics.LogEventSelectContent("button_shop_cash_top");
+        MainUIManager.instance?.ShowUIShopCash();
+    }
 
     protected override void Refresh()
     {
