@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using AisleNine.Engine;
 using AisleNine.Engine.Rendering;
+using AisleNine.Engine.UI.Widgets;
 
 namespace AisleNine.TestKit;
 
@@ -22,27 +23,30 @@ public static class CounterHands
         return new Vector2(p.X, p.Y);
     }
 
-    /// <summary>The keypad presses of a total, then OK.</summary>
-    public static IEnumerable<Action> TypeTotal(UICheckoutCard card, long totalCents)
+    /// <summary>The keypad buttons of a total, then OK.</summary>
+    public static IEnumerable<Button> TotalButtons(UICheckoutCard card, long totalCents)
     {
         string amount = Money.ToAmount(totalCents).ToString("0.00", CultureInfo.InvariantCulture);
-        foreach (char c in amount)
-        {
-            var key = c == '.' ? ENUMPAd.NUM_ : (ENUMPAd)(c - '0');
-            yield return () => card.keypad[key].Press();
-        }
-        yield return () => card.keypad[ENUMPAd.OK].Press();
+        foreach (char c in amount) yield return card.keypad[c == '.' ? ENUMPAd.NUM_ : (ENUMPAd)(c - '0')];
+        yield return card.keypad[ENUMPAd.OK];
     }
 
-    /// <summary>The drawer presses that make up a sum, largest first, then OK.</summary>
-    public static IEnumerable<Action> CountOut(UICheckoutMoney money, long cents)
+    /// <summary>The drawer buttons that make up a sum, largest first, then OK.</summary>
+    public static IEnumerable<Button> ChangeButtons(UICheckoutMoney money, long cents)
     {
         foreach (var (type, value) in LargestFirst)
         {
             long each = CashDenominations.Cents(type, value);
-            for (; cents >= each; cents -= each)
-                yield return () => money.denominations[(type, value)].Press();
+            for (; cents >= each; cents -= each) yield return money.denominations[(type, value)];
         }
-        yield return () => ((Engine.UI.Widgets.Button)money._btnPrimary!).Press();
+        yield return (Button)money._btnPrimary!;
     }
+
+    /// <summary>The keypad presses of a total, then OK.</summary>
+    public static IEnumerable<Action> TypeTotal(UICheckoutCard card, long totalCents) =>
+        TotalButtons(card, totalCents).Select(b => (Action)b.Press);
+
+    /// <summary>The drawer presses that make up a sum, largest first, then OK.</summary>
+    public static IEnumerable<Action> CountOut(UICheckoutMoney money, long cents) =>
+        ChangeButtons(money, cents).Select(b => (Action)b.Press);
 }

@@ -9,6 +9,7 @@ public sealed class NullAudioBackend : IAudioBackend
     private readonly List<string> clipNames = [];
     private readonly Dictionary<string, int> playsByName = new(StringComparer.Ordinal);
     private readonly Dictionary<int, (string Clip, float Volume, bool Paused)> loops = [];
+    private readonly Dictionary<string, float> loudest = new(StringComparer.Ordinal);
     private int nextVoice = 1;
 
     public int LoadCount => clipNames.Count;
@@ -26,6 +27,12 @@ public sealed class NullAudioBackend : IAudioBackend
 
     /// <summary>Times a clip was played once or started looping, by clip name.</summary>
     public int PlaysOf(string clipName) => playsByName.GetValueOrDefault(clipName);
+
+    /// <summary>The loudest a clip was ever played or looped at: 0 when it only ever ran muted, or never.</summary>
+    public float LoudestOf(string clipName) => loudest.GetValueOrDefault(clipName);
+
+    /// <summary>The clips that were heard at all (played or looped above silence).</summary>
+    public IEnumerable<string> HeardClips => loudest.Where(c => c.Value > 0).Select(c => c.Key);
 
     /// <summary>Current volume of a looping voice, or null when it is not playing.</summary>
     public float? VolumeOf(int voice) => loops.TryGetValue(voice, out var loop) ? loop.Volume : null;
@@ -47,6 +54,7 @@ public sealed class NullAudioBackend : IAudioBackend
         LastVolume = volume;
         LastPitch = pitch;
         Count(clip);
+        Heard(clipNames[clip], volume);
     }
 
     public int PlayLooped(int clip, float volume)
@@ -55,6 +63,7 @@ public sealed class NullAudioBackend : IAudioBackend
         Count(clip);
         int voice = nextVoice++;
         loops[voice] = (clipNames[clip], volume, false);
+        Heard(clipNames[clip], volume);
         return voice;
     }
 
@@ -69,7 +78,14 @@ public sealed class NullAudioBackend : IAudioBackend
 
     public void SetVolume(int voice, float volume)
     {
-        if (loops.TryGetValue(voice, out var loop)) loops[voice] = loop with { Volume = volume };
+        if (!loops.TryGetValue(voice, out var loop)) return;
+        loops[voice] = loop with { Volume = volume };
+        Heard(loop.Clip, volume);
+    }
+
+    private void Heard(string clip, float volume)
+    {
+        if (volume > loudest.GetValueOrDefault(clip)) loudest[clip] = volume;
     }
 
     public void SetMasterVolume(float volume) => MasterVolume = volume;

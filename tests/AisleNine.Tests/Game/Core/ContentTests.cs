@@ -52,6 +52,9 @@ public sealed class ContentTests : IDisposable
         // file edited, text found, replaced by, file named, record named, field named
         { "catalogue/products.csv", ",2.47,4.75,", ",2.47,2.47,", "catalogue/products.csv", "3 flour", "market_max" },
         { "catalogue/products.csv", "2,chips,", "2,crisps,", "catalogue/products.csv", "2 crisps", "name" },
+        // A new game's price is 1.5 × the unit cost: a range above it would make every first price read as cheap, below it as too dear.
+        { "catalogue/products.csv", ",3.84,4.16,8.00,", ",3.84,4.90,8.00,", "catalogue/products.csv", "1 cereal", "market_min" },
+        { "catalogue/products.csv", ",3.84,4.16,8.00,", ",3.84,4.16,4.70,", "catalogue/products.csv", "1 cereal", "market_min" },
         { "catalogue/products.csv", "12,3.20,3.84", "12,\"3,20\",3.84", "catalogue/products.csv", "1 cereal", "unit_cost" },
         { "catalogue/products.csv", "1,cereal,Edible,Shelf", "1,cereal,Edible,Shelves", "catalogue/products.csv", "1 cereal", "storage" },
         { "catalogue/products.csv", "unit_cost,", "unitcost,", "catalogue/products.csv", "header", "unitcost" },
