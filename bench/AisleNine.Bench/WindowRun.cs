@@ -26,7 +26,8 @@ internal static class WindowRun
         };
         if (scene is not null) app.SceneSetup = scene;
         app.Modules.AddRange(modules);
-        app.Modules.Add(new DropWarmup(started, shot));
+        var probe = new DropWarmup(started, shot);
+        app.Modules.Add(probe);
         Application.TargetFrameRate = 0;
         int code = app.Run();
         if (code != 0) throw new InvalidOperationException($"the window run ended with exit code {code}");
@@ -38,6 +39,10 @@ internal static class WindowRun
         rows.Add("triangles per frame", (double)s.TotalTriangles / s.Frames, "triangles");
         rows.Add("render cpu per frame", s.TotalRenderMs / s.Frames, "ms");
         rows.Add("simulation per frame", s.TotalSimulationMs / s.Frames, "ms");
+        // The processor time of every thread (the software rasteriser's too): steadier than the frame
+        // rate on a machine that other work shares.
+        rows.Add("process cpu per frame", probe.CpuAfterWarmup.TotalMilliseconds / (MeasuredFrames - 1), "ms");
+        rows.Add("managed allocation per frame", probe.AllocatedAfterWarmup / (double)(MeasuredFrames - 1), "bytes");
     }
 
     /// <summary>A data folder of the bench's own, emptied first so that the game starts new.</summary>
@@ -56,6 +61,14 @@ internal static class WindowRun
     {
         private DesktopApp? app;
         private int frames;
+        private long allocatedAtWarmup;
+        private TimeSpan cpuAtWarmup;
+
+        /// <summary>Processor time of all the process's threads between the end of the warm-up and the last frame.</summary>
+        public TimeSpan CpuAfterWarmup { get; private set; }
+
+        /// <summary>Bytes the frame loop's thread allocated between the end of the warm-up and the last frame.</summary>
+        public long AllocatedAfterWarmup { get; private set; }
 
         public void Start(DesktopApp app)
         {
@@ -65,7 +78,17 @@ internal static class WindowRun
 
         public void AfterFrame()
         {
-            if (++frames == WarmupFrames) app!.Stats.ResetTotals();
+            if (++frames == WarmupFrames)
+            {
+                app!.Stats.ResetTotals();
+                allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
+                cpuAtWarmup = Environment.CpuUsage.TotalTime;
+            }
+            if (frames == WarmupFrames + MeasuredFrames - 1)
+            {
+                AllocatedAfterWarmup = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmup;
+                CpuAfterWarmup = Environment.CpuUsage.TotalTime - cpuAtWarmup;
+            }
             if (frames == WarmupFrames + MeasuredFrames - 1 && shot is not null) DesktopApp.ScriptedShots.Enqueue(shot);
         }
     }

@@ -15,6 +15,24 @@ internal sealed class GpuResources : IDisposable
 {
     private readonly Dictionary<MeshData, (Mesh Mesh, int Version)> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
+    private readonly HashSet<uint> smooth = [];
+    private bool blendMipmaps = true;
+
+    private const int GlTextureMinFilter = 0x2801, GlLinearMipmapNearest = 0x2701, GlLinearMipmapLinear = 0x2703;
+
+    /// <summary>Whether smooth textures blend two mipmap levels; a change applies to the textures already uploaded too.</summary>
+    public bool BlendMipmaps
+    {
+        get => blendMipmaps;
+        set
+        {
+            if (value == blendMipmaps) return;
+            blendMipmaps = value;
+            foreach (uint id in smooth) SetMinFilter(id);
+        }
+    }
+
+    private void SetMinFilter(uint id) => Rlgl.TextureParameters(id, GlTextureMinFilter, blendMipmaps ? GlLinearMipmapLinear : GlLinearMipmapNearest);
 
     /// <summary>The 1×1 white texture rlgl binds when a surface has none.</summary>
     public static Texture2D White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -44,6 +62,11 @@ internal sealed class GpuResources : IDisposable
         {
             var data = TextureLibrary.Get(id);
             texture = data is null ? null : Upload(data);
+            if (texture is { } t && data!.Smooth)
+            {
+                smooth.Add(t.Id);
+                SetMinFilter(t.Id);
+            }
             textures[id] = texture;
         }
         return texture ?? White;
@@ -56,6 +79,7 @@ internal sealed class GpuResources : IDisposable
         foreach (var texture in textures.Values)
             if (texture is { } t) Raylib.UnloadTexture(t);
         textures.Clear();
+        smooth.Clear();
     }
 
     private static unsafe Mesh Upload(MeshData data)

@@ -70,6 +70,7 @@ internal sealed class RaylibRenderer : IDisposable
 
         var quality = RenderQuality.Current;
         EnsurePrograms(quality);
+        gpu.BlendMipmaps = quality.BlendMipmaps;
         cameraPass.Clear();
         var frustum = new Frustum(view * projection);
         var small = new SmallObjects(camera.Position, height / (2 * MathF.Tan(camera.FieldOfView * MathF.PI / 360f)), quality.SmallestPixels);

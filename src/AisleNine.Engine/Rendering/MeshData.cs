@@ -79,9 +79,10 @@ public sealed partial class MeshData
         AddTriangle(i, i + 2, i + 3);
     }
 
-    /// <summary>Appends another mesh moved by transform (normals follow, mirrored transforms keep faces outward).</summary>
-    public MeshData Append(MeshData other, Matrix4x4 transform)
+    /// <summary>Appends another mesh moved by transform (normals follow, mirrored transforms keep faces outward), its colours multiplied by tint.</summary>
+    public MeshData Append(MeshData other, Matrix4x4 transform, Color? tint = null)
     {
+        Color paint = tint ?? Color.White;
         ArgumentNullException.ThrowIfNull(other);
         if (Positions.Count + other.VertexCount > MaxVertices)
             throw new InvalidOperationException($"Mesh '{Name}' would pass {MaxVertices} vertices when '{other.Name}' is merged in; split it into several meshes.");
@@ -95,7 +96,7 @@ public sealed partial class MeshData
             Vector3 n = Vector3.TransformNormal(other.Normals[i], normalMatrix);
             Normals.Add(n.LengthSquared() > 0 ? Vector3.Normalize(n) : n);
             Uvs.Add(other.Uvs[i]);
-            Colors.Add(other.Colors[i]);
+            Colors.Add(other.Colors[i] * paint);
         }
         for (int t = 0; t + 2 < other.Indices.Count; t += 3)
         {

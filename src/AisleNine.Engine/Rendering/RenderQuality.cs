@@ -23,6 +23,9 @@ public sealed record RenderQuality
     /// <summary>Objects whose bounds cover fewer pixels across than this are not drawn at all.</summary>
     public float SmallestPixels { get; init; } = 1f;
 
+    /// <summary>Textures blend between their two nearest mipmap levels (trilinear), or read the nearest one only (half the texel reads).</summary>
+    public bool BlendMipmaps { get; init; } = true;
+
     /// <summary>For a machine drawing without a graphics card: every pixel is paid for on the processor.</summary>
     public static RenderQuality Software { get; } = new()
     {
@@ -31,6 +34,7 @@ public sealed record RenderQuality
         ShadowMapSize = 1024,
         ShadowSamples = 1,
         SmallestPixels = 2.5f,
+        BlendMipmaps = false,
     };
 
     /// <summary>For a graphics card: smooth edges and soft shadows.</summary>
@@ -41,6 +45,7 @@ public sealed record RenderQuality
         ShadowMapSize = 2048,
         ShadowSamples = 4,
         SmallestPixels = 1f,
+        BlendMipmaps = true,
     };
 
     public static IReadOnlyList<RenderQuality> Presets { get; } = [Software, Standard];

@@ -33,6 +33,10 @@ public class DesktopOptionsTests
     [InlineData("--headless", "Frames", "60")]
     [InlineData("--headless --frames 5", "Frames", "5")]
     [InlineData("--frames 10", "Frames", "10")]
+    [InlineData("--skip-start", "SkipStart", "True")]
+    [InlineData("--ask-consent", "AskConsent", "True")]
+    [InlineData("--ads fail-load", "Ads", "FailLoad")]
+    [InlineData("--ads None", "Ads", "None")]
     public void Good_arguments_set_their_option(string line, string property, string expected)
     {
         var options = DesktopOptions.Parse(line.Split(' '));
@@ -58,6 +62,7 @@ public class DesktopOptionsTests
     [InlineData("--camera 9", "--camera must be between 0 and 4, not 9")]
     [InlineData("--hour 24", "--hour must be between 0 and 23, not 24")]
     [InlineData("--fulscreen", "'--fulscreen'")]
+    [InlineData("--ads sometimes", "--ads needs normal, none, offline, fail-load or fail-show, not 'sometimes'")]
     [InlineData("--quality ultra", "--quality must be one of software, standard, not 'ultra'")]
     [InlineData("--msaa --no-msaa", "--msaa and --no-msaa cannot both be given")]
     [InlineData("extra", "'extra'")]
@@ -94,5 +99,19 @@ public class DesktopOptionsTests
             Console.SetOut(output);
         }
         Assert.Contains(said, text.ToString(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("", false, true)]
+    [InlineData("", true, true)]
+    [InlineData("--screenshot a.png", false, true)]
+    [InlineData("--screenshot a.png", true, false)]
+    [InlineData("--screenshot a.png --ask-consent", true, true)]
+    [InlineData("--skip-start", false, false)]
+    [InlineData("--headless", false, false)]
+    public void A_picture_of_a_known_store_shows_the_store_and_a_new_data_folder_shows_the_start(string line, bool answered, bool startScene)
+    {
+        var options = DesktopOptions.Parse(line.Length == 0 ? [] : line.Split(' '));
+        Assert.Equal(startScene, GameScene.UsesStartScene(options, answered));
     }
 }

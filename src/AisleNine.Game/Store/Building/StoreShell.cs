@@ -51,15 +51,15 @@ internal static class StoreShell
         var shell = new GameObject("Building", root).Transform;
         float h = layout.CeilingHeight;
         var walls = Walls(layout);
+        var room = Room(root, layout, sectionCount, storeroomCount > 0);
 
         var inner1 = new LowPoly("store-walls-1");
         var inner2 = new LowPoly("store-walls-2");
         var facade = new LowPoly("store-facade");
         var plaster = new LowPoly("store-plaster");
         var frames = new LowPoly("store-frames");
-        foreach (var wall in walls) BuildWall(shell, wall, h, inner1, inner2, wall.Name == "Front" ? facade : plaster, plaster, frames, joinsAtU1: false);
+        foreach (var wall in walls) BuildWall(shell, room, wall, h, inner1, inner2, wall.Name == "Front" ? facade : plaster, plaster, frames, joinsAtU1: false);
         Awning(facade, layout);
-        Openings(root, layout, walls);
 
         var min = layout.InteriorMin;
         var max = layout.InteriorMax;
@@ -83,11 +83,13 @@ internal static class StoreShell
         SceneKit.Mesh(shell, "Facade", "store/facade", facade.Mesh, Facade);
         SceneKit.Mesh(shell, "Outer Walls", "store/plaster", plaster.Mesh, Plaster);
         SceneKit.Mesh(shell, "Frames And Trim", "store/frames", frames.Mesh, Plain);
+        // The player repaints the floor and the inner walls, and the growth stages come and go; the rest never changes.
+        StaticMeshes.Merge(shell, "store/shell", r => r != floorRenderer && r != wall1Renderer && r != wall2Renderer);
         var sections = new List<GameObject>();
         var painted = new List<(MeshRenderer Renderer, SectionSurface Surface)>();
-        for (int k = 0; k <= sectionCount; k++) sections.Add(Section(shell, layout, k, wall1, wall2, floor, painted));
+        for (int k = 0; k <= sectionCount; k++) sections.Add(Section(shell, room, layout, k, wall1, wall2, floor, painted));
         var storerooms = new List<GameObject>();
-        for (int k = 0; k <= Math.Min(storeroomCount, StoreroomPlaces.Length); k++) storerooms.Add(Storeroom(shell, layout, k, wall1, wall2, floor, painted));
+        for (int k = 0; k <= Math.Min(storeroomCount, StoreroomPlaces.Length); k++) storerooms.Add(Storeroom(shell, room, layout, k, wall1, wall2, floor, painted));
         return new Parts(floorRenderer, wall1Renderer, wall2Renderer, sections, storerooms, painted);
     }
 
@@ -100,7 +102,7 @@ internal static class StoreShell
     /// out, and floor, ceiling, roof and the front and back walls reach out to it. Only stage 0 starts
     /// shown; the store shows the stage of the sections bought.
     /// </summary>
-    private static GameObject Section(Transform shell, StoreLayout l, int k, Material wall1, Material wall2, Material floor,
+    private static GameObject Section(Transform shell, RoomOpenings room, StoreLayout l, int k, Material wall1, Material wall2, Material floor,
         List<(MeshRenderer, SectionSurface)> painted)
     {
         float h = l.CeilingHeight, x0 = l.InteriorMin.X, west = x0 - k * SectionWidth, z0 = l.InteriorMin.Y, z1 = l.InteriorMax.Y;
@@ -112,12 +114,12 @@ internal static class StoreShell
         var facade = new LowPoly(id + "-facade");
         var plaster = new LowPoly(id + "-plaster");
         var frames = new LowPoly(id + "-frames");
-        BuildWall(t, new Wall("West", false, west, -1, z0, z1, [new(z0 + 9.5f, z0 + 12.5f, 1.2f, 2.5f, true)]), h, inner1, inner2, plaster, plaster, frames, joinsAtU1: false);
+        BuildWall(t, room, new Wall("West", false, west, -1, z0, z1, [new(z0 + 9.5f, z0 + 12.5f, 1.2f, 2.5f, true)]), h, inner1, inner2, plaster, plaster, frames, joinsAtU1: false);
         if (k > 0)
         {
             Opening[] window = west + 2.4f < x0 ? [new(west + 0.7f, x0 - 0.7f, 0.7f, 2.6f, true)] : [];
-            BuildWall(t, new Wall("Front", true, z1, 1, west, x0, window), h, inner1, inner2, facade, plaster, frames, joinsAtU1: true);
-            BuildWall(t, new Wall("Back", true, z0, -1, west, x0, []), h, inner1, inner2, plaster, plaster, frames, joinsAtU1: true);
+            BuildWall(t, room, new Wall("Front", true, z1, 1, west, x0, window), h, inner1, inner2, facade, plaster, frames, joinsAtU1: true);
+            BuildWall(t, room, new Wall("Back", true, z0, -1, west, x0, []), h, inner1, inner2, plaster, plaster, frames, joinsAtU1: true);
             // Just above the yard's paving that the new floor now covers.
             const float lift = 0.004f;
             var floorMesh = new LowPoly(id + "-floor");
@@ -155,7 +157,7 @@ internal static class StoreShell
     /// Stage k of the storerooms (0: the plain east wall): the first k rooms stand beyond the east
     /// wall, each with its doorway through it, walls, floor, ceiling and roof.
     /// </summary>
-    private static GameObject Storeroom(Transform shell, StoreLayout l, int k, Material wall1, Material wall2, Material floor,
+    private static GameObject Storeroom(Transform shell, RoomOpenings room, StoreLayout l, int k, Material wall1, Material wall2, Material floor,
         List<(MeshRenderer, SectionSurface)> painted)
     {
         float h = l.CeilingHeight, x1 = l.InteriorMax.X, z0 = l.InteriorMin.Y, z1 = l.InteriorMax.Y;
@@ -171,15 +173,15 @@ internal static class StoreShell
         var ceiling = new LowPoly(id + "-ceiling");
         var roof = new LowPoly(id + "-roof");
         var doors = StoreroomPlaces.Take(k).Select(p => new Opening(p.Door - DoorWidth / 2, p.Door + DoorWidth / 2, 0, DoorHeight, false)).ToArray();
-        BuildWall(t, new Wall("East", false, x1, 1, z0, z1, doors), h, inner1, inner2, plaster, plaster, frames, joinsAtU1: false);
+        BuildWall(t, room, new Wall("East", false, x1, 1, z0, z1, doors), h, inner1, inner2, plaster, plaster, frames, joinsAtU1: false);
         for (int j = 0; j < k; j++)
         {
             var (a, b, _) = StoreroomPlaces[j];
             // The room's own walls face into it: its far wall and its north wall; the first room has a
             // south wall too, the others share the north wall of the room before.
-            BuildWall(t, new Wall("Storeroom", false, outer, 1, a, b, []), h, inner1, inner2, plaster, plaster, frames, joinsAtU1: false);
-            if (j == 0) BuildWall(t, new Wall("Storeroom", true, a, -1, inner, outer, []), h, inner1, inner2, plaster, plaster, frames, joinsAtU1: false);
-            BuildWall(t, new Wall("Storeroom", true, b, 1, inner, outer, []), h, inner1, inner2, plaster, plaster, frames, joinsAtU1: false);
+            BuildWall(t, room, new Wall("Storeroom", false, outer, 1, a, b, []), h, inner1, inner2, plaster, plaster, frames, joinsAtU1: false);
+            if (j == 0) BuildWall(t, room, new Wall("Storeroom", true, a, -1, inner, outer, []), h, inner1, inner2, plaster, plaster, frames, joinsAtU1: false);
+            BuildWall(t, room, new Wall("Storeroom", true, b, 1, inner, outer, []), h, inner1, inner2, plaster, plaster, frames, joinsAtU1: false);
             floorMesh.WorldQuad(new(x1, 0, a), new(outer, 0, a), new(outer, 0, b), new(x1, 0, b), Color.White, new(0, -1, 0), new(x1, a), new(outer, b));
             ceiling.WorldQuad(new(x1, h, a), new(outer, h, a), new(outer, h, b), new(x1, h, b), Color.White, new(0, h + 1, 0), new(x1, a), new(outer, b));
             roof.WorldQuad(new(inner, h + 0.3f, a), new(outer, h + 0.3f, a), new(outer, h + 0.3f, b), new(inner, h + 0.3f, b), Color.White,
@@ -208,7 +210,7 @@ internal static class StoreShell
     /// One wall's faces, trims, openings and colliders. A wall that joinsAtU1 meets an existing wall
     /// there: its outside stops where that wall's outside begins instead of wrapping the corner.
     /// </summary>
-    private static void BuildWall(Transform parent, Wall wall, float h, LowPoly inner1, LowPoly inner2, LowPoly outside, LowPoly plaster, LowPoly frames, bool joinsAtU1)
+    private static void BuildWall(Transform parent, RoomOpenings room, Wall wall, float h, LowPoly inner1, LowPoly inner2, LowPoly outside, LowPoly plaster, LowPoly frames, bool joinsAtU1)
     {
         foreach (var (u0, u1, y0, y1) in SolidParts(wall, h))
         {
@@ -226,6 +228,7 @@ internal static class StoreShell
         }
         foreach (var o in wall.Openings)
         {
+            room.Openings.Add(new(wall.At(o.U0, o.Y0, 0), wall.At(o.U1, o.Y0, 0), wall.At(o.U1, o.Y1, 0), wall.At(o.U0, o.Y1, 0)));
             Reveal(frames, wall, o, o.Window ? FrameWhite : DoorFrame);
             if (!o.Window) continue;
             WindowFrame(frames, wall, o);
@@ -235,14 +238,17 @@ internal static class StoreShell
         }
     }
 
-    /// <summary>The store as a room for the renderer: inside its walls nothing of the street is drawn that no window or the door shows.</summary>
-    private static void Openings(Transform root, StoreLayout layout, Wall[] walls)
+    /// <summary>
+    /// The store as a room for the renderer: from inside nothing of the street is drawn that no window
+    /// or the door shows. It reaches as far west as the store can grow and over the storerooms, and
+    /// every stage's openings count, so a grown store never hides what its new windows show.
+    /// </summary>
+    private static RoomOpenings Room(Transform root, StoreLayout layout, int sectionCount, bool storerooms)
     {
         var room = root.GameObject.AddComponent<RoomOpenings>();
-        room.Inside = Bounds.FromMinMax(new Vector3(layout.InteriorMin.X, 0, layout.InteriorMin.Y), new Vector3(layout.InteriorMax.X, layout.CeilingHeight, layout.InteriorMax.Y));
-        foreach (var wall in walls)
-            foreach (var o in wall.Openings)
-                room.Openings.Add(new(wall.At(o.U0, o.Y0, 0), wall.At(o.U1, o.Y0, 0), wall.At(o.U1, o.Y1, 0), wall.At(o.U0, o.Y1, 0)));
+        room.Inside = Bounds.FromMinMax(new Vector3(layout.InteriorMin.X - sectionCount * SectionWidth, 0, layout.InteriorMin.Y),
+            new Vector3(layout.InteriorMax.X + (storerooms ? Thickness + StoreroomDepth : 0), layout.CeilingHeight, layout.InteriorMax.Y));
+        return room;
     }
 
     private static Wall[] Walls(StoreLayout l)

@@ -62,6 +62,8 @@ internal static class StreetBuilder
         Trees(street, layout);
         Cars(street, s0, s1);
         Furniture(street, layout, s1);
+        // Nothing on the street is ever moved or repainted: its parts draw as one mesh per material.
+        StaticMeshes.Merge(street, "street/merged");
     }
 
     private static void Flat(LowPoly m, float x0, float z0, float x1, float z1, float y) =>
