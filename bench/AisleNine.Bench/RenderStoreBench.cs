@@ -1,6 +1,5 @@
 using AisleNine.Desktop;
 using AisleNine.Showcase.Scenes;
-using AisleNine.Engine.Rendering;
 
 namespace AisleNine.Bench;
 
@@ -16,7 +15,8 @@ public sealed class RenderStoreBench : WindowedBenchmark
 
     private const string Empty = "empty window", NewGame = "new game, entrance";
 
-    private static readonly (string Label, RenderQuality Quality)[] Presets = [("software", RenderQuality.Software), ("4x msaa", RenderQuality.Standard)];
+    /// <summary>The software preset as chosen for this kind of machine, and the same with multisampling forced on (--msaa).</summary>
+    private static readonly (string Label, bool Msaa)[] Presets = [("software", false), ("4x msaa", true)];
 
     public override string Name => "render-store";
 
@@ -29,7 +29,7 @@ public sealed class RenderStoreBench : WindowedBenchmark
 
     public override void RunCase(string caseName, BenchRows rows)
     {
-        var options = new DesktopOptions { Quality = RenderQuality.Software.Name, DataDirectory = WindowRun.FreshDataFolder("render-store") };
+        var options = new DesktopOptions { Quality = "software", DataDirectory = WindowRun.FreshDataFolder("render-store") };
         if (caseName == Empty)
         {
             WindowRun.Measure(rows, caseName, options, scene: () => null);
@@ -41,11 +41,11 @@ public sealed class RenderStoreBench : WindowedBenchmark
             return;
         }
         for (int camera = 0; camera < StoreViewpoints.All.Length; camera++)
-            foreach (var (label, quality) in Presets)
+            foreach (var (label, msaa) in Presets)
                 if (caseName == StoreCase(StoreViewpoints.All[camera].Name, label))
                 {
                     int view = camera;
-                    WindowRun.Measure(rows, caseName, options with { Quality = quality.Name }, scene: () =>
+                    WindowRun.Measure(rows, caseName, options with { Msaa = msaa }, scene: () =>
                     {
                         StorePreview.Build(view, Crowd);
                         return null;

@@ -91,82 +91,35 @@ public sealed class StoreArtSceneBench : IBenchmark
 }
 
 /// <summary>
-/// Frames per second of the stocked sample store in a real window (vsync off, uncapped), from each
-/// fixed viewpoint, with and without 4× multisampling, at quality 2 (the sun's shadows) and 1
-/// (none). Each figure is the best of two runs: software GL shares the machine's cores, and the
-/// best run is the one least disturbed. Needs a display: run it under xvfb-run.
+/// The stocked sample store drawn in a real window from each fixed viewpoint, with and without 4×
+/// multisampling, at quality 2 (the sun's shadows) and 1 (none), each case in a window and process
+/// of its own. Needs a display: run it under xvfb-run.
 /// </summary>
-public sealed class StoreArtRenderBench : IBenchmark
+public sealed class StoreArtRenderBench : WindowedBenchmark
 {
-    private const int WarmupFrames = 30, MeasuredFrames = 180, Runs = 2;
+    public override string Name => "store-art-render";
 
-    public string Name => "store-art-render";
+    public override IReadOnlyList<string> Cases =>
+    [
+        .. from msaa in (bool[])[false, true]
+           from quality in (int[])[2, 1]
+           from view in StoreViewpoints.All
+           select Label(view.Name, msaa, quality),
+    ];
 
-    public void Run(BenchRows rows)
+    public override void RunCase(string caseName, BenchRows rows)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            rows.Add("skipped: no display", 0, "");
-            return;
-        }
-        // Raylib only ever adds window flags, so the windows without multisampling come first.
         foreach (bool msaa in (ReadOnlySpan<bool>)[false, true])
             foreach (int quality in (ReadOnlySpan<int>)[2, 1])
                 for (int view = 0; view < StoreViewpoints.All.Length; view++)
                 {
-                    string label = $"{StoreViewpoints.All[view].Name}, {(msaa ? "msaa" : "no msaa")}, quality {quality}";
-                    FrameStats? best = null;
-                    for (int run = 0; run < Runs; run++)
-                    {
-                        var stats = Measure(view, msaa, quality);
-                        if (stats is null)
-                        {
-                            rows.Add($"{label}: FAILED", 1, "");
-                            break;
-                        }
-                        if (best is null || stats.AverageFps > best.AverageFps) best = stats;
-                    }
-                    if (best is null) continue;
-                    rows.Add($"{label}: fps", best.AverageFps, "frames/s");
-                    rows.Add($"{label}: draw calls per frame", (double)best.TotalDrawCalls / best.Frames, "calls");
+                    if (Label(StoreViewpoints.All[view].Name, msaa, quality) != caseName) continue;
+                    var options = new DesktopOptions { Camera = view, Msaa = msaa, DataDirectory = WindowRun.FreshDataFolder(Name) };
+                    WindowRun.Measure(rows, caseName, options, scene: () => new StorePreview().Build(options), started: () => Application.QualityLevel = quality);
+                    return;
                 }
+        throw new ArgumentException($"no case named '{caseName}'", nameof(caseName));
     }
 
-    private static FrameStats? Measure(int view, bool msaa, int quality)
-    {
-        var options = new DesktopOptions
-        {
-            Camera = view,
-            Msaa = msaa,
-            Frames = WarmupFrames + MeasuredFrames,
-            DataDirectory = Path.Combine(Path.GetTempPath(), "aislenine-bench"),
-        };
-        var app = new DesktopApp(options)
-        {
-            SceneSetup = () => new StorePreview().Build(options),
-            VSync = false,
-            ConsoleLog = false,
-        };
-        app.Modules.Add(new Probe(quality));
-        Application.TargetFrameRate = 0;
-        return app.Run() == 0 ? app.Stats : null;
-    }
-
-    /// <summary>Sets the quality for the run and drops the warm-up frames (first uploads, the first shadow map) from the totals.</summary>
-    private sealed class Probe(int quality) : IDesktopModule
-    {
-        private DesktopApp? app;
-        private int frames;
-
-        public void Start(DesktopApp started)
-        {
-            app = started;
-            Application.QualityLevel = quality;
-        }
-
-        public void AfterFrame()
-        {
-            if (++frames == WarmupFrames) app!.Stats.ResetTotals();
-        }
-    }
+    private static string Label(string view, bool msaa, int quality) => $"{view}, {(msaa ? "msaa" : "no msaa")}, quality {quality}";
 }

@@ -42,6 +42,7 @@ internal static class WindowRun
         // The processor time of every thread (the software rasteriser's too): steadier than the frame
         // rate on a machine that other work shares.
         rows.Add("process cpu per frame", probe.CpuAfterWarmup.TotalMilliseconds / (MeasuredFrames - 1), "ms");
+        rows.Add("render allocation per frame", (double)s.TotalRenderAllocated / s.Frames, "bytes");
         rows.Add("managed allocation per frame", probe.AllocatedAfterWarmup / (double)(MeasuredFrames - 1), "bytes");
     }
 

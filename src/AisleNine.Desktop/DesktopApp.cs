@@ -271,6 +271,7 @@ public sealed class DesktopApp
 
             Raylib.BeginDrawing();
             long renderStart = Stopwatch.GetTimestamp();
+            long renderAllocated = GC.GetAllocatedBytesForCurrentThread();
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             var list = builder.Build();
             if (!minimised)
@@ -281,6 +282,7 @@ public sealed class DesktopApp
                 debugOverlay.DrawOverlay(width, height);
             }
             double renderMs = Stopwatch.GetElapsedTime(renderStart).TotalMilliseconds;
+            Stats.RecordRenderAllocation(GC.GetAllocatedBytesForCurrentThread() - renderAllocated);
 
             bool last = Options.Frames is int frames && frame >= frames;
             string? shot = last && Options.ScreenshotPath is not null ? Options.ScreenshotPath : requestedShot;

@@ -28,6 +28,9 @@ public sealed class FrameStats
     public long TotalInstances { get; private set; }
     public long TotalTriangles { get; private set; }
 
+    /// <summary>Managed bytes the drawing of frames (draw list, renderer, overlays) allocated; after warm-up it should stay 0.</summary>
+    public long TotalRenderAllocated { get; private set; }
+
     public double AverageFps => TotalSeconds > 0 ? Frames / TotalSeconds : 0;
 
     internal void Record(double frameSeconds, int ticks, double simulationMs, double renderMs, int drawCalls, int instances, long triangles)
@@ -47,11 +50,13 @@ public sealed class FrameStats
         TotalTriangles += triangles;
     }
 
+    internal void RecordRenderAllocation(long bytes) => TotalRenderAllocated += bytes;
+
     /// <summary>Forgets the totals (the bench drops its warm-up frames).</summary>
     public void ResetTotals()
     {
         Frames = 0;
         TotalSeconds = TotalSimulationMs = TotalRenderMs = 0;
-        TotalDrawCalls = TotalInstances = TotalTriangles = 0;
+        TotalDrawCalls = TotalInstances = TotalTriangles = TotalRenderAllocated = 0;
     }
 }

@@ -73,6 +73,8 @@ public sealed class GameScene : IDisposable
             eye.Transform.Position = view.Eye;
             eye.Transform.Rotation = Euler.LookRotation(view.Target - view.Eye, Vector3.UnitY);
             eye.AddComponent<Camera>(c => c.FieldOfView = 64);
+            // The walking player sets the store's frame rate; a fixed view has none to do it.
+            Application.TargetFrameRate = 60;
         }
         else
         {

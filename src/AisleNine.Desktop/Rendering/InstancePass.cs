@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using AisleNine.Engine.Rendering;
 
 namespace AisleNine.Desktop.Rendering;
@@ -84,7 +85,7 @@ internal sealed class InstancePass
     /// <summary>True when this pass packed exactly what other did (same meshes, counts and matrices).</summary>
     public bool SameAs(InstancePass other) =>
         Total == other.Total &&
-        signature.SequenceEqual(other.signature) &&
+        CollectionsMarshal.AsSpan(signature).SequenceEqual(CollectionsMarshal.AsSpan(other.signature)) &&
         buffer.AsSpan(0, Total).SequenceEqual(other.buffer.AsSpan(0, other.Total));
 
     /// <summary>Makes this pass a copy of other.</summary>

@@ -91,7 +91,9 @@ public sealed class UIAdvertVideo : UIAdvertScreen
     private void Refresh()
     {
         if (_txtCountdown is not null)
-            _txtCountdown.Text = MyHelper.GetTranslationFormat("lb_advert_reward_in", ((int)MathF.Ceiling(remaining)).ToString(CultureInfo.InvariantCulture));
+            _txtCountdown.Text = finished
+                ? MyHelper.GetTranslation("lb_advert_reward_ready")
+                : MyHelper.GetTranslationFormat("lb_advert_reward_in", ((int)MathF.Ceiling(remaining)).ToString(CultureInfo.InvariantCulture));
         if (_imgProgress is not null) _imgProgress.FillAmount = 1f - remaining / Seconds;
         if (_btnClaim is not null)
         {
