@@ -110,6 +110,22 @@ public sealed class RemoteConfigTests : EngineTest
         Assert.Equal(7, service.GetInt("time_teabreak", 3));
     }
 
+    [Fact]
+    [Trait("Category", "Robustness")]
+    public void A_broken_file_in_the_data_folder_leaves_the_shipped_values_in_force()
+    {
+        string data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, RemoteConfigFile.FileName), "{\"Active_Rob\": fal");
+        var service = RemoteConfigService.FromFiles(GameContent.DefaultFolder, data);
+        Start(service);
+        service.FetchData();
+        Settle(service);
+
+        Assert.True(ConfigRemote.IsActiveRob && ConfigRemote.IsNPCManager);
+        Assert.Contains(Logged.Lines, m => m.Contains("not valid JSON"));
+    }
+
     [Theory]
     [InlineData(3.0, true, 0, true, 1)]
     [InlineData(3.5, true, 1, true, 1)]

@@ -108,6 +108,23 @@ public sealed class StartupTests : EngineTest
     }
 
     [Fact]
+    [Trait("Category", "Robustness")]
+    public void A_data_folder_where_the_record_cannot_be_written_starts_the_game_on_its_defaults()
+    {
+        File.WriteAllText(Path.Combine(data, JsonLinesAnalyticsSink.FolderName), "in the way");
+        prefs.SetInt(RequestConsent.KeyConsentStatus, (int)ConsentStatus.Accepted);
+        var game = Launch();
+        Assert.True(Host.AdvanceUntil(() => game.Loading!.IsHidden, 12));
+
+        Assert.NotNull(game.Game);
+        Assert.False(game.Services.AnalyticsServiceManager!.analyticsInitialized);
+        Assert.True(Logged.Contains("analytics stay off"));
+        // The tuning is read once analytics are up; without them the defaults stand: no adverts, no robberies.
+        Assert.False(game.Services.AdsManager!.Local.isInited);
+        Assert.False(ConfigRemote.IsActiveRob);
+    }
+
+    [Fact]
     public void A_second_services_root_destroys_itself_and_the_first_stays()
     {
         var game = Launch();
