@@ -180,6 +180,8 @@ internal sealed class Play(SuperMarketManager manager, Ledger ledger, Random ran
         unit.Transform.SetParent(manager.objectHolder, true);
         unit.GameObject.SetActive(false);
         customer.Bag.Add(unit);
+        // Now and then the autosave lands while the customer is still shopping.
+        if (random.Next(4) == 0) manager.SaveSystem.SaveGame();
     }
 
     /// <summary>The customer pays once the bag holds a few units, so most moments find goods in it.</summary>

@@ -56,7 +56,7 @@ public sealed class FileDataHandler(IPreferenceStore store)
             if (!store.HasKey(Key)) return null;
         }
         loadedText = text;
-        var data = SaveJson.Read(text, Problems);
+        var data = SaveJson.Read(text, Problems, SaveLoadSystem.MaxRecords);
         if (data is not null)
         {
             Source = Problems.Count == 0 ? LayoutSource.Saved : LayoutSource.SavedWithProblems;
@@ -69,7 +69,7 @@ public sealed class FileDataHandler(IPreferenceStore store)
         store.DeleteKey(Key);
         for (int n = 1; allowRestoreFromBackup && n <= BackupCount; n++)
         {
-            var backup = SaveJson.Read(store.GetString(BackupKey(n)), []);
+            var backup = SaveJson.Read(store.GetString(BackupKey(n)), [], SaveLoadSystem.MaxRecords);
             if (backup is null) continue;
             Log.Warn($"SaveLoadSystem: \"{Key}\" could not be read; loaded backup {n}.");
             Source = LayoutSource.Backup;

@@ -7,6 +7,9 @@ public sealed class SaveData
 {
     public readonly List<BoxShelfData> boxShelfData = [];
 
+    /// <summary>Records of a loaded text beyond what the store rebuilds, counted but not read.</summary>
+    public int UnreadRecords { get; set; }
+
     // Boxes that fell out of the store are saved in one column; this is the next free height.
     private int fallenBoxes;
 
@@ -17,6 +20,7 @@ public sealed class SaveData
     public void Clear()
     {
         boxShelfData.Clear();
+        UnreadRecords = 0;
         fallenBoxes = 0;
     }
 }

@@ -57,9 +57,11 @@ public static class SaveJson
     /// <summary>
     /// Reads a stored text. Null when the text is no layout at all (not JSON, truncated, another
     /// shape); otherwise the records that could be read, with one line per record that could not.
-    /// An empty text is "nothing stored" and reads as null without a problem.
+    /// An empty text is "nothing stored" and reads as null without a problem. Records past
+    /// maxRecords are only counted (<see cref="SaveData.UnreadRecords"/>), so a flood of them costs
+    /// no more memory than the text itself.
     /// </summary>
-    public static SaveData? Read(string text, List<string> problems)
+    public static SaveData? Read(string text, List<string> problems, int maxRecords = int.MaxValue)
     {
         if (string.IsNullOrWhiteSpace(text)) return null;
         JsonDocument document;
@@ -85,6 +87,11 @@ public static class SaveJson
             var repairs = new List<string>();
             foreach (var element in records.EnumerateArray())
             {
+                if (index >= maxRecords)
+                {
+                    data.UnreadRecords = records.GetArrayLength() - index;
+                    break;
+                }
                 var record = ReadRecord(element, repairs, out string? problem);
                 if (record is null) problems.Add($"record {index}: {problem}");
                 else data.boxShelfData.Add(record);

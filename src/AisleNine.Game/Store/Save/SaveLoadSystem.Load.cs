@@ -53,9 +53,9 @@ public sealed partial class SaveLoadSystem
         else
         {
             saveData = data;
-            int records = Math.Min(data.boxShelfData.Count, MaxRecords);
-            if (records < data.boxShelfData.Count)
-                LoadProblems.Add($"{data.boxShelfData.Count - records} records beyond the first {MaxRecords} were not rebuilt");
+            int records = data.boxShelfData.Count;
+            if (data.UnreadRecords > 0)
+                LoadProblems.Add($"{data.UnreadRecords} records beyond the first {MaxRecords} were not rebuilt");
             var budget = Stopwatch.StartNew();
             for (int i = 0; i < records; i++)
             {
