@@ -38,8 +38,6 @@ public class WalkAndLookTests : PlayerTest
     {
         var speaker = new NullAudioBackend();
         global::AisleNine.Engine.Sound.Audio.UseBackend(speaker);
-        // The footstep clip must be known to the library, whichever test ran first in this process.
-        GameSounds.Register();
         _ = Player;
         SoundManager.ValueSound = soundOn;
         Host.Step();
