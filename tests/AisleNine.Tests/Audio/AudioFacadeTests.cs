@@ -9,8 +9,6 @@ public class AudioFacadeTests : EngineTest
 
     public AudioFacadeTests()
     {
-        // The effects these tests play, whichever tests ran before (alone, none has registered them).
-        StarterSounds.RegisterAll(AudioLibrary.Register);
         AudioLibrary.Register("test_music_a", () => Loop("test_music_a"));
         AudioLibrary.Register("test_music_b", () => Loop("test_music_b"));
         Sound.UseBackend(device);
