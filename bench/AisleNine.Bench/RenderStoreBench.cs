@@ -29,7 +29,7 @@ public sealed class RenderStoreBench : WindowedBenchmark
 
     public override void RunCase(string caseName, BenchRows rows)
     {
-        var options = new DesktopOptions { Quality = "software", DataDirectory = WindowRun.FreshDataFolder("render-store") };
+        var options = new DesktopOptions { Quality = "software", SkipStart = true, DataDirectory = WindowRun.FreshDataFolder("render-store") };
         if (caseName == Empty)
         {
             WindowRun.Measure(rows, caseName, options, scene: () => null);

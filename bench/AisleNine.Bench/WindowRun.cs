@@ -77,6 +77,9 @@ internal static class WindowRun
             started?.Invoke();
         }
 
+        // The game sets its own frame cap when it starts; the bench measures the uncapped rate.
+        public void BeforeFrame(float realDelta) => Application.TargetFrameRate = 0;
+
         public void AfterFrame()
         {
             if (++frames == WarmupFrames)

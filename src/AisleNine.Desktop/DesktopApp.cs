@@ -156,13 +156,8 @@ public sealed class DesktopApp
             Stats.Record(TickSeconds, 1, Stopwatch.GetElapsedTime(start).TotalMilliseconds, 0, 0, 0, 0);
             foreach (var module in Modules) module.AfterFrame();
         }
-        if (TearDown() is string unsaved)
-        {
-            // A script or a server must not take a run whose day never reached the disk for a good one.
-            Log.Error($"Quit with changes that were not saved: {unsaved}");
-            Console.Error.WriteLine($"AisleNine: progress since the last good save was lost: {unsaved}");
-            return 1;
-        }
+        // A script or a server must not take a run whose day never reached the disk for a good one.
+        if (!TearDown()) return 1;
         Log.Info($"Headless run done: {Stats.Frames} frames");
         return 0;
     }
@@ -296,15 +291,16 @@ public sealed class DesktopApp
             foreach (var module in Modules) module.AfterFrame();
             if (last) break;
         }
+        // A player closing the window was warned on the HUD while saves failed; the exit code stays the window's.
         TearDown();
         return exitCode;
     }
 
     /// <summary>
-    /// Quit is announced before anything is torn down, so the game can save. Returns why changes made
-    /// in play are not on disk, or null when everything was saved.
+    /// Quit is announced before anything is torn down, so the game can save. Returns false, and says
+    /// why, when changes made in play did not reach the disk.
     /// </summary>
-    private string? TearDown()
+    private bool TearDown()
     {
         Application.NotifyQuit();
         string? unsaved = (scene as GameScene)?.UnsavedReason;
@@ -312,7 +308,10 @@ public sealed class DesktopApp
         Runtime.Reset();
         scene?.Dispose();
         scene = null;
-        return unsaved;
+        if (unsaved is null) return true;
+        Log.Error($"Quit with changes that were not saved: {unsaved}");
+        Console.Error.WriteLine($"AisleNine: progress since the last good save was lost: {unsaved}");
+        return false;
     }
 
     private IDisposable? scene;

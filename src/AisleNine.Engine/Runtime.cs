@@ -89,7 +89,13 @@ public static class Runtime
         systems.Sort((a, b) => a.Order.CompareTo(b.Order));
     }
 
-    public static T? GetSystem<T>() where T : EngineSystem => systems.OfType<T>().FirstOrDefault();
+    public static T? GetSystem<T>() where T : EngineSystem
+    {
+        // Asked every frame (the camera brain): a loop, where a query would allocate.
+        foreach (var system in systems)
+            if (system is T match) return match;
+        return null;
+    }
 
     public static T GetOrAddSystem<T>() where T : EngineSystem, new()
     {

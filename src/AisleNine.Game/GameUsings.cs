@@ -1,4 +1,4 @@
-// The game's namespaces follow its folders; every project that uses the game sees all of them.
+// The game's namespaces follow its folders; every project that uses the game links this one file and sees them all.
 global using AisleNine.Game.Art;
 global using AisleNine.Game.Characters;
 global using AisleNine.Game.Checkout;

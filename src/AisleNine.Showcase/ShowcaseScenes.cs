@@ -20,6 +20,7 @@ public static class ShowcaseScenes
         new ShopPCScene(),
         new ShoppersScene(),
         new PlayDayScene(),
+        new ArcadeScene(),
         new GalleryScene(),
         .. InterfacePreview.Moments.Select(moment => new InterfacePreview(moment)),
     ];

@@ -238,16 +238,17 @@ internal sealed class RaylibRenderer : IDisposable
     private readonly record struct OutlineArea((int X, int Y, int W, int H) Rect, float LineWidth);
 
     /// <summary>Like BeginMode3D, with our own view and projection (Raylib's camera is right-handed).</summary>
-    internal static void Begin3D(in Matrix4x4 view, in Matrix4x4 projection)
+    internal static unsafe void Begin3D(Matrix4x4 view, Matrix4x4 projection)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(GlSpace.ToRaylib(projection));
+        // Rlgl reads sixteen floats column by column: that is a System.Numerics matrix as it lies in memory.
+        Rlgl.MultMatrixf((float*)&projection);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(GlSpace.ToRaylib(view));
+        Rlgl.MultMatrixf((float*)&view);
         Rlgl.EnableDepthTest();
     }
 

@@ -53,12 +53,8 @@ internal static class Shaders
         uniform vec3 sunDirection;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
-        uniform vec3 viewPosition;
-        uniform vec2 fogRange;
 
         out vec3 fragPosition;
-        // Distance fog changes slowly across a face: worked out per vertex, it costs the pixels nothing.
-        out float fragFog;
         flat out vec3 faceNormal;
         flat out vec4 faceColor;
         flat out vec3 faceAmbient;
@@ -80,7 +76,6 @@ internal static class Shaders
             faceAmbient = ambient * ambient;
             faceSun = max(dot(n, -sunDirection), 0.0);
             fragPosition = world.xyz;
-            fragFog = fogRange.y > fogRange.x ? clamp((distance(viewPosition, world.xyz) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
             #ifdef TEXTURED
             fragTexCoord = vertexTexCoord;
             #endif
@@ -90,7 +85,6 @@ internal static class Shaders
 
     private const string LitFragmentBody = """
         in vec3 fragPosition;
-        in float fragFog;
         flat in vec3 faceNormal;
         flat in vec4 faceColor;
         flat in vec3 faceAmbient;
@@ -102,7 +96,9 @@ internal static class Shaders
         uniform vec3 pointPosition[8];
         uniform vec3 pointColor[8];
         uniform float pointRange[8];
+        uniform vec3 viewPosition;
         uniform vec3 fogColor;
+        uniform vec2 fogRange;
 
         out vec4 finalColor;
 
@@ -160,7 +156,12 @@ internal static class Shaders
             vec3 c = base * light + emission * emission;
             // Soft shoulder so bright lamps and sunlit patches roll off instead of clipping flat.
             c = sqrt(c / (1.0 + 0.25 * c) * 1.25);
-            c = mix(c, fogColor, fragFog);
+            // Per pixel: the street's ground is a few triangles long, too long to fog at its corners.
+            if (fogRange.y > fogRange.x)
+            {
+                float f = clamp((distance(viewPosition, fragPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
+                c = mix(c, fogColor, f);
+            }
             finalColor = vec4(c, faceColor.a * texel.a);
         }
         """;

@@ -45,14 +45,14 @@ public sealed class DrawListBuilder
         CollectLights(list);
         CollectTexts(list);
         list.Lines.Clear();
-        foreach (var line in RenderWorld.Lines.Items)
+        foreach (var line in RenderWorld.Lines)
             if (line.Visible && line.Points.Count >= 2) list.Lines.Add(line);
         list.ParticleEmitters.Clear();
-        foreach (var emitter in RenderWorld.ParticleEmitters.Items)
+        foreach (var emitter in RenderWorld.ParticleEmitters)
             if (emitter.Visible && emitter.Particles.Count > 0) list.ParticleEmitters.Add(emitter);
         CollectOutlines(list);
         list.Rooms.Clear();
-        foreach (var room in RenderWorld.Rooms.Items) list.Rooms.Add(room);
+        foreach (var room in RenderWorld.Rooms) list.Rooms.Add(room);
         return list;
     }
 
@@ -133,7 +133,7 @@ public sealed class DrawListBuilder
         list.PointLights.Clear();
         Light? sun = null;
         Vector3 eye = list.Camera.Position;
-        foreach (var light in RenderWorld.Lights.Items)
+        foreach (var light in RenderWorld.Lights)
         {
             if (light.Intensity <= 0) continue;
             if (light.Type == LightType.Directional)
@@ -158,7 +158,7 @@ public sealed class DrawListBuilder
     {
         list.WorldTexts.Clear();
         list.HeldTexts.Clear();
-        foreach (var text in RenderWorld.Texts.Items)
+        foreach (var text in RenderWorld.Texts)
         {
             if (!text.Visible || string.IsNullOrEmpty(text.Text)) continue;
             (text.OnHeldLayer ? list.HeldTexts : list.WorldTexts).Add(text);
@@ -169,7 +169,7 @@ public sealed class DrawListBuilder
     {
         list.Outlines.Clear();
         int used = 0;
-        foreach (var outline in RenderWorld.Outlines.Items)
+        foreach (var outline in RenderWorld.Outlines)
         {
             outlineScratch.Clear();
             outlineScratch.AddRange(outline.GameObject.GetComponentsInChildren<MeshRenderer>());

@@ -20,6 +20,9 @@ public sealed class RenderRegistry<T> where T : class, IRenderRegistered
 
     public IReadOnlyList<T> Items => items;
 
+    /// <summary>Enumerates without allocating (a foreach over <see cref="Items"/> boxes its enumerator), so a frame's drawing allocates nothing.</summary>
+    public List<T>.Enumerator GetEnumerator() => items.GetEnumerator();
+
     internal void Add(T item)
     {
         if (item.RegistrySlot >= 0) return;

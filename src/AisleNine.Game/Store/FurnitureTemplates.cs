@@ -105,13 +105,19 @@ public static class FurnitureTemplates
         return slotBox;
     }
 
-    /// <summary>The tag at the front edge of the board, read from in front of the shelf.</summary>
+    /// <summary>Size of a shelf's price tag (width, height, thickness), metres.</summary>
+    public static readonly Vector3 PriceTagSize = new(0.24f, 0.085f, 0.01f);
+
+    /// <summary>Letter height (em) of the price on a tag: about 17 pixels from two metres on a 720-line screen.</summary>
+    public const float PriceTextSize = 0.066f;
+
+    /// <summary>The tag on the front edge of the board, centred on it, read from in front of the shelf.</summary>
     private static InteractObject PriceTag(Transform slot, float front, float lift)
     {
         var go = new GameObject("PriceTag", slot) { Layer = StoreLayers.Tappable };
-        go.Transform.LocalPosition = new Vector3(0, -lift + 0.035f, front + 0.012f);
+        go.Transform.LocalPosition = new Vector3(0, -lift, front + 0.012f);
         go.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
-        var size = new Vector3(0.16f, 0.06f, 0.01f);
+        var size = PriceTagSize;
         var collider = go.AddComponent<BoxCollider>(c => c.Size = size);
         collider.Enabled = false;
         var plate = ArtMesh.Add(go.Transform, "Plate", StoreArt.Prop("price_tag"), size, new Vector3(0, -size.Y / 2, 0.006f), Vector3.UnitY);
@@ -119,7 +125,7 @@ public static class FurnitureTemplates
         var text = go.AddComponent<TextMesh>(t =>
         {
             t.Text = PlaceBox.EmptyPriceText;
-            t.Size = 0.04f;
+            t.Size = PriceTextSize;
             t.Color = Color.FromHex("#1E2430");
             t.Facing = TextFacing.Oriented;
         });

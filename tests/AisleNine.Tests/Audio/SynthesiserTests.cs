@@ -3,6 +3,7 @@ using AisleNine.Engine;
 
 namespace AisleNine.Tests.Audio;
 
+[Collection(PureTests.Collection)]
 public class SynthesiserTests
 {
     [Theory]

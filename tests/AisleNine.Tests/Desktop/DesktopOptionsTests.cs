@@ -45,6 +45,7 @@ public class DesktopOptionsTests
     }
 
     [Theory]
+    [Trait("Category", "Robustness")]
     [InlineData("--width", "'--width'")]
     [InlineData("--width 800 --width 1024", "'--width'")]
     [InlineData("--width wide", "--width needs a whole number, not 'wide'")]

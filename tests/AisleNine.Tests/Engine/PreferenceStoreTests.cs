@@ -82,6 +82,7 @@ public sealed class PreferenceStoreTests : EngineTest
     }
 
     [Fact]
+    [Trait("Category", "Robustness")]
     public void A_save_that_fails_half_way_leaves_the_old_state_and_keeps_the_changes_pending()
     {
         using var store = new SqlitePreferenceStore(DbPath);
@@ -104,6 +105,7 @@ public sealed class PreferenceStoreTests : EngineTest
     }
 
     [Fact]
+    [Trait("Category", "Robustness")]
     public void A_writer_killed_while_saving_leaves_either_the_old_or_the_new_state()
     {
         // A child process saves generation after generation of 200 keys; we kill it at random moments.
@@ -126,6 +128,7 @@ public sealed class PreferenceStoreTests : EngineTest
     }
 
     [Fact]
+    [Trait("Category", "Robustness")]
     public void Non_finite_floats_are_refused()
     {
         var store = new MemoryPreferenceStore();

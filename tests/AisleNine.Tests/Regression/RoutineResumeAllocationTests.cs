@@ -7,6 +7,7 @@ namespace AisleNine.Tests.Regression;
 /// Resuming a routine used to allocate a closure each time (24 bytes per routine per frame: with a
 /// thousand routines, 1.4 MB of garbage a second). A count of bytes, not a timing.
 /// </summary>
+[Trait("Category", "Regression")]
 public class RoutineResumeAllocationTests : EngineTest
 {
     private sealed class Owner : Component;

@@ -2,6 +2,7 @@ using AisleNine.Engine;
 
 namespace AisleNine.Tests.Tweens;
 
+[Collection(PureTests.Collection)]
 public class EasingTests
 {
     public static TheoryData<Ease> AllEases()

@@ -3,6 +3,7 @@ using AisleNine.Engine;
 namespace AisleNine.Tests.UI;
 
 /// <summary>Text setting with the shipped font: measurement, wrapping, tags, overflow, best fit, fallback.</summary>
+[Collection(PureTests.Collection)]
 public sealed class TextLayoutTests
 {
     private static readonly FontFamily Noto = LoadNoto();

@@ -123,6 +123,11 @@ public sealed class TimeController : SingletonSingleScene<TimeController>
     /// <summary>The clock text last shown, "09:00".</summary>
     public string timeText { get; private set; } = "";
 
+    /// <summary>The random source of the day's rolls (incidents, inspectors, free boxes); the game's shared one when unset.</summary>
+    public GameRandom? Random { get; set; }
+
+    private GameRandom Rolls => Random ?? GameRandom.Shared;
+
     /// <summary>
     /// What the clock shows on and asks of. Assigning it shows the current clock text and weekday at once,
     /// so the store may be wired in before or after the clock starts.
@@ -354,7 +359,7 @@ public sealed class TimeController : SingletonSingleScene<TimeController>
     private bool CheckSpawnNPC()
     {
         if (GetCurrentDay() < Control.dayStartSpawnManager) return false;
-        return GameRandom.Shared.Range(0, 100) < Control.managerSpawnRate;
+        return Rolls.Range(0, 100) < Control.managerSpawnRate;
     }
 
     private void SaveGame()
@@ -419,7 +424,7 @@ public sealed class TimeController : SingletonSingleScene<TimeController>
     private void RollFire()
     {
         checkBurn = false;
-        if (GameRandom.Shared.Range(0, 100) >= Control.fireRate) return;
+        if (Rolls.Range(0, 100) >= Control.fireRate) return;
         int count = world.ShopSlotCount;
         bool anyGoods = false;
         for (int i = 0; i < count && !anyGoods; i++) anyGoods = world.GetShopSlot(i).HasGoods;
@@ -439,7 +444,7 @@ public sealed class TimeController : SingletonSingleScene<TimeController>
         bool market;
         if (world.TrashAndEmptyBoxCount >= MessForMarketInspection) market = true;
         else if (world.IsInFire || !OwnsFireExtinguisher()) market = false;
-        else market = GameRandom.Shared.Range(0, 2) == 0;
+        else market = Rolls.Range(0, 2) == 0;
         if (market) world.ShowMarketManagementWarning(SpawnMarketmanager);
         else world.ShowFireSafetyWarning(SpawnFireFighter);
         isSpawnManagerNPC = true;
@@ -464,7 +469,7 @@ public sealed class TimeController : SingletonSingleScene<TimeController>
         if (currentHourCheckRobber == m_hour) return;
         if (control.dayLength.x <= m_hour && m_hour < control.timeOfRobbery) return;
         currentHourCheckRobber = m_hour;
-        if (GameRandom.Shared.Range(0, 100) < control.fristRateRob + 10 * countPercentRobber) SpawnRobber();
+        if (Rolls.Range(0, 100) < control.fristRateRob + 10 * countPercentRobber) SpawnRobber();
         countPercentRobber++;
     }
 
@@ -515,14 +520,14 @@ public sealed class TimeController : SingletonSingleScene<TimeController>
     {
         if (GameSession.Current is not { } session) return;
         var catalogue = session.Profile.DataStorePC;
-        var goodsType = GameRandom.Shared.Range(0, 2) == 0 ? GoodsType.Pet : GoodsType.Product;
+        var goodsType = Rolls.Range(0, 2) == 0 ? GoodsType.Pet : GoodsType.Product;
         var ids = goodsType == GoodsType.Pet ? catalogue.GetListPetActive() : catalogue.GetListProductActive();
         if (ids.Count == 0)
         {
             Log.Warn($"TimeController: no {goodsType} is unlocked; no reward box of goods this time.");
             return;
         }
-        int id = ids[GameRandom.Shared.Range(0, ids.Count)];
+        int id = ids[Rolls.Range(0, ids.Count)];
         var entry = catalogue.GetProductOrPetById(id - 1, goodsType);
         if (world.SpawnRewardBox(new RewardBoxOrder(goodsType, id, entry.BoxType, entry.Quantity), rewardBoxPos[1])) rewardBoxCount++;
     }

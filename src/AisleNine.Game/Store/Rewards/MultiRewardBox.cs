@@ -37,6 +37,11 @@ public sealed class MultiRewardBox : InteractObject
 
     public TypeReward typeReward;
 
+    /// <summary>The random source of what the safe and the tree give; the game's shared one when unset.</summary>
+    public GameRandom? Random { get; set; }
+
+    private GameRandom Rolls => Random ?? GameRandom.Shared;
+
     /// <summary>The advertising placement each kind sends with its video.</summary>
     public static string PlacementOf(TypeReward type) => type switch
     {
@@ -81,7 +86,7 @@ public sealed class MultiRewardBox : InteractObject
     {
         if (TimeController.Existing is { } clock) clock.isSafesActive = false;
         bool first = KSPlayerPrefs.GetIntC(FirstVideoCashKey, 0) == 0;
-        int amount = first ? FirstSafeCash : GameRandom.Shared.Range(10, 101);
+        int amount = first ? FirstSafeCash : Rolls.Range(10, 101);
         if (first) KSPlayerPrefs.SetIntC(FirstVideoCashKey, 1);
         FreeRewards.Give(new RewardClaim(TypeRewardClaim.CASH, amount, Placement.FreeCash));
         GameObject.SetActive(false);
@@ -90,16 +95,16 @@ public sealed class MultiRewardBox : InteractObject
     /// <summary>One of three, evenly: cash, a box of goods beside the tree, or energy.</summary>
     private void ClaimTree()
     {
-        switch (GameRandom.Shared.Range(0, 3))
+        switch (Rolls.Range(0, 3))
         {
             case 1:
-                FreeRewards.Give(new RewardClaim(TypeRewardClaim.CASH, GameRandom.Shared.Range(10, 101), Placement.Gift));
+                FreeRewards.Give(new RewardClaim(TypeRewardClaim.CASH, Rolls.Range(10, 101), Placement.Gift));
                 break;
             case 2:
                 Manager?.ActiveSpawnBoxOfMTRB(Transform.Position - Transform.Right * TreeDropDistance, 1);
                 break;
             default:
-                FreeRewards.Give(new RewardClaim(TypeRewardClaim.ENERGY, GameRandom.Shared.Range(5, 11), Placement.Gift));
+                FreeRewards.Give(new RewardClaim(TypeRewardClaim.ENERGY, Rolls.Range(5, 11), Placement.Gift));
                 break;
         }
         if (TimeController.Existing is { } clock) clock.isGiftActive = false;

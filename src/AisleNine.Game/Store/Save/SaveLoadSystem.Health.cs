@@ -25,9 +25,6 @@ public sealed partial class SaveLoadSystem
     /// <summary>Changes made in play that are not on disk yet because saves are failing.</summary>
     public bool HasUnsavedChanges => SaveFailure is not null && preferences.PendingChanges > 0;
 
-    /// <summary>Seconds until the next retry while saves fail.</summary>
-    public float RetryWait => retryWait;
-
     protected override void Update()
     {
         if (SaveFailure is null)

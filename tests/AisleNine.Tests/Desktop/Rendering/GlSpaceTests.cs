@@ -6,6 +6,7 @@ using AisleNine.Engine.Rendering;
 namespace AisleNine.Tests.Desktop.Rendering;
 
 /// <summary>The left-handed simulation must look the same through the right-handed GL matrices.</summary>
+[Collection(PureTests.Collection)]
 public class GlSpaceTests
 {
     private const float W = 1280, H = 720;

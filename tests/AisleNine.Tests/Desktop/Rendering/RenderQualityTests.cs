@@ -3,6 +3,7 @@ using AisleNine.Engine.Rendering;
 
 namespace AisleNine.Tests.Desktop.Rendering;
 
+[Collection(PureTests.Collection)]
 public class RenderQualityTests
 {
     [Theory]

@@ -187,6 +187,7 @@ public class CounterPointerTests : PlayerTest
     }
 
     [Fact]
+    [Trait("Category", "Regression")]
     public void Regression_a_fire_during_the_payment_books_nothing_and_the_player_can_still_leave_the_counter()
     {
         _ = Run;

@@ -98,6 +98,7 @@ public class CounterTests : StoreTest
     }
 
     [Theory]
+    [Trait("Category", "Regression")]
     [InlineData("fire")]
     [InlineData("robber")]
     [InlineData("walks off")]

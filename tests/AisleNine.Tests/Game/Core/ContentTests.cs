@@ -80,6 +80,7 @@ public sealed class ContentTests : IDisposable
     };
 
     [Theory]
+    [Trait("Category", "Robustness")]
     [MemberData(nameof(Defects))]
     public void A_defect_is_reported_with_its_file_record_and_field(string file, string find, string replace, string errorFile, string record, string field)
     {
@@ -95,6 +96,7 @@ public sealed class ContentTests : IDisposable
     }
 
     [Fact]
+    [Trait("Category", "Robustness")]
     public void A_missing_file_is_named_once()
     {
         File.Delete(Path.Combine(folder, "quality.csv"));
@@ -103,6 +105,7 @@ public sealed class ContentTests : IDisposable
     }
 
     [Fact]
+    [Trait("Category", "Robustness")]
     public void All_faults_are_reported_together()
     {
         string path = Path.Combine(folder, "catalogue/products.csv");

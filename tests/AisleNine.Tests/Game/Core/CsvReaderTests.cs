@@ -32,6 +32,7 @@ public class CsvReaderTests
     }
 
     [Theory]
+    [Trait("Category", "Robustness")]
     [InlineData("a,\"open\n", 2, "ends inside a quoted field")]
     [InlineData("a,b\nab\"c\n", 2, "a quote inside an unquoted field")]
     [InlineData("\"a\"b\n", 1, "after a closing quote")]
@@ -51,6 +52,7 @@ public class CsvReaderTests
     }
 
     [Theory]
+    [Trait("Category", "Robustness")]
     [InlineData("a,b\n1\n", "1 fields where the header has 2")]
     [InlineData("a,a\n1,2\n", "column 'a' appears twice")]
     [InlineData("a,\n1,2\n", "an empty column name")]

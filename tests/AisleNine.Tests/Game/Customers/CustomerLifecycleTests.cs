@@ -132,6 +132,7 @@ public class CustomerLifecycleTests : CustomerTest
     }
 
     [Fact]
+    [Trait("Category", "Regression")]
     public void Regression_a_customer_that_stood_two_seconds_at_one_slot_still_walks_to_the_next()
     {
         Stock(0, 3);
@@ -214,6 +215,7 @@ public class CustomerLifecycleTests : CustomerTest
     }
 
     [Fact]
+    [Trait("Category", "Regression")]
     public void Regression_a_leaving_customer_that_never_gets_anywhere_is_taken_away_after_30_seconds()
     {
         var stuck = Customer(FarStreet);
@@ -242,6 +244,7 @@ public class CustomerLifecycleTests : CustomerTest
     }
 
     [Fact]
+    [Trait("Category", "Regression")]
     public void Regression_a_slot_sold_while_the_customer_walks_to_it_is_not_aimed_at_again()
     {
         Stock(0, 3);

@@ -139,6 +139,7 @@ public class ShoppingTests : CustomerTest
     }
 
     [Fact]
+    [Trait("Category", "Regression")]
     public void Regression_a_trend_wish_with_no_trend_product_at_all_thinks_without_a_bubble()
     {
         var slot = Stock(0, 3);
@@ -323,6 +324,7 @@ public class ShoppingTests : CustomerTest
     }
 
     [Fact]
+    [Trait("Category", "Regression")]
     public void Regression_a_fire_while_the_goods_are_laid_out_stops_the_laying_and_no_pooled_item_reaches_the_counter()
     {
         Stock(0, 6);
@@ -352,6 +354,7 @@ public class ShoppingTests : CustomerTest
     }
 
     [Fact]
+    [Trait("Category", "Regression")]
     public void Regression_a_reaction_clip_that_never_calls_back_is_completed_once_by_the_watchdog()
     {
         Stock(0, 3);
@@ -367,6 +370,7 @@ public class ShoppingTests : CustomerTest
     }
 
     [Fact]
+    [Trait("Category", "Regression")]
     public void Regression_a_late_take_event_after_running_away_does_not_refill_the_basket()
     {
         var slot = Stock(0, 3);

@@ -113,6 +113,7 @@ public class CustomerDayTests : StoreDayTest
 public class CustomerSoakTests : StoreDayTest
 {
     [Fact]
+    [Trait("Category", "Soak")]
     public void Thirty_seeded_days_of_customers_end_every_day_with_nobody_left_behind_and_no_state_held_over_a_minute()
     {
         _ = Run;

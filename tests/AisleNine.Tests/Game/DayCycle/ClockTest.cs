@@ -29,6 +29,8 @@ public abstract class ClockTest : GameTest
 
     protected TimeController Clock { get; private set; } = null!;
 
+    private GameRandom? rolls;
+
     /// <summary>Stored state of an earlier run: completed days, the day whose sign was opened, the saved weekday and hour.</summary>
     protected void Stored(int countDay = 0, int dayStartCountTime = -1, int day = 0, float hour = 9)
     {
@@ -52,6 +54,7 @@ public abstract class ClockTest : GameTest
         {
             c.gameControlData = Control;
             c.World = World;
+            c.Random = rolls;
         });
         Host.Step(0);
         return Clock;
@@ -68,12 +71,10 @@ public abstract class ClockTest : GameTest
         AdvanceToHour(hour, 10);
     }
 
-    /// <summary>A random source whose first draw from [0, max) is value: the next roll of the game gives exactly that.</summary>
-    protected static GameRandom FirstRoll(int max, int value)
+    /// <summary>Gives the clock its own random source whose next roll from [0, max) is value (kept for a clock started later).</summary>
+    protected void NextRoll(int max, int value)
     {
-        for (int seed = 0; ; seed++)
-            if (new GameRandom(seed).Range(0, max) == value) return new GameRandom(seed);
+        rolls = SeededRolls.FirstDraw(max, value);
+        if (Clock is not null) Clock.Random = rolls;
     }
-
-    protected static void NextRoll(int max, int value) => GameRandom.Shared = FirstRoll(max, value);
 }

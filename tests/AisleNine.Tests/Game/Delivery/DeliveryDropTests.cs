@@ -54,6 +54,7 @@ public sealed class DeliveryDropTests : EngineTest
     }
 
     [Theory]
+    [Trait("Category", "Regression")]
     [InlineData(ETypeShop.Products)]
     [InlineData(ETypeShop.Pets)]
     [InlineData(ETypeShop.Furnitures)]
@@ -178,6 +179,7 @@ public sealed class DeliveryDropTests : EngineTest
     }
 
     [Fact]
+    [Trait("Category", "Regression")]
     public void Regression_lost_goods_of_an_item_whose_box_holds_nothing_still_come_in_boxes()
     {
         var item = Manager.DataStorePC.ShopProducts[0];

@@ -191,6 +191,7 @@ public class DeliveryQueueTests : GameTest
     }
 
     [Fact]
+    [Trait("Category", "Regression")]
     public void Regression_ordering_mid_countdown_and_restarting_neither_loses_nor_counts_waiting_time_twice()
     {
         var queue = Queue();

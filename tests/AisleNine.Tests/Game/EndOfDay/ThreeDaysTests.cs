@@ -11,6 +11,7 @@ namespace AisleNine.Tests.Game.EndOfDay;
 /// sign turned with E, the clock run on to closing, the summary closed with Enter, Space or Esc,
 /// and the next morning waiting at the opening hour.
 /// </summary>
+[Trait("Category", "Soak")]
 public sealed class ThreeDaysTests() : AssembledGameTest(Prefs(), 7, new Vector3(-4, 0, 20), 0)
 {
     private static MemoryPreferenceStore Prefs()

@@ -6,6 +6,7 @@ namespace AisleNine.Tests.Game.Player;
 public class PriceScreenReturnTests : PlayerTest
 {
     [Fact]
+    [Trait("Category", "Regression")]
     public void Regression_closing_the_price_screen_without_a_price_lets_the_player_walk_again()
     {
         _ = Run;

@@ -44,7 +44,7 @@ public sealed class RewardKindTests : RewardTest
         Prefs.SetInt(MultiRewardBox.FirstVideoCashKey, 1);
         StartClock();
         ShowSafe();
-        NextRoll(91, 0);
+        NextRoll(Safe, 91, 0);
         Safe.Action1();
 
         Assert.Equal(10, Screens.Popups.Single().Quantity);
@@ -68,7 +68,7 @@ public sealed class RewardKindTests : RewardTest
         var left = tree.Transform.Position - tree.Transform.Right * MultiRewardBox.TreeDropDistance;
         int looseBefore = Manager.boxes.Count;
 
-        NextRoll(3, roll);
+        NextRoll(tree, 3, roll);
         tree.Action1();
         AdvanceSeconds(2);
 
@@ -103,6 +103,7 @@ public sealed class RewardKindTests : RewardTest
     }
 
     [Fact]
+    [Trait("Category", "Regression")]
     public void Regression_two_videos_for_one_safe_pay_once()
     {
         StartClock();

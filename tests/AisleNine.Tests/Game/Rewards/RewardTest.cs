@@ -58,16 +58,8 @@ public abstract class RewardTest : StoreTest
     protected List<InteractObject> LooseBoxesNear(Vector3 point) =>
         [.. Manager.boxes.Where(b => Vector2.Distance(new(b.Transform.Position.X, b.Transform.Position.Z), new(point.X, point.Z)) < 1.75f)];
 
-    /// <summary>A random source whose first draw from [0, max) is value.</summary>
-    protected static void NextRoll(int max, int value)
-    {
-        for (int seed = 0; ; seed++)
-        {
-            if (new GameRandom(seed).Range(0, max) != value) continue;
-            GameRandom.Shared = new GameRandom(seed);
-            return;
-        }
-    }
+    /// <summary>Gives the reward object its own random source whose next roll from [0, max) is value.</summary>
+    protected static void NextRoll(MultiRewardBox reward, int max, int value) => reward.Random = SeededRolls.FirstDraw(max, value);
 }
 
 /// <summary>Screens as the reward objects see them: the popups they asked for, and the toasts.</summary>

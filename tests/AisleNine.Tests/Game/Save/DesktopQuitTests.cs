@@ -12,6 +12,7 @@ public sealed class DesktopQuitTests : IDisposable
     private static string Executable => Path.Combine(AppContext.BaseDirectory, "AisleNine.dll");
 
     [Theory]
+    [Trait("Category", "Robustness")]
     [InlineData("frames run out")]
     [InlineData("SIGTERM")]
     public void The_game_writes_its_layout_before_it_exits(string ending)

@@ -8,6 +8,7 @@ namespace AisleNine.Tests.Game.Save;
 public sealed class SaveRobustnessTests : SaveTest
 {
     [Fact]
+    [Trait("Category", "Robustness")]
     public void One_object_that_cannot_be_saved_leaves_the_rest_saved_and_the_autosave_running()
     {
         var broken = Furniture(4, new Vector3(-14, 0, 10));
@@ -113,6 +114,7 @@ public sealed class SaveRobustnessTests : SaveTest
     }
 
     [Fact]
+    [Trait("Category", "Robustness")]
     public void A_failed_flush_keeps_the_changes_for_the_next_save()
     {
         BoxOf(GoodsType.Product, 1, at: new Vector3(-13, 0.3f, 19));

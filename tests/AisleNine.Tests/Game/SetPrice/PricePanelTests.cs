@@ -156,6 +156,7 @@ public class PricePanelTests : UiGameTest
     }
 
     [Fact]
+    [Trait("Category", "Regression")]
     public void Regression_a_slider_move_after_a_press_that_changed_nothing_is_the_price_stored()
     {
         // A "changed by a button" flag cleared only by the next change event swallowed this drag when

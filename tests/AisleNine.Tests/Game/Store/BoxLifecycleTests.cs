@@ -80,6 +80,7 @@ public class BoxLifecycleTests : StoreTest
     }
 
     [Fact]
+    [Trait("Category", "Regression")]
     public void Regression_claiming_reward_boxes_again_and_again_keeps_two_spots()
     {
         _ = Run;
@@ -99,6 +100,7 @@ public class BoxLifecycleTests : StoreTest
     }
 
     [Fact]
+    [Trait("Category", "Regression")]
     public void Regression_the_garbage_collection_removes_empty_boxes_from_every_list_and_spares_the_others()
     {
         var loose = EmptyBox(PlaceBoxType.CartonM, new Vector3(-14, 0, 18));
@@ -147,6 +149,7 @@ public class BoxLifecycleTests : StoreTest
     }
 
     [Fact]
+    [Trait("Category", "Regression")]
     public void Regression_a_box_dropped_at_a_wall_lands_on_the_players_side_clear_of_the_player()
     {
         _ = Run;

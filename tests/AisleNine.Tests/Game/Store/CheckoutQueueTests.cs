@@ -64,6 +64,7 @@ public class CheckoutQueueTests : StoreTest
     }
 
     [Theory]
+    [Trait("Category", "Regression")]
     [InlineData(true)]
     [InlineData(false)]
     public void Regression_after_a_fire_or_robbery_breaks_up_the_queue_the_next_customer_pays_only_its_own_goods(bool fire)
@@ -124,6 +125,7 @@ public class CheckoutQueueTests : StoreTest
     }
 
     [Fact]
+    [Trait("Category", "Regression")]
     public void Regression_a_passer_by_who_comes_back_counts_inside_once()
     {
         var customer = Queue(1);

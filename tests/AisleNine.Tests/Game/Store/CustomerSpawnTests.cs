@@ -195,6 +195,7 @@ public class RestartAfterSummaryTests : StoreTest
     }
 
     [Fact]
+    [Trait("Category", "Regression")]
     public void Regression_a_restart_after_the_days_summary_shows_it_again_without_billing_the_rent_twice()
     {
         _ = Run;

@@ -29,6 +29,7 @@ public class FurnitureTests : StoreTest
     }
 
     [Fact]
+    [Trait("Category", "Regression")]
     public void Regression_cancelling_a_newly_unpacked_piece_packs_it_at_the_cancel_drop_and_its_count_nets_to_zero()
     {
         _ = Run;
@@ -60,6 +61,7 @@ public class FurnitureTests : StoreTest
     }
 
     [Fact]
+    [Trait("Category", "Regression")]
     public void Regression_cancelling_the_move_of_a_placed_piece_puts_it_back_with_its_tags_working_and_listed()
     {
         var shelf = Shelf(SuperMarketManager.StartingShelf);
@@ -80,6 +82,7 @@ public class FurnitureTests : StoreTest
     }
 
     [Fact]
+    [Trait("Category", "Regression")]
     public void Regression_selling_a_stocked_shelf_books_its_goods_as_lost_and_leaves_no_stale_entry()
     {
         int a = ShelfProduct(), b = ShelfProduct(1);
@@ -111,6 +114,7 @@ public class FurnitureTests : StoreTest
     }
 
     [Fact]
+    [Trait("Category", "Regression")]
     public void Regression_selling_a_loaded_storage_rack_books_the_goods_of_its_boxes_and_returns_the_boxes()
     {
         _ = Run;

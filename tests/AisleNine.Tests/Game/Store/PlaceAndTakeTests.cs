@@ -169,6 +169,7 @@ public class PlaceAndTakeTests : StoreTest
     }
 
     [Fact]
+    [Trait("Category", "Regression")]
     public void Regression_pet_3_and_product_3_keep_their_own_price_key_trend_and_display_count()
     {
         _ = Run;
@@ -223,6 +224,7 @@ public class PlaceAndTakeTests : StoreTest
 public class SlotGroupLifecycleTests : StoreTest
 {
     [Fact]
+    [Trait("Category", "Regression")]
     public void Regression_a_switched_off_slot_group_leaves_every_list_and_rejoins_when_switched_back_on()
     {
         int product = ShelfProduct();

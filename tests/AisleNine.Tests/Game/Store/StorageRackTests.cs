@@ -84,6 +84,7 @@ public class StorageRackTests : StoreTest
     }
 
     [Fact]
+    [Trait("Category", "Regression")]
     public void Regression_a_small_carton_put_back_beside_another_takes_the_free_spot()
     {
         var slot = RackSlot();
@@ -119,6 +120,7 @@ public class StorageRackTests : StoreTest
     }
 
     [Theory]
+    [Trait("Category", "Regression")]
     [InlineData(0, true)]
     [InlineData(5, false)]
     public void Regression_only_an_empty_box_lifted_off_a_rack_goes_on_the_clean_up_list(int units, bool listed)

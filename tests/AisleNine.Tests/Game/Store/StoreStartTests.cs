@@ -78,6 +78,7 @@ public class StoreStartTests : StoreTest
         }
 
         [Fact]
+        [Trait("Category", "Regression")]
         public void Regression_an_out_of_range_stored_swatch_starts_the_store_with_swatch_0()
         {
             var sprites = Session.Content.SpriteManager;
