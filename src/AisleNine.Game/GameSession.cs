@@ -72,6 +72,7 @@ public sealed class GameSession : IDisposable
         GameHooks.Ui = options.Ui ?? new NullGameUi();
         GameHooks.Quests = options.Quests ?? new NullDailyQuestSink();
         GameHooks.Store = options.Store ?? new NullStoreView();
+        LocalizeController.InitLocalization();
 
         Application.PauseChanged += OnPauseChanged;
         Application.Quitting += Flush;
@@ -122,6 +123,7 @@ public sealed class GameSession : IDisposable
         Singletons.ClearAll();
         Content.DataSystem.Bind(null);
         GameServices.Reset();
+        LocalizeController.Reset();
         GameHooks.Reset();
         KSPlayerPrefs.Detach();
         profile = null;

@@ -104,19 +104,27 @@ public sealed partial class PlayerControl
         return unit is null ? EFurnitures.Shelf : manager.DataStorePC.GetProductOrPetById(unit.goodsID - 1, unit.GoodsType).Storage;
     }
 
+    /// <summary>
+    /// The controls and the one prompt for the held box at an aimed slot: a closed carton names its open
+    /// key only (the pick key would open it too, but one action is offered once); an open box fills
+    /// the shelf, an emptied one leads to the price of an unpriced product, and take shows while the
+    /// box has room.
+    /// </summary>
     private void UpdateHeldControls(InteractObject box, PlaceBox slot)
     {
         int shelfCap = slot.goods.Count > 0 ? slot.goods[0].unitsPerShelf : 1;
         int boxCap = box.goods.Count > 0 ? box.goods[0].unitsPerBox : 1;
+        bool open = box.isOpen || InteractObject.IsAlwaysOpen(box.boxType);
+        bool fill = open && slot.goods.Count < shelfCap && box.goods.Count > 0;
         // Pet slots price under the pet key: the slot's own price test knows which.
-        bool pick = slot.IsStorage || (slot.goods.Count < shelfCap && box.goods.Count > 0) || (slot.goods.Count > 0 && box.goods.Count == 0 && !slot.HasPrice());
-        if (pick) SetPick(true);
-        else if (box.isOpen) SetPick(false);
-        bool take = !slot.IsStorage && box.goods.Count < boxCap && slot.goods.Count > 0;
+        bool price = open && slot.goods.Count > 0 && box.goods.Count == 0 && !slot.HasPrice();
+        bool take = open && !slot.IsStorage && box.goods.Count < boxCap && slot.goods.Count > 0;
+        SetPick(slot.IsStorage || fill || price);
         GameHooks.Ui.SetControl(HudControl.Take, take);
         if (slot.IsStorage) ShowPrompt(PlayerActions.Pick, "lb_hud_store_box");
-        else if (!box.isOpen) ShowPrompt(PlayerActions.Pick, "lb_hud_open");
-        else if (pick && box.goods.Count > 0) ShowPrompt(PlayerActions.Pick, "lb_hud_place");
+        else if (!open) ShowPrompt(PlayerActions.Place, "lb_hud_open");
+        else if (fill) ShowPrompt(PlayerActions.Pick, "lb_hud_place");
+        else if (price) ShowPrompt(PlayerActions.Pick, "lb_noti_set_price");
         else if (take) ShowPrompt(PlayerActions.Take, "lb_hud_take");
         else HidePrompt();
     }
@@ -130,7 +138,7 @@ public sealed partial class PlayerControl
             if (placeBox.outline is { } outline) { outline.Enabled = false; outline.Refused = false; }
         }
         placeBox = null;
-        if (HeldBox is { isOpen: true }) SetPick(false);
+        if (HeldBox is not null) SetPick(false);
         GameHooks.Ui.SetControl(HudControl.Take, false);
         HidePrompt();
     }
@@ -141,7 +149,7 @@ public sealed partial class PlayerControl
         aimingAtTrashCan = false;
         if (trashCan is { Alive: true } && trashCan.GetComponentInChildren<Engine.Rendering.Outline>() is { } outline) outline.Enabled = false;
         trashCan = null;
-        if (HeldBox is { isOpen: true }) SetPick(false);
+        if (HeldBox is not null) SetPick(false);
         HidePrompt();
     }
 
@@ -165,7 +173,8 @@ public sealed partial class PlayerControl
         SetButton(ui => ui.openButton, !InteractObject.IsAlwaysOpen(box.boxType));
         MainUIManager.instance?.SetOpenButtonCloses(box.isOpen);
         GameHooks.Ui.SetControl(HudControl.Throw, true);
-        if (box.isOpen) SetPick(false);
+        // Nothing is aimed at yet: the pick control waits for a slot or the bin (a closed box opens with its own key).
+        SetPick(false);
         MainUIManager.instance?.ShowInstruction(box.goods.Count);
         SoundManager.Play(ESound.PICK);
     }
@@ -335,6 +344,8 @@ public sealed partial class PlayerControl
             }
             // The box refuses with its own toast (full, another product): the loop stops instead of retrying.
             if (box.ActivePlaceGoods(slot) != GoodsMoveResult.Moved) { LastHoldStop = HoldStop.Refused; break; }
+            // Each unit moved may empty the box or fill the shelf: the prompt and the controls follow.
+            UpdateHeldControls(box, slot);
             MainUIManager.instance?.ShowInstruction(box.goods.Count);
             SoundManager.Play(ESound.PLACE);
             if (slot.goods.Count >= slot.goods[0].unitsPerShelf || box.goods.Count == 0) { LastHoldStop = HoldStop.Done; break; }
@@ -357,6 +368,7 @@ public sealed partial class PlayerControl
                 break;
             }
             if (box.ActiveTakeGoods(slot) != GoodsMoveResult.Moved) { LastHoldStop = HoldStop.Refused; break; }
+            UpdateHeldControls(box, slot);
             MainUIManager.instance?.ShowInstruction(box.goods.Count);
             SoundManager.Play(ESound.PLACE);
             if (slot.goods.Count == 0 || box.goods.Count >= box.goods[0].unitsPerBox) { LastHoldStop = HoldStop.Done; break; }

@@ -262,7 +262,8 @@ public partial class MainUIManager
         actions.ChildControlWidth = false;
         actions.ChildControlHeight = false;
         actions.ChildAlignment = TextAnchor.LowerRight;
-        actions.RectTransform.Place(AnchorPreset.BottomRight, new Vector2(-32, 32), new Vector2(360, 900));
+        // Wide enough for the longest caption a button widens to; the buttons stand at its right edge.
+        actions.RectTransform.Place(AnchorPreset.BottomRight, new Vector2(-32, 32), new Vector2(560, 900));
         (string Field, string Text, string Action, Color? Tint)[] buttons =
         [
             (nameof(sellShelfButton), "lb_hud_sell", PlayerActions.Take, UiKit.Alert),
@@ -347,6 +348,12 @@ public partial class MainUIManager
         caption.Wrap = false;
         caption.Overflow = TextOverflow.Ellipsis;
         caption.RectTransform.Stretch(12 + capWidth + 16, 20, 0, 2);
+        rt.AddComponent<HudCaptionFit>(f =>
+        {
+            f.Caption = caption;
+            f.MinWidth = 300;
+            f.Insets = 12 + capWidth + 16 + 20 + 4;
+        }).Fit();
         rt.AddComponent<AnimScaleButton>();
         rt.AddComponent<KeyButton>(k => k.Action = action);
         return button;

@@ -537,6 +537,11 @@ public static class ContentLoader
         return result.ToArray();
     }
 
+    /// <summary>
+    /// Reads every table of the folder. A table names the languages it carries after key and en, in
+    /// any order and any subset, so a table of new keys may start English-only; a language another
+    /// table has and this one lacks shows English for its keys.
+    /// </summary>
     private static LocalizationTable ReadLocalization(ContentFiles files)
     {
         string folder = Path.Combine(files.Folder, LocalizationFolder);
@@ -546,8 +551,8 @@ public static class ContentLoader
             files.Errors.Structure(LocalizationFolder, "-", "-", "no localisation tables (*.csv) found.");
             return new LocalizationTable(["en"]);
         }
-        LocalizationTable? table = null;
-        var origin = new Dictionary<string, string>(StringComparer.Ordinal);
+        var tables = new List<(string File, List<CSVReader.CsvRow> Rows)>();
+        var languages = new List<string> { "en" };
         foreach (string path in paths)
         {
             string file = LocalizationFolder + "/" + Path.GetFileName(path);
@@ -568,13 +573,22 @@ public static class ContentLoader
                 files.Errors.Structure(file, "header", header.Length > 0 ? header[0] : "-", "a localisation table starts with the columns key,en (English first).");
                 continue;
             }
-            string[] languages = header[1..];
-            table ??= new LocalizationTable(languages);
-            if (!languages.SequenceEqual(table.Languages))
+            string? repeated = header.Skip(1).GroupBy(h => h, StringComparer.OrdinalIgnoreCase).FirstOrDefault(g => g.Count() > 1)?.Key;
+            if (repeated is not null || header.Skip(1).Any(h => h.Trim().Length == 0))
             {
-                files.Errors.Structure(file, "header", "-", $"languages {string.Join(",", languages)} differ from {string.Join(",", table.Languages)} of the other tables.");
+                files.Errors.Structure(file, "header", repeated ?? "-", "every language column needs a code of its own.");
                 continue;
             }
+            foreach (string language in header.Skip(2))
+                if (!languages.Contains(language, StringComparer.OrdinalIgnoreCase)) languages.Add(language);
+            tables.Add((file, rows));
+        }
+        var table = new LocalizationTable(languages);
+        var origin = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var (file, rows) in tables)
+        {
+            string[] header = rows[0].Fields;
+            int[] column = header.Skip(1).Select(h => languages.FindIndex(l => string.Equals(l, h, StringComparison.OrdinalIgnoreCase))).ToArray();
             foreach (var row in rows.Skip(1))
             {
                 string record = $"line {row.Line}";
@@ -591,12 +605,15 @@ public static class ContentLoader
                 }
                 record = $"{key} (line {row.Line})";
                 if (row.Fields[1].Trim().Length == 0) files.Errors.Add(file, record, "en", "every key needs an English text.");
-                if (!table.TryAdd(key, row.Fields[1..]))
+                var texts = new string[languages.Count];
+                Array.Fill(texts, "");
+                for (int i = 0; i < column.Length; i++) texts[column[i]] = row.Fields[i + 1];
+                if (!table.TryAdd(key, texts))
                     files.Errors.Add(file, record, "key", $"already defined in {origin[key]}.");
                 else origin[key] = file;
             }
         }
-        return table ?? new LocalizationTable(["en"]);
+        return table;
     }
 
     private static void CheckTexts(GameContent content, ContentErrors errors)

@@ -156,6 +156,7 @@ public static class PreferenceKeys
         new("vibrate", false, PreferenceFamily.Engine, PreferenceKind.Int, "1", "sound"),
         new("show_popup_tax", false, PreferenceFamily.Engine, PreferenceKind.Int, "0", "UI manager"),
         new("key_language", false, PreferenceFamily.Engine, PreferenceKind.Text, "absent", "localisation"),
+        new("my_language", false, PreferenceFamily.Engine, PreferenceKind.Text, "absent", "localisation"),
 
         new("user_type", false, PreferenceFamily.Engine, PreferenceKind.Int, "0", "analytics"),
         new("total_spend", true, PreferenceFamily.Engine, PreferenceKind.Float, "0 (suffix: placement)", "analytics"),
