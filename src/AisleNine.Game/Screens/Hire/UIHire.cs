@@ -149,6 +149,8 @@ public sealed class UIHire : UIBase, IScreenInit<int>
         var free = UiKit.Button(body, MyHelper.GetTranslation("lb_hire_free"), ButtonStyle.Positive, keyHint: "F", name: "Free");
         free.RectTransform.Place(AnchorPreset.Bottom, new Vector2(0, 8), new Vector2(520, 76));
         screen.Listen(free, screen.OnCicFree);
+        // One of the two shows, as the employee decides; the video is the usual offer.
+        free.GameObject.SetActive(false);
         screen._btnAds = ads;
         screen._btnFree = free;
         screen._btnPrimary = screen._btnBuy[0];

@@ -146,6 +146,8 @@ public sealed class UIShopEmployee : ShopManagePanel
             r._btnFree = free;
             r._gWorking = working.GameObject;
         });
+        free.GameObject.SetActive(false);
+        working.GameObject.SetActive(false);
         hire.OnClick.AddListener(row.OnClickHire);
         free.OnClick.AddListener(row.OnClickFree);
         return row;
