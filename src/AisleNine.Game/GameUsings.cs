@@ -22,6 +22,7 @@ global using AisleNine.Game.Screens.Checkout;
 global using AisleNine.Game.Screens.DailySummary;
 global using AisleNine.Game.Screens.Hire;
 global using AisleNine.Game.Screens.Delivery;
+global using AisleNine.Game.Screens.Quests;
 global using AisleNine.Game.Screens.Reward;
 global using AisleNine.Game.Screens.SetPrice;
 global using AisleNine.Game.Screens.ShopPC;
