@@ -137,6 +137,7 @@ public partial class MainUIManager : UiBehaviour, IGameUi
         if ((summaryPending || suspendedSummary is not null) && !Context.HaveRobber) ReleasePendingSummary();
         if (Input.GetActionDown(KeyBindings.Submit) && UiSystem.Existing?.Selected is null) PressPrimary();
         if (Input.GetKeyDown(KeyCode.PadStart)) UISettings.ToggleFromPad();
+        TestCheat.CheckKeys();
     }
 
     // ---- placing screens ----
