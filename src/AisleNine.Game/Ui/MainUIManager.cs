@@ -132,6 +132,7 @@ public partial class MainUIManager : UiBehaviour, IGameUi
         if (summary.Holding && !Context.HaveRobber) ReleasePendingSummary();
         if (Input.GetActionDown(KeyBindings.Submit) && UiSystem.Existing?.Selected is null) PressPrimary();
         if (Input.GetKeyDown(KeyCode.PadStart)) UISettings.ToggleFromPad();
+        TestCheat.CheckKeys();
     }
 
     // ---- placing screens ----
