@@ -48,3 +48,4 @@ global using AisleNine.Game.Ui;
 global using AisleNine.Game;
 global using AisleNine.Game.Screens.Robbery;
 global using AisleNine.Game.Characters.Visitors;
+global using AisleNine.Game.Screens.Mail;
