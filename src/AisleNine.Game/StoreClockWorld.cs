@@ -5,7 +5,7 @@ namespace AisleNine.Game;
 
 /// <summary>
 /// What the clock asks of the running store and its screens. Requests whose owners are not in the
-/// game yet (visitors, quests, mail) are left undone; the clock keeps its timing.
+/// game yet (visitors, mail) are left undone; the clock keeps its timing.
 /// </summary>
 public sealed class StoreClockWorld(SuperMarketManager store) : IClockWorld
 {
@@ -43,7 +43,7 @@ public sealed class StoreClockWorld(SuperMarketManager store) : IClockWorld
 
     public void ShowFireSafetyWarning(Action onEnd) => Ui?.ShowUIWarningPCCC(onEnd);
 
-    public void ForgiveInspectionWarnings() { }
+    public void ForgiveInspectionWarnings() => InspectionRecord.Forgive(TimeController.GetCurrentDay());
 
     public void MarkPromotionMailUnread() { }
 
@@ -69,6 +69,8 @@ public sealed class StoreClockWorld(SuperMarketManager store) : IClockWorld
     private static string VisitorPoolLabel(string name) => name switch
     {
         TimeController.Robber => NPC_Robber.PoolLabel,
+        TimeController.FireFighter => NPC_Inspector.PoolLabelOf(InspectionKind.FireSafety),
+        TimeController.MarketManager => NPC_Inspector.PoolLabelOf(InspectionKind.Market),
         _ => name,
     };
 
@@ -111,5 +113,5 @@ public sealed class StoreClockWorld(SuperMarketManager store) : IClockWorld
         analytics.LogEventLevelWin(currentDay, times?.GetTimePlayLevel() ?? 0, served, times?.GetTimeCheckout() ?? 0, times?.GetTimeOrder() ?? 0);
     }
 
-    public void StartDailyQuests() { }
+    public void StartDailyQuests() => GameHooks.Quests.NewDay();
 }
