@@ -50,7 +50,7 @@ public sealed class DesktopApp
     public Func<IDisposable?> SceneSetup { get; set; }
 
     /// <summary>The window's input, audio and interface, in the order they start.</summary>
-    public static IDesktopModule[] WindowModules() => [new InputModule(), new AudioModule(), new UiModule()];
+    public static IDesktopModule[] WindowModules() => [new InputModule(), new AudioModule(), new UiModule(), new WindowModule()];
 
     public FrameStats Stats { get; } = new();
 

@@ -18,6 +18,9 @@ public static class Application
     /// <summary>Graphics quality preset, 0 (low) to 2 (high).</summary>
     public static int QualityLevel { get; set; } = 2;
 
+    /// <summary>The player's shadow choice; null leaves shadows to <see cref="QualityLevel"/>.</summary>
+    public static bool? Shadows { get; set; }
+
     /// <summary>Folder for the player's data (preferences, log, screenshots).</summary>
     public static string PersistentDataPath { get; set; } = DataPaths.Resolve(null);
 
@@ -54,6 +57,7 @@ public static class Application
         IsQuitting = false;
         TargetFrameRate = 60;
         QualityLevel = 2;
+        Shadows = null;
         PauseChanged = null;
         Quitting = null;
     }

@@ -188,6 +188,8 @@ public static class Runtime
             Time.Reset();
             Application.Reset();
             Screen.Reset();
+            Hosting.GameWindow.Reset();
+            UI.Core.Canvas.ResetUserScale();
             ActiveScene = CreateScene("Main");
         }
         finally

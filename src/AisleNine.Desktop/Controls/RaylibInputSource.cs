@@ -78,6 +78,37 @@ public sealed class RaylibInputSource : IInputSource, IClipboard
             for (int i = 0; i < touches; i++) fingers.Add((Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i)));
         window.Fingers(fingers);
         window.Sample(sample);
+        SamplePad(sample);
+    }
+
+    private static readonly (KeyCode Ours, GamepadButton Theirs)[] padButtons =
+    [
+        (KeyCode.PadA, GamepadButton.RightFaceDown), (KeyCode.PadB, GamepadButton.RightFaceRight),
+        (KeyCode.PadX, GamepadButton.RightFaceLeft), (KeyCode.PadY, GamepadButton.RightFaceUp),
+        (KeyCode.PadLeftBumper, GamepadButton.LeftTrigger1), (KeyCode.PadRightBumper, GamepadButton.RightTrigger1),
+        (KeyCode.PadBack, GamepadButton.MiddleLeft), (KeyCode.PadStart, GamepadButton.MiddleRight),
+        (KeyCode.PadLeftStick, GamepadButton.LeftThumb), (KeyCode.PadRightStick, GamepadButton.RightThumb),
+        (KeyCode.PadUp, GamepadButton.LeftFaceUp), (KeyCode.PadDown, GamepadButton.LeftFaceDown),
+        (KeyCode.PadLeft, GamepadButton.LeftFaceLeft), (KeyCode.PadRight, GamepadButton.LeftFaceRight),
+    ];
+
+    // A trigger counts as held past half its travel; the digital trigger buttons some pads report also count.
+    private const float TriggerHeld = 0.5f;
+
+    /// <summary>The first controller: buttons as keys, triggers as buttons, sticks with y turned up.</summary>
+    private static void SamplePad(InputSample sample)
+    {
+        const int pad = 0;
+        if (!Raylib.IsGamepadAvailable(pad)) return;
+        foreach (var (ours, theirs) in padButtons)
+            if (Raylib.IsGamepadButtonDown(pad, theirs)) sample.KeysHeld.Add(ours);
+        // Raylib reports a resting trigger as −1 and a pressed one as 1.
+        if (Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger) > 2 * TriggerHeld - 1 || Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftTrigger2))
+            sample.KeysHeld.Add(KeyCode.PadLeftTrigger);
+        if (Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger) > 2 * TriggerHeld - 1 || Raylib.IsGamepadButtonDown(pad, GamepadButton.RightTrigger2))
+            sample.KeysHeld.Add(KeyCode.PadRightTrigger);
+        sample.LeftStick = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+        sample.RightStick = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightY));
     }
 
     private void PollButton(int button, MouseButton theirs)

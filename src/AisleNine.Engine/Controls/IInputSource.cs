@@ -40,6 +40,12 @@ public sealed class InputSample
     /// <summary>Fingers on the screen right now (not the mouse).</summary>
     public List<(int Id, Vector2 Position)> Touches { get; } = [];
 
+    /// <summary>The controller's left stick, each axis −1 to 1, y up (pushed away from the player).</summary>
+    public Vector2 LeftStick { get; set; }
+
+    /// <summary>The controller's right stick, each axis −1 to 1, y up.</summary>
+    public Vector2 RightStick { get; set; }
+
     public void Clear()
     {
         KeysHeld.Clear();
@@ -49,6 +55,7 @@ public sealed class InputSample
         Wheel = Vector2.Zero;
         Typed.Clear();
         Touches.Clear();
+        LeftStick = RightStick = Vector2.Zero;
     }
 }
 

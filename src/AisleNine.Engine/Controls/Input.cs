@@ -6,7 +6,8 @@ namespace AisleNine.Engine.Controls;
 /// What the player is pressing this frame: keys, mouse, wheel, touches, named axes and the action
 /// bindings. Sampled once at the start of each frame from <see cref="Source"/> by the input system.
 /// Positions are pixels from the bottom-left of the window with y up; the left mouse button also
-/// appears as one touch (finger 0) so that touch code works on the desktop.
+/// appears as one touch (finger 0) so that touch code works on the desktop. A controller's buttons are
+/// keys like the others; its left stick adds to the walking axes and its right stick to the look axes.
 /// </summary>
 public static class Input
 {
@@ -21,6 +22,11 @@ public static class Input
     private const float AxisGravity = 3f;
     // Mouse axes: units per pixel of movement.
     private const float MouseAxisScale = 0.1f;
+    // A stick held fully over turns the view like a mouse moved this many pixels a second.
+    private const float StickLookPixelsPerSecond = 900f;
+    // Sticks rest a little off centre; below this they read as zero.
+    public const float StickDeadZone = 0.2f;
+    private static float lastRealDelta;
 
     private static readonly InputSample sample = new();
     private static readonly HashSet<KeyCode> held = [];
@@ -62,6 +68,18 @@ public static class Input
     public static Vector2 MouseScrollDelta { get; private set; }
 
     public static bool MousePresent { get; private set; }
+
+    /// <summary>The left stick after the dead zone, y up.</summary>
+    public static Vector2 LeftStick { get; private set; }
+
+    /// <summary>The right stick after the dead zone, y up.</summary>
+    public static Vector2 RightStick { get; private set; }
+
+    /// <summary>What the player touched last; key hints show the controller's buttons while it is the pad.</summary>
+    public static InputDevice LastDevice { get; private set; }
+
+    /// <summary>Raised when <see cref="LastDevice"/> changes.</summary>
+    public static event Action? DeviceChanged;
 
     /// <summary>Characters typed this frame.</summary>
     public static string InputString => inputString;
@@ -132,10 +150,10 @@ public static class Input
     /// <summary>-1, 0 or 1 for the key axes; raw mouse movement for the mouse axes.</summary>
     public static float GetAxisRaw(string axis) => axis switch
     {
-        Horizontal => KeyAxis(KeyBindings.MoveLeft, KeyBindings.MoveRight),
-        Vertical => KeyAxis(KeyBindings.MoveBack, KeyBindings.MoveForward),
-        MouseX => MouseDelta.X * MouseAxisScale,
-        MouseY => MouseDelta.Y * MouseAxisScale,
+        Horizontal => Math.Clamp(KeyAxis(KeyBindings.MoveLeft, KeyBindings.MoveRight) + LeftStick.X, -1f, 1f),
+        Vertical => Math.Clamp(KeyAxis(KeyBindings.MoveBack, KeyBindings.MoveForward) + LeftStick.Y, -1f, 1f),
+        MouseX => (MouseDelta.X + RightStick.X * StickLookPixelsPerSecond * lastRealDelta) * MouseAxisScale,
+        MouseY => (MouseDelta.Y + RightStick.Y * StickLookPixelsPerSecond * lastRealDelta) * MouseAxisScale,
         MouseScrollWheel => MouseScrollDelta.Y * MouseAxisScale,
         _ => throw new ArgumentException($"Input axis '{axis}' is not set up.", nameof(axis)),
     };
@@ -167,6 +185,10 @@ public static class Input
         MousePosition = sample.MousePosition;
         MouseScrollDelta = sample.Wheel;
         inputString = sample.Typed.ToString();
+        lastRealDelta = realDelta;
+        LeftStick = DeadZone(sample.LeftStick);
+        RightStick = DeadZone(sample.RightStick);
+        TrackDevice();
 
         UpdateTouches();
         Smooth(Horizontal, realDelta);
@@ -188,11 +210,41 @@ public static class Input
         mouseTouchDown = false;
         inputString = "";
         MousePosition = MouseDelta = MouseScrollDelta = Vector2.Zero;
+        LeftStick = RightStick = Vector2.Zero;
+        lastRealDelta = 0;
+        LastDevice = InputDevice.KeyboardMouse;
+        DeviceChanged = null;
         AnyKeyDown = false;
         Cursor.Reset();
         Bindings = new KeyBindings();
         SimulateTouchWithMouse = true;
         MouseButtonsAsActions = true;
+    }
+
+    private static Vector2 DeadZone(Vector2 stick)
+    {
+        float length = stick.Length();
+        if (!float.IsFinite(length) || length < StickDeadZone) return Vector2.Zero;
+        // Rescaled so that the stick starts from zero at the dead zone's edge and reaches 1 at full tilt.
+        float scaled = MathF.Min(1f, (length - StickDeadZone) / (1f - StickDeadZone));
+        return stick / length * scaled;
+    }
+
+    private static void TrackDevice()
+    {
+        bool pad = LeftStick != Vector2.Zero || RightStick != Vector2.Zero;
+        bool desk = MouseDelta != Vector2.Zero || MouseScrollDelta != Vector2.Zero || inputString.Length > 0;
+        foreach (var key in held)
+        {
+            if (previous.Contains(key)) continue;
+            if (KeyBindings.IsPadKey(key)) pad = true;
+            else desk = true;
+        }
+        // Both in one frame: the controller wins only if the keyboard and mouse were quiet.
+        var now = desk ? InputDevice.KeyboardMouse : pad ? InputDevice.Gamepad : LastDevice;
+        if (now == LastDevice) return;
+        LastDevice = now;
+        DeviceChanged?.Invoke();
     }
 
     /// <summary>Replaces a set's contents; the sets' own enumerators, unlike UnionWith's, allocate nothing.</summary>
@@ -281,4 +333,11 @@ public static class Input
         2 => KeyCode.Mouse2,
         _ => throw new ArgumentOutOfRangeException(nameof(button), button, "Mouse buttons are 0, 1 and 2."),
     };
+}
+
+/// <summary>Where the player's input came from last.</summary>
+public enum InputDevice
+{
+    KeyboardMouse,
+    Gamepad,
 }

@@ -5,14 +5,17 @@ namespace AisleNine.Engine.Controls;
 
 /// <summary>
 /// The table from actions ("MoveForward", "Submit", and whatever the game defines) to keys. Each action
-/// has up to two keys. Controllers ask for actions, never for keys, so rebinding and scripted play
+/// has up to two keyboard or mouse keys and one controller button (the last slot). Controllers ask for actions, never for keys, so rebinding and scripted play
 /// share one path. Stored in the preferences as one text value per action ("key_binding_Submit" =
 /// "Return,KeypadEnter").
 /// </summary>
 public sealed class KeyBindings
 {
     public const string PreferencePrefix = "key_binding_";
-    public const int KeysPerAction = 2;
+    public const int KeysPerAction = 3;
+
+    /// <summary>The slot that holds the controller button; the ones before it hold keys.</summary>
+    public const int PadSlot = KeysPerAction - 1;
 
     public const string MoveForward = "MoveForward";
     public const string MoveBack = "MoveBack";
@@ -23,12 +26,12 @@ public sealed class KeyBindings
 
     private static readonly (string Action, KeyCode[] Keys)[] defaults =
     [
-        (MoveForward, [KeyCode.W, KeyCode.UpArrow]),
-        (MoveBack, [KeyCode.S, KeyCode.DownArrow]),
-        (MoveLeft, [KeyCode.A, KeyCode.LeftArrow]),
-        (MoveRight, [KeyCode.D, KeyCode.RightArrow]),
-        (Cancel, [KeyCode.Escape]),
-        (Submit, [KeyCode.Return, KeyCode.KeypadEnter]),
+        (MoveForward, [KeyCode.W, KeyCode.UpArrow, KeyCode.PadUp]),
+        (MoveBack, [KeyCode.S, KeyCode.DownArrow, KeyCode.PadDown]),
+        (MoveLeft, [KeyCode.A, KeyCode.LeftArrow, KeyCode.PadLeft]),
+        (MoveRight, [KeyCode.D, KeyCode.RightArrow, KeyCode.PadRight]),
+        (Cancel, [KeyCode.Escape, KeyCode.None, KeyCode.PadB]),
+        (Submit, [KeyCode.Return, KeyCode.KeypadEnter, KeyCode.PadA]),
     ];
 
     private readonly Dictionary<string, KeyCode[]> table = new(StringComparer.Ordinal);
@@ -39,6 +42,27 @@ public sealed class KeyBindings
 
     public KeyBindings() => ResetToDefaults();
 
+    /// <summary>Grows with every change of a binding, so key hints know when to redraw.</summary>
+    public int Version { get; private set; }
+
+    public static bool IsPadKey(KeyCode key) => key is >= KeyCode.PadA and <= KeyCode.PadRight;
+
+    /// <summary>The key in one slot of the action, None when the slot (or the action) is empty.</summary>
+    public KeyCode KeyInSlot(string action, int slot) =>
+        table.TryGetValue(action, out var keys) && (uint)slot < KeysPerAction ? keys[slot] : KeyCode.None;
+
+    /// <summary>The action's controller button, or None.</summary>
+    public KeyCode PadOf(string action) => table.TryGetValue(action, out var keys) ? keys[PadSlot] : KeyCode.None;
+
+    /// <summary>The action's first keyboard key (mouse buttons skipped), or None.</summary>
+    public KeyCode KeyOf(string action)
+    {
+        if (!table.TryGetValue(action, out var keys)) return KeyCode.None;
+        for (int i = 0; i < PadSlot; i++)
+            if (keys[i] is not (KeyCode.None or KeyCode.Mouse0 or KeyCode.Mouse1 or KeyCode.Mouse2)) return keys[i];
+        return KeyCode.None;
+    }
+
     /// <summary>Actions in the order a settings screen lists them.</summary>
     public IReadOnlyList<string> Actions => order;
 
@@ -48,7 +72,10 @@ public sealed class KeyBindings
     /// <summary>The action's key slots as stored, empty ones (None) included: the per-frame reads need no copy.</summary>
     internal ReadOnlySpan<KeyCode> BoundKeys(string action) => table.TryGetValue(action, out var keys) ? keys : default;
 
-    /// <summary>Adds an action the game needs beyond the built-in ones (keeps an existing binding).</summary>
+    /// <summary>
+    /// Adds an action the game needs beyond the built-in ones (keeps an existing binding). Keys go in
+    /// order; a controller button among them goes to the controller slot.
+    /// </summary>
     public void Define(string action, params KeyCode[] keys)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(action);
@@ -59,14 +86,18 @@ public sealed class KeyBindings
     }
 
     /// <summary>
-    /// Binds key to slot 0 or 1 of the action. A key serves one action only: if another action had it,
-    /// that action loses it, and its name is returned so the screen can tell the player.
+    /// Binds key to a slot of the action: a keyboard or mouse key to slot 0 or 1, a controller button to
+    /// <see cref="PadSlot"/>. A key serves one action only: if another action had it, that action loses
+    /// it, and its name is returned so the screen can tell the player.
     /// </summary>
     public string? Rebind(string action, int slot, KeyCode key)
     {
         if (!table.TryGetValue(action, out var keys)) throw new ArgumentException($"No action '{action}'.", nameof(action));
         ArgumentOutOfRangeException.ThrowIfNegative(slot);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(slot, KeysPerAction);
+        if (key != KeyCode.None && IsPadKey(key) != (slot == PadSlot))
+            throw new ArgumentException($"{key} does not go in slot {slot}: controller buttons take slot {PadSlot}, keys the others.", nameof(key));
+        Version++;
         string? loser = null;
         if (key != KeyCode.None)
         {
@@ -90,6 +121,7 @@ public sealed class KeyBindings
     /// <summary>Every action back on the keys it was defined with, the game's own actions included.</summary>
     public void ResetToDefaults()
     {
+        Version++;
         table.Clear();
         order.Clear();
         foreach (var (action, keys) in defaults) Define(action, keys);
@@ -99,12 +131,18 @@ public sealed class KeyBindings
     /// <summary>Reads stored bindings; a stored value that does not parse keeps the current keys (and logs).</summary>
     public void Load(IPreferenceStore store)
     {
+        Version++;
         foreach (string action in order)
         {
             string key = PreferencePrefix + action;
             if (!store.HasKey(key)) continue;
             string text = store.GetString(key);
-            if (TryParseKeys(text, out var keys)) table[action] = keys;
+            if (TryParseKeys(text, out var keys))
+            {
+                // Stored before controllers were bound: the action keeps its controller button.
+                if (text.Split(',').Length < KeysPerAction) keys[PadSlot] = table[action][PadSlot];
+                table[action] = keys;
+            }
             else Log.Warn($"KeyBindings: ignoring unreadable binding '{text}' for {action}.");
         }
     }
@@ -128,13 +166,21 @@ public sealed class KeyBindings
             if (parts[i].Length == 0 || char.IsDigit(parts[i][0]) || parts[i][0] == '-' ||
                 !Enum.TryParse(parts[i], ignoreCase: false, out keys[i]) || !Enum.IsDefined(keys[i])) return false;
         }
+        for (int i = 0; i < KeysPerAction; i++)
+            if (keys[i] != KeyCode.None && IsPadKey(keys[i]) != (i == PadSlot)) return false;
         return true;
     }
 
     private static KeyCode[] Normalise(KeyCode[] keys)
     {
         var slots = new KeyCode[KeysPerAction];
-        for (int i = 0; i < Math.Min(keys.Length, KeysPerAction); i++) slots[i] = keys[i];
+        int next = 0;
+        foreach (var key in keys)
+        {
+            if (IsPadKey(key)) slots[PadSlot] = key;
+            else if (next < PadSlot) slots[next++] = key;
+            else next++;
+        }
         return slots;
     }
 
@@ -158,6 +204,22 @@ public sealed class KeyBindings
         KeyCode.Mouse0 => "LMB",
         KeyCode.Mouse1 => "RMB",
         KeyCode.Mouse2 => "MMB",
+        KeyCode.PadA => "A",
+        KeyCode.PadB => "B",
+        KeyCode.PadX => "X",
+        KeyCode.PadY => "Y",
+        KeyCode.PadLeftBumper => "LB",
+        KeyCode.PadRightBumper => "RB",
+        KeyCode.PadLeftTrigger => "LT",
+        KeyCode.PadRightTrigger => "RT",
+        KeyCode.PadBack => "Back",
+        KeyCode.PadStart => "Start",
+        KeyCode.PadLeftStick => "LS",
+        KeyCode.PadRightStick => "RS",
+        KeyCode.PadUp => "D\u2191",
+        KeyCode.PadDown => "D\u2193",
+        KeyCode.PadLeft => "D\u2190",
+        KeyCode.PadRight => "D\u2192",
         _ => key.ToString(),
     };
 }

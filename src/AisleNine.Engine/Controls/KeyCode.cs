@@ -1,7 +1,7 @@
 namespace AisleNine.Engine.Controls;
 
 /// <summary>
-/// Keys and mouse buttons the game can bind. The values are ours; the desktop host maps its
+/// Keys, mouse buttons and controller buttons the game can bind. The values are ours; the desktop host maps its
 /// window library's key codes onto them, so bindings stored in the preferences survive a change of host.
 /// </summary>
 public enum KeyCode
@@ -53,4 +53,22 @@ public enum KeyCode
     Mouse0 = 323,
     Mouse1 = 324,
     Mouse2 = 325,
+
+    // The first game controller's buttons, named by their place on the pad (A is the bottom face button).
+    PadA = 400,
+    PadB = 401,
+    PadX = 402,
+    PadY = 403,
+    PadLeftBumper = 404,
+    PadRightBumper = 405,
+    PadLeftTrigger = 406,
+    PadRightTrigger = 407,
+    PadBack = 408,
+    PadStart = 409,
+    PadLeftStick = 410,
+    PadRightStick = 411,
+    PadUp = 412,
+    PadDown = 413,
+    PadLeft = 414,
+    PadRight = 415,
 }

@@ -49,6 +49,12 @@ public sealed class ScriptedInput : IInputSource
 
     public void Type(string text) => pendingText += text;
 
+    /// <summary>Holds the controller's left stick (walking) where it is until changed; y up.</summary>
+    public Vector2 LeftStick { get; set; }
+
+    /// <summary>Holds the controller's right stick (looking) until changed; y up.</summary>
+    public Vector2 RightStick { get; set; }
+
     public void TouchDown(int finger, Vector2 position) => fingers[finger] = position;
 
     public void TouchMove(int finger, Vector2 position) => fingers[finger] = position;
@@ -111,5 +117,7 @@ public sealed class ScriptedInput : IInputSource
         sample.Typed.Append(pendingText);
         pendingText = "";
         foreach (var (id, position) in fingers) sample.Touches.Add((id, position));
+        sample.LeftStick = LeftStick;
+        sample.RightStick = RightStick;
     }
 }

@@ -22,6 +22,8 @@ public sealed class NavAgent : Component
     internal bool Queued;
     internal int Slot = -1;
     internal float ReplanClock;
+    /// <summary>Someone holds the agent's goal and the agent is pressed against them: it counts as arrived.</summary>
+    internal bool GoalTaken;
 
     public Vector3 Destination
     {
@@ -96,6 +98,7 @@ public sealed class NavAgent : Component
     {
         destination = target;
         ReachedEndOfPath = false;
+        GoalTaken = false;
         return SearchPath();
     }
 
@@ -156,7 +159,7 @@ public sealed class NavAgent : Component
     {
         if (corners.Count == 0 || IsStopped) return Vector3.Zero;
         float left = RemainingDistance - stoppingDistance;
-        ReachedEndOfPath = left <= 1e-3f;
+        ReachedEndOfPath = left <= 1e-3f || GoalTaken;
         if (ReachedEndOfPath) { currentSpeed = 0; return Vector3.Zero; }
 
         // Speed up to Speed, and brake so as to stop where the stopping distance says.

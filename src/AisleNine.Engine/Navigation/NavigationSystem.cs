@@ -8,7 +8,7 @@ namespace AisleNine.Engine.Navigation;
 /// asking at once spreads its cost; agents then move and keep apart, after components' Update.
 /// Created on first use and released by <see cref="Runtime.Reset"/>.
 /// </summary>
-public sealed class NavigationSystem : EngineSystem
+public sealed partial class NavigationSystem : EngineSystem
 {
     /// <summary>Seconds between an agent's checks that it has not been pushed off its line of sight.</summary>
     private const float ReplanInterval = 0.5f;
@@ -147,12 +147,15 @@ public sealed class NavigationSystem : EngineSystem
             velocities = new Vector3[agents.Count * 2];
             desired = new Vector3[agents.Count * 2];
         }
+        neighbours.Fill(agents, dt);
+        MarkTakenGoals();
         for (int i = 0; i < agents.Count; i++) velocities[i] = desired[i] = agents[i].DesiredVelocity(dt);
         KeepApart(dt);
+        for (int i = 0; i < agents.Count; i++) agents[i].Advance(velocities[i], dt, Grid);
+        Separate(Grid);
         for (int i = 0; i < agents.Count; i++)
         {
             var agent = agents[i];
-            agent.Advance(velocities[i], dt, Grid);
             agent.ReplanClock += dt;
             if (agent.ReplanClock < ReplanInterval) continue;
             agent.ReplanClock = 0;
@@ -175,7 +178,7 @@ public sealed class NavigationSystem : EngineSystem
             Vector3 v = desired[i];
             if (v == Vector3.Zero) continue;
             Vector3 pa = a.Transform.Position;
-            for (int j = 0; j < agents.Count; j++)
+            foreach (int j in neighbours.Near(pa))
             {
                 if (j == i) continue;
                 var b = agents[j];
@@ -199,7 +202,7 @@ public sealed class NavigationSystem : EngineSystem
                 float allowed = MathF.Max(0, distance - contact - 0.01f) / dt * share;
                 if (closing > allowed) v -= toward * (closing - allowed);
                 // Head-on, or walking into one who stands: sidestep to the right so that nobody waits forever.
-                bool headOn = otherClosing > 0 || b.ReachedEndOfPath || b.IsStopped || !b.HasPath;
+                bool headOn = otherClosing > 0 || IsStanding(b);
                 if (headOn && closing > allowed && distance < contact + Comfort)
                 {
                     var right = new Vector3(toward.Z, 0, -toward.X);

@@ -2,7 +2,7 @@ namespace AisleNine.Engine.Rendering;
 
 public enum ShadowMode
 {
-    /// <summary>Shadows when <see cref="Application.QualityLevel"/> is 2 or more.</summary>
+    /// <summary>As the player chose (<see cref="Application.Shadows"/>), else when <see cref="Application.QualityLevel"/> is 2 or more.</summary>
     ByQuality,
     On,
     Off,
@@ -86,6 +86,6 @@ public sealed record RenderEnvironmentSettings
     {
         ShadowMode.On => true,
         ShadowMode.Off => false,
-        _ => Application.QualityLevel >= 2,
+        _ => Application.Shadows ?? Application.QualityLevel >= 2,
     };
 }

@@ -17,10 +17,11 @@ public static class PlayerActions
     /// <summary>Adds the actions to a binding table (an action already there keeps its keys).</summary>
     public static void Define(KeyBindings bindings)
     {
-        bindings.Define(Pick, KeyCode.E, KeyCode.Mouse0);
-        bindings.Define(Throw, KeyCode.Q, KeyCode.Mouse1);
-        bindings.Define(Rotate, KeyCode.R);
-        bindings.Define(Place, KeyCode.F);
-        bindings.Define(Take, KeyCode.G);
+        bindings.Define(Pick, KeyCode.E, KeyCode.Mouse0, KeyCode.PadA);
+        bindings.Define(Throw, KeyCode.Q, KeyCode.Mouse1, KeyCode.PadX);
+        bindings.Define(Rotate, KeyCode.R, KeyCode.PadY);
+        // The triggers are held to keep filling a shelf or taking goods back, as the keys are.
+        bindings.Define(Place, KeyCode.F, KeyCode.PadRightTrigger);
+        bindings.Define(Take, KeyCode.G, KeyCode.PadLeftTrigger);
     }
 }

@@ -111,6 +111,7 @@ public sealed partial class PlayerControl : Component, IStorePlayer
             v.FieldOfView = 70;
             v.NearClip = 0.05f;
         });
+        eye.AddComponent<FieldOfViewSetting>();
         var hand = new GameObject("HandPos", eye.Transform);
         if (Camera.Main is null)
         {

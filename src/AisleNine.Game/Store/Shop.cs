@@ -22,6 +22,9 @@ public sealed class Shop : SingletonSingleScene<Shop>
     /// <summary>The ground the section stages stand on: the walkable grid is scanned again there when they change.</summary>
     public Bounds? sectionBounds;
 
+    /// <summary>The same for the storerooms.</summary>
+    public Bounds? storeroomBounds;
+
     protected override void Awake()
     {
         base.Awake();
@@ -36,7 +39,8 @@ public sealed class Shop : SingletonSingleScene<Shop>
         if (profile is null) return;
         Show(shopLevel, profile.GetActiveGrowth());
         Show(storeLevel, profile.GetActiveStorage());
-        RescanSections();
+        Rescan(sectionBounds);
+        Rescan(storeroomBounds);
     }
 
     public void UpgradeShop()
@@ -51,8 +55,8 @@ public sealed class Shop : SingletonSingleScene<Shop>
             if (KSPlayerPrefs.HasKey(UpgradeStoreKey)) manager.Tutorial.HideTask();
             else manager.Tutorial.ShowTask(TutorialStepUpgradeStore);
         }
-        Advance(shopLevel, g);
-        RescanSections();
+        Show(shopLevel, g);
+        Rescan(sectionBounds);
     }
 
     public void UpgradeStore()
@@ -66,13 +70,8 @@ public sealed class Shop : SingletonSingleScene<Shop>
             KSPlayerPrefs.Store.SetInt(UpgradeStoreKey, 1);
             manager.Tutorial.HideTask();
         }
-        Advance(storeLevel, s);
-    }
-
-    private static void Advance(GameObject[] stages, int stage)
-    {
-        if (stage >= 1) stages[stage - 1].SetActive(false);
-        if (stage < stages.Length) stages[stage].SetActive(true);
+        Show(storeLevel, s);
+        Rescan(storeroomBounds);
     }
 
     /// <summary>Shows the stage of what was bought and only it (a count beyond the stages shows the last).</summary>
@@ -83,8 +82,8 @@ public sealed class Shop : SingletonSingleScene<Shop>
         for (int i = 0; i < stages.Length; i++) stages[i].SetActive(i == stage);
     }
 
-    private void RescanSections()
+    private static void Rescan(Bounds? area)
     {
-        if (sectionBounds is { } bounds && NavigationSystem.Instance.Grid is not null) NavigationSystem.Instance.ScanRegion(bounds);
+        if (area is { } bounds && NavigationSystem.Instance.Grid is not null) NavigationSystem.Instance.ScanRegion(bounds);
     }
 }

@@ -49,8 +49,9 @@ public static class StoreBootstrap
         root.AddComponent<Shop>(s =>
         {
             s.shopLevel = scene is { Sections.Count: > 0 } ? [.. scene.Sections] : Stages(building, "ShopLevel");
-            s.storeLevel = Stages(building, "StoreLevel");
+            s.storeLevel = scene is { Storerooms.Count: > 0 } ? [.. scene.Storerooms] : Stages(building, "StoreLevel");
             if (scene is { Sections.Count: > 0 }) s.sectionBounds = scene.SectionBounds;
+            if (scene is { Storerooms.Count: > 0 }) s.storeroomBounds = scene.StoreroomBounds;
         }).Init();
         if (options.NewGame) manager.NewGame();
         return new StoreRun(manager, building, fixtures);

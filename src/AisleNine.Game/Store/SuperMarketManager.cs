@@ -119,7 +119,7 @@ public sealed partial class SuperMarketManager : Component
         CreateCameras();
         RestorePendingDrops();
         StartRoutine(StartUp());
-        ActionController.InitGraphicQuality();
+        DisplaySettings.ApplyStored();
         maxNPC = gameControlData.maxNPCNormal;
     }
 

@@ -112,8 +112,9 @@ public sealed class CheckoutTotalDisplay : UiBehaviour
     {
         var t = UiTheme.Current;
         var node = EngineUi.Node(parent, "Checkout Total");
-        // In the top right corner under nothing else: the middle of the view belongs to the customer's face.
-        node.Place(AnchorPreset.TopRight, new System.Numerics.Vector2(-40, -36), new System.Numerics.Vector2(480, 136));
+        // On the left under the HUD's top bar: the middle of the view belongs to the customer's face, the
+        // top right to the notices.
+        node.Place(AnchorPreset.TopLeft, new System.Numerics.Vector2(32, -150), new System.Numerics.Vector2(480, 136));
         var pill = UiKit.Pill(node, "Pill", 30);
         pill.RectTransform.Stretch();
         var caption = EngineUi.Label(pill.RectTransform, MyHelper.GetTranslation("lb_checkout_running_total"), t.Caption, t.TextMuted, TextAnchor.MiddleLeft);

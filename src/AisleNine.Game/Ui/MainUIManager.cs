@@ -123,11 +123,11 @@ public partial class MainUIManager : UiBehaviour, IGameUi
     public static void DefineActions()
     {
         PlayerActions.Define(Input.Bindings);
-        Input.Bindings.Define(ActionClean, KeyCode.C);
-        Input.Bindings.Define(ActionPet, KeyCode.P);
-        Input.Bindings.Define(ActionHire, KeyCode.H);
-        Input.Bindings.Define(ActionCloseFurniture, KeyCode.X);
-        Input.Bindings.Define(ActionShop, KeyCode.Tab);
+        Input.Bindings.Define(ActionClean, KeyCode.C, KeyCode.PadRightBumper);
+        Input.Bindings.Define(ActionPet, KeyCode.P, KeyCode.PadRightStick);
+        Input.Bindings.Define(ActionHire, KeyCode.H, KeyCode.PadLeftStick);
+        Input.Bindings.Define(ActionCloseFurniture, KeyCode.X, KeyCode.PadLeftBumper);
+        Input.Bindings.Define(ActionShop, KeyCode.Tab, KeyCode.PadBack);
     }
 
     protected override void Update()
@@ -136,6 +136,7 @@ public partial class MainUIManager : UiBehaviour, IGameUi
         // waits for the robber to be gone, not for one particular event.
         if ((summaryPending || suspendedSummary is not null) && !Context.HaveRobber) ReleasePendingSummary();
         if (Input.GetActionDown(KeyBindings.Submit) && UiSystem.Existing?.Selected is null) PressPrimary();
+        if (Input.GetKeyDown(KeyCode.PadStart)) UISettings.ToggleFromPad();
     }
 
     // ---- placing screens ----

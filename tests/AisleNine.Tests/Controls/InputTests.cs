@@ -139,16 +139,19 @@ public sealed class InputTests : EngineTest
         var b = Input.Bindings;
         string? loser = b.Rebind(PlayerActions.Rotate, 0, KeyCode.E);
         Assert.Equal(PlayerActions.Pick, loser);
-        Assert.Equal([KeyCode.Mouse0], b.KeysOf(PlayerActions.Pick));
+        Assert.Equal([KeyCode.Mouse0, KeyCode.PadA], b.KeysOf(PlayerActions.Pick));
         script.Press(KeyCode.E);
         Host.Step();
         Assert.True(Input.GetAction(PlayerActions.Rotate));
         Assert.False(Input.GetAction(PlayerActions.Pick));
         Assert.Throws<ArgumentException>(() => b.Rebind("Fly", 0, KeyCode.F));
-        Assert.Throws<ArgumentOutOfRangeException>(() => b.Rebind(PlayerActions.Rotate, 2, KeyCode.F));
+        Assert.Throws<ArgumentOutOfRangeException>(() => b.Rebind(PlayerActions.Rotate, KeyBindings.KeysPerAction, KeyCode.F));
+        // A key never lands in the controller's slot, nor a controller button in a key's.
+        Assert.Throws<ArgumentException>(() => b.Rebind(PlayerActions.Rotate, KeyBindings.PadSlot, KeyCode.F));
+        Assert.Throws<ArgumentException>(() => b.Rebind(PlayerActions.Rotate, 0, KeyCode.PadB));
         b.ResetToDefaults();
-        Assert.Equal([KeyCode.E, KeyCode.Mouse0], b.KeysOf(PlayerActions.Pick));
-        Assert.Equal([KeyCode.R], b.KeysOf(PlayerActions.Rotate));
+        Assert.Equal([KeyCode.E, KeyCode.Mouse0, KeyCode.PadA], b.KeysOf(PlayerActions.Pick));
+        Assert.Equal([KeyCode.R, KeyCode.PadY], b.KeysOf(PlayerActions.Rotate));
     }
 
     [Fact]
@@ -161,19 +164,25 @@ public sealed class InputTests : EngineTest
         saved.Define("Crouch", KeyCode.C);
         saved.Save(store);
         Assert.Equal(1, store.SaveCount);
-        Assert.Equal("I,UpArrow", store.GetString("key_binding_MoveForward"));
+        Assert.Equal("I,UpArrow,PadUp", store.GetString("key_binding_MoveForward"));
 
         store.SetString("key_binding_MoveBack", "K,Banana");
         store.SetString("key_binding_Throw", "7");
+        // Kept before controllers could be bound: the keys as stored, the controller button by default.
+        store.SetString("key_binding_Rotate", "T");
+        // A controller button stored in a key's slot is not a binding this table can hold.
+        store.SetString("key_binding_Place", "PadA,F");
         var loaded = new KeyBindings();
         PlayerActions.Define(loaded);
         loaded.Define("Crouch");
         loaded.Load(store);
-        Assert.Equal([KeyCode.I, KeyCode.UpArrow], loaded.KeysOf(KeyBindings.MoveForward));
+        Assert.Equal([KeyCode.I, KeyCode.UpArrow, KeyCode.PadUp], loaded.KeysOf(KeyBindings.MoveForward));
         Assert.Equal([KeyCode.C], loaded.KeysOf("Crouch"));
-        Assert.Equal([KeyCode.S, KeyCode.DownArrow], loaded.KeysOf(KeyBindings.MoveBack));
-        Assert.Equal([KeyCode.Q, KeyCode.Mouse1], loaded.KeysOf(PlayerActions.Throw));
-        Assert.Equal(2, Logged.Lines.Count(l => l.Contains("KeyBindings", StringComparison.Ordinal)));
+        Assert.Equal([KeyCode.S, KeyCode.DownArrow, KeyCode.PadDown], loaded.KeysOf(KeyBindings.MoveBack));
+        Assert.Equal([KeyCode.Q, KeyCode.Mouse1, KeyCode.PadX], loaded.KeysOf(PlayerActions.Throw));
+        Assert.Equal([KeyCode.T, KeyCode.PadY], loaded.KeysOf(PlayerActions.Rotate));
+        Assert.Equal([KeyCode.F, KeyCode.PadRightTrigger], loaded.KeysOf(PlayerActions.Place));
+        Assert.Equal(3, Logged.Lines.Count(l => l.Contains("KeyBindings", StringComparison.Ordinal)));
     }
 
     [Theory]
@@ -182,5 +191,7 @@ public sealed class InputTests : EngineTest
     [InlineData(KeyCode.Escape, "Esc")]
     [InlineData(KeyCode.Mouse0, "LMB")]
     [InlineData(KeyCode.F12, "F12")]
+    [InlineData(KeyCode.PadA, "A")]
+    [InlineData(KeyCode.PadRightTrigger, "RT")]
     public void Key_caps_have_short_labels(KeyCode key, string label) => Assert.Equal(label, KeyBindings.KeyLabel(key));
 }

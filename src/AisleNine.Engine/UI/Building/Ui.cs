@@ -146,6 +146,7 @@ public static class Ui
         var text = Label(cap.RectTransform, key, T.Small, Color.White, TextAnchor.MiddleCenter, bold: true);
         text.Wrap = false;
         text.RectTransform.Stretch(2, 2, 0, 2);
+        text.AddComponent<KeyHintText>(h => h.Literal = key);
         return cap;
     }
 

@@ -27,6 +27,17 @@ public sealed class Canvas : UiBehaviour
 
     internal int RegistrationOrder;
 
+    public const float MinUserScale = 0.75f;
+    public const float MaxUserScale = 1.5f;
+
+    /// <summary>The player's interface size, multiplying every root canvas's scale (1 as built).</summary>
+    public static float UserScale
+    {
+        get => userScale;
+        set => userScale = float.IsFinite(value) ? Math.Clamp(value, MinUserScale, MaxUserScale) : 1f;
+    }
+    private static float userScale = 1f;
+
     public static float ScaleFor(Vector2 screen, Vector2 reference, float match)
     {
         if (reference.X <= 0 || reference.Y <= 0 || screen.X <= 0 || screen.Y <= 0) return 1f;
@@ -36,7 +47,9 @@ public sealed class Canvas : UiBehaviour
     }
 
     internal void UpdateScale(int screenWidth, int screenHeight) =>
-        ScaleFactor = ScaleFor(new Vector2(screenWidth, screenHeight), ReferenceResolution, MatchWidthOrHeight);
+        ScaleFactor = ScaleFor(new Vector2(screenWidth, screenHeight), ReferenceResolution, MatchWidthOrHeight) * userScale;
+
+    internal static void ResetUserScale() => userScale = 1f;
 
     protected internal override void OnEnable() => UiSystem.Instance.Register(this);
 

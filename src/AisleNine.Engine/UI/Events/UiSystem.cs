@@ -31,7 +31,7 @@ public sealed class UiSystem : EngineSystem
     // Changes anything in a UI tree that the layout reads; a frame whose UI is as the last pass left it skips the pass.
     private static long layoutVersion;
     private long laidOutVersion = -1;
-    private (int Width, int Height, (float, float, float, float) SafeArea) laidOutScreen;
+    private (int Width, int Height, (float, float, float, float) SafeArea, float UserScale) laidOutScreen;
 
     private readonly record struct GraphicRecord(Graphic Graphic, RectTransform Rect, Canvas Canvas, Rect Clip, bool Clipped, float Alpha, bool BlocksRaycasts);
 
@@ -107,7 +107,7 @@ public sealed class UiSystem : EngineSystem
     /// </summary>
     private bool LayoutIsCurrent() => laidOutVersion == layoutVersion && laidOutScreen == CurrentScreen();
 
-    private static (int, int, (float, float, float, float)) CurrentScreen() => (Screen.Width, Screen.Height, Screen.SafeArea);
+    private static (int, int, (float, float, float, float), float) CurrentScreen() => (Screen.Width, Screen.Height, Screen.SafeArea, Canvas.UserScale);
 
     /// <summary>Lays out every canvas and collects what to draw and hit-test, in order.</summary>
     public void Refresh()
@@ -420,6 +420,12 @@ public sealed class UiSystem : EngineSystem
         if (Input.GetKeyRepeat(KeyCode.Tab))
         {
             MoveFocus(Input.Shift ? -1 : 1);
+            return;
+        }
+        // The controller's D-pad walks the focus up and down a screen; A submits and B cancels through the bindings.
+        if (Input.GetKeyDown(KeyCode.PadDown) || Input.GetKeyDown(KeyCode.PadUp))
+        {
+            MoveFocus(Input.GetKeyDown(KeyCode.PadDown) ? 1 : -1);
             return;
         }
         if (Input.GetActionDown(KeyBindings.Submit) && current is not null)

@@ -65,6 +65,14 @@ public sealed class StoreScene : Component
     /// <summary>The growth stages of the west side, named "ShopLevel0", "ShopLevel1", …: stage k shows k sections bought.</summary>
     public IReadOnlyList<GameObject> Sections { get; internal set; } = [];
 
+    /// <summary>The storerooms' stages along the east wall, "StoreLevel0", "StoreLevel1", …: stage k shows k storerooms bought.</summary>
+    public IReadOnlyList<GameObject> Storerooms { get; internal set; } = [];
+
+    /// <summary>Where the storerooms stand.</summary>
+    public Bounds StoreroomBounds => Bounds.FromMinMax(
+        new Vector3(Layout.InteriorMax.X - 1, 0, Layout.InteriorMin.Y - 1),
+        new Vector3(Layout.InteriorMax.X + StoreShell.Thickness + StoreShell.StoreroomDepth + StoreShell.Thickness + 1, Layout.CeilingHeight, Layout.InteriorMax.Y + 1));
+
     /// <summary>The stages' walls and floors, painted with the store's own.</summary>
     public IReadOnlyList<(MeshRenderer Renderer, SectionSurface Surface)> SectionSurfaces { get; internal set; } = [];
 

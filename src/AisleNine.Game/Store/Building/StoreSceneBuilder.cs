@@ -44,12 +44,14 @@ public static class StoreSceneBuilder
         });
 
         // One growth stage per section of the catalogue, and the plain store before any.
-        int sections = GameSession.Current?.Content.DataStorePC.ShopGrowths.Length ?? 0;
-        var shell = StoreShell.Build(t, layout, StoreArt.WallMaterial(DefaultWall1), StoreArt.WallMaterial(DefaultWall2), StoreArt.FloorMaterial(StoreArt.FloorTextureIds[0]), sections);
+        var catalogue = GameSession.Current?.Content.DataStorePC;
+        var shell = StoreShell.Build(t, layout, StoreArt.WallMaterial(DefaultWall1), StoreArt.WallMaterial(DefaultWall2), StoreArt.FloorMaterial(StoreArt.FloorTextureIds[0]),
+            catalogue?.ShopGrowths.Length ?? 0, catalogue?.ShopStorages.Length ?? 0);
         scene.FloorRenderer = shell.Floor;
         scene.Wall1Renderer = shell.Wall1;
         scene.Wall2Renderer = shell.Wall2;
         scene.Sections = shell.Sections;
+        scene.Storerooms = shell.Storerooms;
         scene.SectionSurfaces = shell.SectionSurfaces;
 
         var fittings = new GameObject("Fittings", t).Transform;

@@ -40,15 +40,18 @@ internal static class StoreShell
 
     /// <summary>The shell's painted surfaces, and its growth stages with the surfaces of theirs that take the paint.</summary>
     public sealed record Parts(MeshRenderer Floor, MeshRenderer Wall1, MeshRenderer Wall2, IReadOnlyList<GameObject> Sections,
-        IReadOnlyList<(MeshRenderer Renderer, SectionSurface Surface)> SectionSurfaces);
+        IReadOnlyList<GameObject> Storerooms, IReadOnlyList<(MeshRenderer Renderer, SectionSurface Surface)> SectionSurfaces);
 
-    /// <summary>Builds the shell with its west wall in sectionCount + 1 stages (see <see cref="Section"/>).</summary>
-    public static Parts Build(Transform root, StoreLayout layout, Material wall1, Material wall2, Material floor, int sectionCount = 0)
+    /// <summary>
+    /// Builds the shell with its west wall in sectionCount + 1 stages (see <see cref="Section"/>) and its
+    /// east wall in storeroomCount + 1 (see <see cref="Storeroom"/>; at most <see cref="StoreroomPlaces"/> rooms).
+    /// </summary>
+    public static Parts Build(Transform root, StoreLayout layout, Material wall1, Material wall2, Material floor, int sectionCount = 0, int storeroomCount = 0)
     {
         var shell = new GameObject("Building", root).Transform;
         float h = layout.CeilingHeight;
         var walls = Walls(layout);
-        var room = Room(root, layout, sectionCount);
+        var room = Room(root, layout, sectionCount, storeroomCount > 0);
 
         var inner1 = new LowPoly("store-walls-1");
         var inner2 = new LowPoly("store-walls-2");
@@ -85,7 +88,9 @@ internal static class StoreShell
         var sections = new List<GameObject>();
         var painted = new List<(MeshRenderer Renderer, SectionSurface Surface)>();
         for (int k = 0; k <= sectionCount; k++) sections.Add(Section(shell, room, layout, k, wall1, wall2, floor, painted));
-        return new Parts(floorRenderer, wall1Renderer, wall2Renderer, sections, painted);
+        var storerooms = new List<GameObject>();
+        for (int k = 0; k <= Math.Min(storeroomCount, StoreroomPlaces.Length); k++) storerooms.Add(Storeroom(shell, room, layout, k, wall1, wall2, floor, painted));
+        return new Parts(floorRenderer, wall1Renderer, wall2Renderer, sections, storerooms, painted);
     }
 
     /// <summary>Metres of floor each section adds on the west side.</summary>
@@ -137,6 +142,67 @@ internal static class StoreShell
         return go;
     }
 
+    /// <summary>Metres a storeroom reaches out beyond the east wall, into the alley.</summary>
+    public const float StoreroomDepth = 2.6f;
+
+    /// <summary>
+    /// Where the storerooms stand along the east wall (z from, z to) and the middle of each one's
+    /// doorway, placed clear of the computer's desk and the poster on that wall.
+    /// </summary>
+    public static readonly (float Z0, float Z1, float Door)[] StoreroomPlaces = [(6.8f, 10.4f, 8.6f), (10.4f, 14f, 11.2f), (14f, 17.6f, 15.8f), (17.6f, 21.2f, 18.5f)];
+
+    private const float DoorWidth = 1.2f, DoorHeight = 2.3f;
+
+    /// <summary>
+    /// Stage k of the storerooms (0: the plain east wall): the first k rooms stand beyond the east
+    /// wall, each with its doorway through it, walls, floor, ceiling and roof.
+    /// </summary>
+    private static GameObject Storeroom(Transform shell, RoomOpenings room, StoreLayout l, int k, Material wall1, Material wall2, Material floor,
+        List<(MeshRenderer, SectionSurface)> painted)
+    {
+        float h = l.CeilingHeight, x1 = l.InteriorMax.X, z0 = l.InteriorMin.Y, z1 = l.InteriorMax.Y;
+        float inner = x1 + Thickness, outer = inner + StoreroomDepth;
+        var go = new GameObject(StoreroomName(k), shell, active: k == 0);
+        var t = go.Transform;
+        string id = "store/storeroom-" + k.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var inner1 = new LowPoly(id + "-walls-1");
+        var inner2 = new LowPoly(id + "-walls-2");
+        var plaster = new LowPoly(id + "-plaster");
+        var frames = new LowPoly(id + "-frames");
+        var floorMesh = new LowPoly(id + "-floor");
+        var ceiling = new LowPoly(id + "-ceiling");
+        var roof = new LowPoly(id + "-roof");
+        var doors = StoreroomPlaces.Take(k).Select(p => new Opening(p.Door - DoorWidth / 2, p.Door + DoorWidth / 2, 0, DoorHeight, false)).ToArray();
+        BuildWall(t, room, new Wall("East", false, x1, 1, z0, z1, doors), h, inner1, inner2, plaster, plaster, frames, joinsAtU1: false);
+        for (int j = 0; j < k; j++)
+        {
+            var (a, b, _) = StoreroomPlaces[j];
+            // The room's own walls face into it: its far wall and its north wall; the first room has a
+            // south wall too, the others share the north wall of the room before.
+            BuildWall(t, room, new Wall("Storeroom", false, outer, 1, a, b, []), h, inner1, inner2, plaster, plaster, frames, joinsAtU1: false);
+            if (j == 0) BuildWall(t, room, new Wall("Storeroom", true, a, -1, inner, outer, []), h, inner1, inner2, plaster, plaster, frames, joinsAtU1: false);
+            BuildWall(t, room, new Wall("Storeroom", true, b, 1, inner, outer, []), h, inner1, inner2, plaster, plaster, frames, joinsAtU1: false);
+            floorMesh.WorldQuad(new(x1, 0, a), new(outer, 0, a), new(outer, 0, b), new(x1, 0, b), Color.White, new(0, -1, 0), new(x1, a), new(outer, b));
+            ceiling.WorldQuad(new(x1, h, a), new(outer, h, a), new(outer, h, b), new(x1, h, b), Color.White, new(0, h + 1, 0), new(x1, a), new(outer, b));
+            roof.WorldQuad(new(inner, h + 0.3f, a), new(outer, h + 0.3f, a), new(outer, h + 0.3f, b), new(inner, h + 0.3f, b), Color.White,
+                new(0, 0, 0), new(inner, a), new(outer, b));
+        }
+        if (k > 0)
+        {
+            painted.Add((SceneKit.Mesh(t, "Floor", id + "-floor", floorMesh.Mesh, floor, castShadows: false), SectionSurface.Floor));
+            SceneKit.Mesh(t, "Ceiling", id + "-ceiling", ceiling.Mesh, Ceiling, castShadows: false);
+            SceneKit.Mesh(t, "Roof", id + "-roof", roof.Mesh, Roof);
+        }
+        painted.Add((SceneKit.Mesh(t, "Walls Upper", id + "-walls-1", inner1.Mesh, wall1), SectionSurface.Wall1));
+        painted.Add((SceneKit.Mesh(t, "Walls Lower", id + "-walls-2", inner2.Mesh, wall2), SectionSurface.Wall2));
+        SceneKit.Mesh(t, "Outer Walls", id + "-plaster", plaster.Mesh, Plaster);
+        SceneKit.Mesh(t, "Frames And Trim", id + "-frames", frames.Mesh, Plain);
+        return go;
+    }
+
+    /// <summary>The name the storerooms' stage k goes by.</summary>
+    public static string StoreroomName(int k) => "StoreLevel" + k.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>The name the store's growth finds stage k under.</summary>
     public static string SectionName(int k) => "ShopLevel" + k.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
@@ -174,14 +240,14 @@ internal static class StoreShell
 
     /// <summary>
     /// The store as a room for the renderer: from inside nothing of the street is drawn that no window
-    /// or the door shows. It reaches as far west as the store can grow, and every stage's openings
-    /// count, so a grown store never hides what its new windows show.
+    /// or the door shows. It reaches as far west as the store can grow and over the storerooms, and
+    /// every stage's openings count, so a grown store never hides what its new windows show.
     /// </summary>
-    private static RoomOpenings Room(Transform root, StoreLayout layout, int sectionCount)
+    private static RoomOpenings Room(Transform root, StoreLayout layout, int sectionCount, bool storerooms)
     {
         var room = root.GameObject.AddComponent<RoomOpenings>();
         room.Inside = Bounds.FromMinMax(new Vector3(layout.InteriorMin.X - sectionCount * SectionWidth, 0, layout.InteriorMin.Y),
-            new Vector3(layout.InteriorMax.X, layout.CeilingHeight, layout.InteriorMax.Y));
+            new Vector3(layout.InteriorMax.X + (storerooms ? Thickness + StoreroomDepth : 0), layout.CeilingHeight, layout.InteriorMax.Y));
         return room;
     }
 
@@ -200,7 +266,6 @@ internal static class StoreShell
         [
             new("Front", true, z1, 1, x0, x1, front),
             new("Back", true, z0, -1, x0, x1, []),
-            new("East", false, x1, 1, z0, z1, []),
         ];
     }
 

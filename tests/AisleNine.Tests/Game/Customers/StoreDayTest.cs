@@ -114,7 +114,7 @@ public class CustomerSoakTests : StoreDayTest
 {
     [Fact]
     [Trait("Category", "Soak")]
-    public void Thirty_seeded_days_of_customers_end_every_day_with_nobody_left_behind_and_no_state_held_over_a_minute()
+    public void Thirty_seeded_days_of_customers_end_every_day_with_nobody_left_behind_and_no_state_held_over_a_minute_and_a_half()
     {
         _ = Run;
         Manager.OpenShop(true);
@@ -144,7 +144,9 @@ public class CustomerSoakTests : StoreDayTest
             Clock.Hour = 8;
             Trade(2);
         }
-        Assert.True(longest is > 1 and < 60, $"{longest:0.0} s in {held}");
+        // Three in the line behind a paying customer wait about a minute and a half at most: each steps up
+        // only once the one before has cleared the counter (nobody walks through the one paying).
+        Assert.True(longest is > 1 and < 90, $"{longest:0.0} s in {held}");
         Assert.True(Prefs.GetInt(SuperMarketManager.NpcPurchasedKey, 0) > 0);
     }
 }

@@ -101,6 +101,28 @@ public sealed class StoreEconomyTests() : AssembledGameTest(Evening(), 3, new Ve
     }
 
     [Fact]
+    public void A_storeroom_bought_on_the_computer_opens_a_doorway_through_the_east_wall()
+    {
+        Assert.True(Profile.StoreLevel >= Profile.DataStorePC.ShopStorages[0].StoreLevel);
+        EndTheDay();
+        var scene = game.Store.Building.GetComponent<StoreScene>()!;
+        var grid = AisleNine.Engine.Navigation.NavigationSystem.Instance.Grid!;
+        var doorway = new Vector3(StoreLayout.Current.InteriorMax.X + StoreShell.Thickness / 2, 0, StoreShell.StoreroomPlaces[0].Door);
+        Assert.False(grid.IsWalkable(doorway));
+
+        Tap(KeyCode.Tab);
+        Tap(KeyCode.Alpha2);
+        for (int i = 0; i < 5; i++) Tap(KeyCode.E);
+        Assert.Equal(ShopPCTab.Storage, Computer.CurrentTab);
+        var panel = (UIShopStorage)Computer.ManagePanels[ShopPCTab.Storage];
+        Click(panel._listItem[0]._btnPurchase!);
+
+        Assert.Equal(1, Profile.GetActiveStorage());
+        Assert.Equal([false, true], scene.Storerooms.Take(2).Select(s => s.ActiveSelf));
+        Assert.True(grid.IsWalkable(doorway));
+    }
+
+    [Fact]
     public void The_garbage_collection_takes_every_empty_box_out_of_the_store_and_its_save()
     {
         EndTheDay();

@@ -93,11 +93,12 @@ public class StaffAndSectionTests : StoreTest
 
         Prefs.SetInt(PreferenceKeys.TutorialProcess, 25);
         Profile.ActiveGrowth(2);
-        Profile.ActiveGrowth(3);
-        Assert.Equal([false, false, false], stages.Select(s => s.ActiveSelf));
+        Assert.Equal([false, false, true], stages.Select(s => s.ActiveSelf));
         Assert.Equal(25, Prefs.GetInt(PreferenceKeys.TutorialProcess, 1));
 
+        // More sections than stages: the store keeps its last stage rather than losing every wall.
+        Profile.ActiveGrowth(3);
         Profile.ActiveGrowth(4);
-        Assert.Equal([false, false, false], stages.Select(s => s.ActiveSelf));
+        Assert.Equal([false, false, true], stages.Select(s => s.ActiveSelf));
     }
 }
