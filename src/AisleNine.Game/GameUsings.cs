@@ -1,6 +1,7 @@
 // The game's namespaces follow its folders; every project that uses the game links this one file and sees them all.
 global using AisleNine.Game.Art;
 global using AisleNine.Game.Characters;
+global using AisleNine.Game.Characters.Staff;
 global using AisleNine.Game.Checkout;
 global using AisleNine.Game.Core.Bills;
 global using AisleNine.Game.Core.Catalogue;
@@ -19,6 +20,7 @@ global using AisleNine.Game.Screens.Bills;
 global using AisleNine.Game.Screens.Bonus;
 global using AisleNine.Game.Screens.Checkout;
 global using AisleNine.Game.Screens.DailySummary;
+global using AisleNine.Game.Screens.Hire;
 global using AisleNine.Game.Screens.Delivery;
 global using AisleNine.Game.Screens.Reward;
 global using AisleNine.Game.Screens.SetPrice;

@@ -35,4 +35,10 @@ public interface IStaffMember
 
     /// <summary>Starts a contract; index picks the kind where there are several (the mascots).</summary>
     void Init(int index);
+
+    /// <summary>The contract ran out: finish what must be finished, then go back to the hire point.</summary>
+    void TimeOut();
+
+    /// <summary>Writes the contract's remaining time over the member's head.</summary>
+    void ShowTimeRemain(string text);
 }

@@ -18,7 +18,7 @@ public sealed class StoreUiContext(SuperMarketManager manager) : IUiContext
     public void ResetAnalysis() => manager.ResetAnalysis();
 
     /// <summary>The store takes one hired cashier at a time.</summary>
-    public bool CanAddCashier => !manager.IsStaffCashierWorking;
+    public bool CanAddCashier => manager.Staff?.Cashier.IsCanAddCashier() ?? !manager.IsStaffCashierWorking;
 
     public bool IsDoneAllTut => manager.Tutorial.IsDoneAllTut;
 

@@ -144,6 +144,7 @@ public sealed partial class SuperMarketManager : Component
     {
         yield return new WaitForSeconds(0.1f);
         UserProfile.InitInfo();
+        OpenStaffOffice();
         var ui = GameHooks.Ui;
         ui.SetCheckoutTotal(0);
         ui.RefreshShopNotifications();

@@ -318,7 +318,8 @@ public static class ContentLoader
         var kinds = Enum.GetValues<TypeEmployee>();
         return Records<DataModelShopEmployee>(files, EmployeesFile, ["id", "type", "energy", "seconds", "level"], (row, before) =>
         {
-            var e = new DataModelShopEmployee { ID = RowId(row, before.Count) };
+            // Hiring, the staff and their stored counters address an employee by its kind, so its id is its position.
+            var e = new DataModelShopEmployee { ID = RowId(row, before.Count) - 1 };
             e.Type = row.Enum<TypeEmployee>("type");
             e.UnitPrice = row.Int("energy", 0, 10_000);
             e.Count = row.Int("seconds", 60, 7 * 86_400);

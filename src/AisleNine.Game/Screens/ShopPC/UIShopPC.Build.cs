@@ -94,7 +94,7 @@ public sealed partial class UIShopPC
         screen.ManagePanels[ShopPCTab.Growths] = UIShopUpgradePanel.Build<UIShopGrowths>(body, nameof(ShopPCTab.Growths));
         screen.ManagePanels[ShopPCTab.Services] = UIShopUpgradePanel.Build<UIShopServices>(body, nameof(ShopPCTab.Services));
         screen.ManagePanels[ShopPCTab.Items] = UIShopUpgradePanel.Build<UIShopItems>(body, nameof(ShopPCTab.Items));
-        screen.ManagePanels[ShopPCTab.Employees] = UIShopManageList.Build(body, nameof(ShopPCTab.Employees), () => UIShopManageList.Employees(profile));
+        screen.ManagePanels[ShopPCTab.Employees] = UIShopEmployee.Build(body);
         screen.ManagePanels[ShopPCTab.Storage] = UIShopUpgradePanel.Build<UIShopStorage>(body, nameof(ShopPCTab.Storage));
         screen.ManagePanels[ShopPCTab.Bank] = UIBank.Build(body);
         screen.UIBills = UIBills.Build(body, billBadge);

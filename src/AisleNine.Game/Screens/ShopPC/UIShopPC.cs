@@ -218,6 +218,8 @@ public sealed partial class UIShopPC : UIBase, IShopComputer
     protected override void Update()
     {
         if (CurrentState != StatesUI.Opened || UiSystem.Existing?.Selected?.GetComponent<InputField>() is not null) return;
+        // A dialog opened over the computer (hiring, a mini shop) has the keys to itself.
+        if (MainUIManager.instance?.TopScreen() is { } top && !ReferenceEquals(top, this)) return;
         if (Input.GetKeyDown(KeyCode.Alpha1)) ActiveTabShop();
         else if (Input.GetKeyDown(KeyCode.Alpha2)) ActiveTabManage();
         else if (Input.GetKeyDown(KeyCode.Alpha3)) ActiveTabBank();

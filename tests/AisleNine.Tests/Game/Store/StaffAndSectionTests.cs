@@ -21,6 +21,10 @@ public class StaffAndSectionTests : StoreTest
         }
 
         public void Init(int index) => Inits.Add(index);
+
+        public void TimeOut() { }
+
+        public void ShowTimeRemain(string text) { }
     }
 
     private Staff Hireable(bool atWork, bool leaving)
