@@ -111,8 +111,17 @@ public sealed class DesktopApp
         }
     }
 
-    /// <summary>Milliseconds the quit path has after a signal before the process ends regardless.</summary>
+    /// <summary>Milliseconds the frame loop has after a signal to end before the process ends regardless.</summary>
     public const int SignalGraceMilliseconds = 800;
+
+    /// <summary>
+    /// Milliseconds the quit path has to write the store once the loop has ended. A loaded machine may
+    /// need longer than the loop's grace for the last save, and cutting it off would lose the very
+    /// progress the signal was caught to keep; only a save that hangs is given up on.
+    /// </summary>
+    public const int QuitSaveGraceMilliseconds = 15_000;
+
+    private static readonly ManualResetEventSlim loopEnded = new();
 
     /// <summary>
     /// A request to end the process (a shutdown, Ctrl+C) ends the loop after the current frame, so the
@@ -131,8 +140,16 @@ public sealed class DesktopApp
                 Application.Quit();
                 new Thread(() =>
                 {
-                    Thread.Sleep(SignalGraceMilliseconds);
-                    Log.Error($"{signal}: the frame did not end within {SignalGraceMilliseconds} ms; exiting without the last save.");
+                    if (!loopEnded.Wait(SignalGraceMilliseconds))
+                    {
+                        Log.Error($"{signal}: the frame did not end within {SignalGraceMilliseconds} ms; exiting without the last save.");
+                    }
+                    else
+                    {
+                        // The process ends by itself once the save is written; this only cuts off one that hangs.
+                        Thread.Sleep(QuitSaveGraceMilliseconds);
+                        Log.Error($"{signal}: the last save did not finish within {QuitSaveGraceMilliseconds} ms; exiting without it.");
+                    }
                     Environment.Exit(128 + (signal == PosixSignal.SIGINT ? 2 : 15));
                 }) { IsBackground = true, Name = "Quit deadline" }.Start();
             });
@@ -302,6 +319,7 @@ public sealed class DesktopApp
     /// </summary>
     private bool TearDown()
     {
+        loopEnded.Set();
         Application.NotifyQuit();
         string? unsaved = (scene as GameScene)?.UnsavedReason;
         foreach (var module in Modules) module.Shutdown();
