@@ -28,9 +28,9 @@ public enum Platform
 
 /// <summary>
 /// The player's body in the store: a capsule that walks with the movement keys, a pitch pivot carrying
-/// the first-person view and the hand, the look ray that finds and highlights what the player aims at,
-/// and the dispatch of pick and throw by mode, held object and target. Fixed views and carrying live in
-/// the other parts of this class.
+/// the first-person view and the hand, and the look ray whose target <see cref="PlayerAim"/> highlights
+/// and <see cref="PlayerPrompt"/> announces. Pick and throw, fixed views and carrying live in the other
+/// parts of this class.
 /// </summary>
 public sealed partial class PlayerControl : Component, IStorePlayer
 {
@@ -75,17 +75,32 @@ public sealed partial class PlayerControl : Component, IStorePlayer
     public Transform CameraPitchTarget = null!;
     public Transform handPos = null!;
     public VirtualCamera firstPersonCamera = null!;
-    public GameObject? currentObjectHit;
     public InteractObject? interactObject;
-    public InteractObject? currentInteractObject;
     public PlaceBox? placeBox;
     public LayerMask checkPick = LayerMask.FromLayers(StoreLayers.InteractObject, StoreLayers.InteractObjectWall, StoreLayers.Tappable, Layers.Default, StoreLayers.Wall);
 
     private SuperMarketManager manager = null!;
     private bool cursorReleased;
 
+    private readonly PlayerPrompt prompt = new();
+    private PlayerAim aim = null!;
+
+    /// <summary>The object the look ray hit last, interactable or not.</summary>
+    public GameObject? currentObjectHit
+    {
+        get => aim.HitObject;
+        set => aim.HitObject = value;
+    }
+
+    /// <summary>The interactable the empty-handed player aims at.</summary>
+    public InteractObject? currentInteractObject
+    {
+        get => aim.Target;
+        set => aim.Target = value;
+    }
+
     /// <summary>The last prompt shown (key and text), null while none is shown.</summary>
-    public string? Prompt { get; private set; }
+    public string? Prompt => prompt.Text;
 
     /// <summary>
     /// Puts the player into the store at a point, facing yaw degrees: the capsule, the eye pivot with the
@@ -136,6 +151,7 @@ public sealed partial class PlayerControl : Component, IStorePlayer
     {
         if (Instance is not null && !ReferenceEquals(current, this)) Log.Warn("PlayerControl: a second player; the newer one takes over.");
         current = this;
+        aim = new PlayerAim(manager, prompt);
         Application.TargetFrameRate = 60;
         MainUIManager.DefineActions();
         sensitivity = ActionController.GetSensivity();
@@ -334,255 +350,33 @@ public sealed partial class PlayerControl : Component, IStorePlayer
 
     private Vector3 LookDirection => CameraPitchTarget.Forward;
 
-    private void CheckInteract()
-    {
-        if (!Physics.SphereCast(CameraPosition, PickRadius, LookDirection, out var hit, PickDistance, checkPick, TriggerQuery.Ignore))
-        {
-            ClearHighlight();
-            SetCleanPoop(false);
-            return;
-        }
-        if (ReferenceEquals(hit.GameObject, currentObjectHit)) return;
-        currentObjectHit = hit.GameObject;
-        var target = hit.GameObject.GetComponentInParent<InteractObject>();
-        if (target is null || hit.GameObject.Layer is not (StoreLayers.InteractObject or StoreLayers.InteractObjectWall or StoreLayers.Tappable))
-        {
-            ClearHighlight();
-            currentObjectHit = hit.GameObject;
-            SetCleanPoop(false);
-            return;
-        }
-        if (currentInteractObject is not null && !ReferenceEquals(currentInteractObject, target)) SetOutline(currentInteractObject, false);
-        currentInteractObject = target;
-        if (!IsOffered(target))
-        {
-            HidePrompt();
-            SetPick(false);
-            return;
-        }
-        SetOutline(target, true);
-        bool petOrPoop = target.objectType is ObjectType.Pet or ObjectType.Poop;
-        // Droppings are only cleaned: the pick control would promise an action that does nothing.
-        SetPick(target.objectType != ObjectType.Poop);
-        ShowPromptFor(target.objectType);
-        SetCleanPoop(petOrPoop);
-        ShowBoxPanel(target.objectType == ObjectType.Box ? target : null);
-    }
+    private void CheckInteract() => aim.Update(CameraPosition, LookDirection, checkPick);
 
-    /// <summary>Shelves wait for the price tutorial, pets and droppings for the whole tutorial.</summary>
-    public bool IsOffered(InteractObject target)
-    {
-        var tutorial = manager.Tutorial;
-        return (tutorial.IsDoneTutSetPrice || target.objectType != ObjectType.Shelf)
-            && (tutorial.IsDoneAllTut || target.objectType is not (ObjectType.Pet or ObjectType.Poop));
-    }
+    public bool IsOffered(InteractObject target) => aim.IsOffered(target);
 
     /// <summary>The prompt key of a kind of target; null where the prompt is hidden.</summary>
-    public static string? PromptKey(ObjectType type) => type switch
-    {
-        ObjectType.Box or ObjectType.ShippingBox or ObjectType.MultiRewardBox => "lb_noti_pick_box",
-        ObjectType.Shelf => "lb_noti_rotate_sheft",
-        ObjectType.Cashier => "lb_noti_cashier",
-        ObjectType.Computer => "lb_noti_computer",
-        ObjectType.OpenSign => "lb_noti_open_sign",
-        ObjectType.Broom => "lb_noti_broom",
-        ObjectType.PriceBox => "lb_noti_set_price",
-        ObjectType.FireExtinguisher => "lb_noti_fire_extinguisher",
-        ObjectType.ShopName => "lb_noti_shop_name",
-        ObjectType.NPC => "lb_noti_touch_to_talk",
-        ObjectType.Pet => "lb_pet_point",
-        ObjectType.Poop => "lb_hud_clean",
-        _ => null,
-    };
+    public static string? PromptKey(ObjectType type) => PlayerPrompt.TextKeyFor(type);
 
     /// <summary>The action whose key a target's prompt names.</summary>
-    public static string PromptAction(ObjectType type) => type == ObjectType.Poop ? MainUIManager.ActionClean : PlayerActions.Pick;
+    public static string PromptAction(ObjectType type) => PlayerPrompt.ActionFor(type);
 
     /// <summary>The key cap text of an action: its first keyboard key, else its mouse button.</summary>
-    public static string KeyOf(string action)
-    {
-        var keys = Input.Bindings.KeysOf(action);
-        foreach (var key in keys)
-            if (key is not (KeyCode.Mouse0 or KeyCode.Mouse1 or KeyCode.Mouse2)) return KeyBindings.KeyLabel(key);
-        return keys.Count > 0 ? KeyBindings.KeyLabel(keys[0]) : "";
-    }
+    public static string KeyOf(string action) => PlayerPrompt.KeyOf(action);
 
-    private void ShowPromptFor(ObjectType type)
-    {
-        var key = PromptKey(type);
-        if (key is null) { HidePrompt(); return; }
-        ShowPrompt(PromptAction(type), key);
-    }
+    private void ShowPrompt(string action, string textKey) => prompt.Show(action, textKey);
 
-    private void ShowPrompt(string action, string textKey)
-    {
-        string words = MyHelper.GetTranslation(textKey);
-        Prompt = "[" + KeyOf(action) + "] " + words;
-        MainUIManager.instance?.ShowUIToastNoti(Prompt);
-        if (action == PlayerActions.Pick) MainUIManager.instance?.SetPickCaption(words);
-    }
+    private void HidePrompt() => prompt.Hide();
 
-    private void HidePrompt()
-    {
-        if (Prompt is null) return;
-        Prompt = null;
-        MainUIManager.instance?.HideUIToastNoti();
-    }
+    private void ClearHighlight() => aim.Clear();
 
-    private void ClearHighlight()
-    {
-        currentObjectHit = null;
-        if (currentInteractObject is null) return;
-        SetOutline(currentInteractObject, false);
-        currentInteractObject = null;
-        SetPick(false);
-        HidePrompt();
-        ShowBoxPanel(null);
-    }
+    private static void SetOutline(InteractObject? target, bool on) => PlayerAim.SetOutline(target, on);
 
-    private static void SetOutline(InteractObject? target, bool on)
-    {
-        if (target is { Alive: true, outlinable: { } outline })
-        {
-            outline.Refused = false;
-            outline.Enabled = on;
-        }
-    }
+    private static void SetPick(bool shown) => PlayerAim.SetPick(shown);
 
-    private static void SetPick(bool shown) => GameHooks.Ui.SetControl(HudControl.Place, shown);
-
-    private static void SetCleanPoop(bool shown) => MainUIManager.instance?.cleanPoopButton?.GameObject.SetActive(shown);
+    private static void SetCleanPoop(bool shown) => PlayerAim.SetCleanPoop(shown);
 
     private static void SetButton(Func<MainUIManager, Engine.UI.Widgets.Button?> pick, bool shown)
     {
         if (MainUIManager.instance is { } ui) pick(ui)?.GameObject.SetActive(shown);
-    }
-
-    private void ShowBoxPanel(InteractObject? box)
-    {
-        var ui = MainUIManager.instance;
-        if (ui?.boxDataUI is null) return;
-        ui.boxDataUI.SetActive(box is not null);
-        if (box is null || ui.boxDataText is null) return;
-        string name = box.goods.Count == 0
-            ? MyHelper.GetTranslation("lb_info_box_empty")
-            : MyHelper.GetTranslation(manager.DataStorePC.GetProductOrPetById(box.goodsID - 1, box.goodsType).Name);
-        ui.boxDataText.Text = name + " × " + box.goods.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
-    }
-
-    // ---- pick and throw ---------------------------------------------------------------------------
-
-    /// <summary>The pick key: acts on the carried shelf, the held object, or the highlighted target.</summary>
-    public void ActivePick()
-    {
-        switch (state)
-        {
-            case PlayerState.Decor:
-                if (!PlaceShelf()) return;
-                Game.Platform.GameServices.Analytics.LogEventSelectContent("button_throw_shelf");
-                manager.UserProfile.ShowInterAuto();
-                return;
-            case PlayerState.Cashier:
-            case PlayerState.SetPrice:
-                return;
-        }
-        if (interactObject is not null) { UseHeld(); return; }
-        var target = currentInteractObject;
-        if (target is null && EnterCheckoutFromCounterGoods()) return;
-        if (target is null || !target.Alive || !IsOffered(target)) return;
-        if (PickReport(target.objectType) is { } report) Game.Platform.GameServices.Analytics.LogEventSelectContent(report);
-        switch (target.objectType)
-        {
-            case ObjectType.Box: PickUpBox(); break;
-            case ObjectType.Shelf: PickUpShelf(); break;
-            case ObjectType.Cashier: CashierMode(); break;
-            case ObjectType.Computer:
-                if (MainUIManager.instance is { } ui) ui.ShowUIShopPC();
-                else ComputerMode(null);
-                break;
-            case ObjectType.OpenSign: target.OpenMarket(); break;
-            case ObjectType.ShippingBox: OpenShippingBox(); break;
-            case ObjectType.Broom: PickUpTool(ETypeShopItems.Mop, "lb_not_enough_blooms"); break;
-            case ObjectType.FireExtinguisher: PickUpTool(ETypeShopItems.Fire_Extinguisher, "lb_not_enough_fire_extinguishers"); break;
-            case ObjectType.PriceBox: OpenPrice(target.placeBox); break;
-            case ObjectType.LostGoods: MainUIManager.instance?.ShowUIExportGood(); break;
-            case ObjectType.ShopName: MainUIManager.instance?.ShowUIChangeName(); break;
-            case ObjectType.NPC or ObjectType.MultiRewardBox or ObjectType.Pet: target.Action1(); break;
-            case ObjectType.AcardeGame: ArcadeMode(); break;
-            case ObjectType.Minigame: MinigameMode(target); break;
-        }
-    }
-
-    /// <summary>What a use of the pick control on this kind of thing is reported as (null: not reported).</summary>
-    public static string? PickReport(ObjectType type) => type switch
-    {
-        ObjectType.Box => "button_pickup_box",
-        ObjectType.Shelf => "button_pickup_shelf",
-        ObjectType.Cashier => "button_cashier_mode",
-        ObjectType.OpenSign => "button_open_store",
-        ObjectType.Broom => "button_pickup_broom",
-        ObjectType.FireExtinguisher => "button_pickup_fire_extinguisher",
-        ObjectType.LostGoods => "button_lostgoods",
-        ObjectType.AcardeGame => "button_arcade_mode",
-        _ => null,
-    };
-
-    /// <summary>A looked-at pet's second action.</summary>
-    public void ActivePick2()
-    {
-        if (state == PlayerState.None && interactObject is null && currentInteractObject is { objectType: ObjectType.Pet } pet && IsOffered(pet)) pet.Action2();
-    }
-
-    /// <summary>A looked-at pet's or dropping's third action (cleaning up after it).</summary>
-    public void ActivePick3()
-    {
-        if (state == PlayerState.None && interactObject is null && currentInteractObject is { objectType: ObjectType.Pet or ObjectType.Poop } target && IsOffered(target)) target.Action3();
-    }
-
-    /// <summary>The throw key: leaves a fixed view, cancels a shelf move, or puts the held object down.</summary>
-    public void ActiveThrow()
-    {
-        switch (state)
-        {
-            case PlayerState.Cashier:
-                bool checkout = currentView == FixedView.Checkout;
-                if (LeaveFixedView() && !checkout) manager.UserProfile.ShowInterAuto();
-                return;
-            case PlayerState.Decor:
-                ThrowShielf();
-                Game.Platform.GameServices.Analytics.LogEventSelectContent("button_throw_shield");
-                manager.UserProfile.ShowInterAuto();
-                return;
-            case PlayerState.SetPrice:
-                return;
-        }
-        if (interactObject is null) return;
-        switch (interactObject.objectType)
-        {
-            case ObjectType.Broom:
-            case ObjectType.FireExtinguisher:
-                ThrowTool();
-                break;
-            case ObjectType.Box:
-                ThrowBox(false);
-                manager.UserProfile.ShowInterAuto();
-                break;
-        }
-    }
-
-    public void ChangeState(PlayerState playerState) => state = playerState;
-
-    /// <summary>The price screen reported a price: back to walking.</summary>
-    public void OutSetPrice()
-    {
-        if (state == PlayerState.SetPrice) state = PlayerState.None;
-    }
-
-    private void OpenPrice(PlaceBox? slot)
-    {
-        if (slot is null || slot.goods.Count == 0) return;
-        state = PlayerState.SetPrice;
-        manager.SetCurrentSetPriceID(slot);
-        if (MainUIManager.instance is { } ui) ui.ShowUISetPrice(slot.goodsID - 1, slot.goods[0].GoodsType);
     }
 }

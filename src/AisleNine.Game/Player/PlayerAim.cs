@@ -1,0 +1,100 @@
+using System.Numerics;
+using System.Globalization;
+using AisleNine.Engine;
+
+namespace AisleNine.Game.Player;
+
+/// <summary>
+/// What the empty-handed player aims at: the look ray's hit, the interactable it belongs to with its
+/// outline, and the HUD that goes with it (the pick control, the clean control, the box panel and the
+/// prompt). Kept from frame to frame so that a target is outlined and announced once, not every frame.
+/// </summary>
+public sealed class PlayerAim(SuperMarketManager manager, PlayerPrompt prompt)
+{
+    /// <summary>The object the ray hit last, interactable or not.</summary>
+    public GameObject? HitObject { get; set; }
+
+    /// <summary>The interactable aimed at, outlined while it is offered.</summary>
+    public InteractObject? Target { get; set; }
+
+    /// <summary>Casts the look ray and updates the target, its outline and the HUD when what is aimed at changed.</summary>
+    public void Update(Vector3 eye, Vector3 direction, LayerMask mask)
+    {
+        if (!Physics.SphereCast(eye, PlayerControl.PickRadius, direction, out var hit, PlayerControl.PickDistance, mask, TriggerQuery.Ignore))
+        {
+            Clear();
+            SetCleanPoop(false);
+            return;
+        }
+        if (ReferenceEquals(hit.GameObject, HitObject)) return;
+        HitObject = hit.GameObject;
+        var target = hit.GameObject.GetComponentInParent<InteractObject>();
+        if (target is null || hit.GameObject.Layer is not (StoreLayers.InteractObject or StoreLayers.InteractObjectWall or StoreLayers.Tappable))
+        {
+            Clear();
+            HitObject = hit.GameObject;
+            SetCleanPoop(false);
+            return;
+        }
+        if (Target is not null && !ReferenceEquals(Target, target)) SetOutline(Target, false);
+        Target = target;
+        if (!IsOffered(target))
+        {
+            prompt.Hide();
+            SetPick(false);
+            return;
+        }
+        SetOutline(target, true);
+        bool petOrPoop = target.objectType is ObjectType.Pet or ObjectType.Poop;
+        // Droppings are only cleaned: the pick control would promise an action that does nothing.
+        SetPick(target.objectType != ObjectType.Poop);
+        prompt.ShowFor(target.objectType);
+        SetCleanPoop(petOrPoop);
+        ShowBoxPanel(target.objectType == ObjectType.Box ? target : null);
+    }
+
+    /// <summary>Nothing aimed at: the outline, the pick control, the prompt and the box panel go.</summary>
+    public void Clear()
+    {
+        HitObject = null;
+        if (Target is null) return;
+        SetOutline(Target, false);
+        Target = null;
+        SetPick(false);
+        prompt.Hide();
+        ShowBoxPanel(null);
+    }
+
+    /// <summary>Shelves wait for the price tutorial, pets and droppings for the whole tutorial.</summary>
+    public bool IsOffered(InteractObject target)
+    {
+        var tutorial = manager.Tutorial;
+        return (tutorial.IsDoneTutSetPrice || target.objectType != ObjectType.Shelf)
+            && (tutorial.IsDoneAllTut || target.objectType is not (ObjectType.Pet or ObjectType.Poop));
+    }
+
+    public static void SetOutline(InteractObject? target, bool on)
+    {
+        if (target is { Alive: true, outlinable: { } outline })
+        {
+            outline.Refused = false;
+            outline.Enabled = on;
+        }
+    }
+
+    public static void SetPick(bool shown) => GameHooks.Ui.SetControl(HudControl.Place, shown);
+
+    public static void SetCleanPoop(bool shown) => MainUIManager.instance?.cleanPoopButton?.GameObject.SetActive(shown);
+
+    private void ShowBoxPanel(InteractObject? box)
+    {
+        var ui = MainUIManager.instance;
+        if (ui?.boxDataUI is null) return;
+        ui.boxDataUI.SetActive(box is not null);
+        if (box is null || ui.boxDataText is null) return;
+        string name = box.goods.Count == 0
+            ? MyHelper.GetTranslation("lb_info_box_empty")
+            : MyHelper.GetTranslation(manager.DataStorePC.GetProductOrPetById(box.goodsID - 1, box.goodsType).Name);
+        ui.boxDataText.Text = name + " × " + box.goods.Count.ToString(CultureInfo.InvariantCulture);
+    }
+}
