@@ -19,6 +19,7 @@ global using AisleNine.Game.Player.Effects;
 global using AisleNine.Game.Screens.Bills;
 global using AisleNine.Game.Screens.Bonus;
 global using AisleNine.Game.Screens.Checkout;
+global using AisleNine.Game.Screens.Customize;
 global using AisleNine.Game.Screens.DailySummary;
 global using AisleNine.Game.Screens.Hire;
 global using AisleNine.Game.Screens.Delivery;

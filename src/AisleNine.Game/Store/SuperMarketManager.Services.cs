@@ -186,6 +186,7 @@ public sealed partial class SuperMarketManager
             }
         }
         shopNameText ??= GameObject.FindObjectsOfType<TextMesh>().FirstOrDefault(t => t.GameObject.Tag == ShopNameTag);
+        storeScene ??= GameObject.FindObjectOfType<StoreScene>();
         var store = KSPlayerPrefs.Store;
         ChangeShopColor(store.GetInt(WallColorKey, 0));
         ChangeFloorTexture(store.GetInt(FloorKey, 0));
@@ -200,6 +201,7 @@ public sealed partial class SuperMarketManager
         index = CheckedIndex(index, count, WallColorKey);
         Paint(wall1, spriteManager.GetWallColor1(index));
         Paint(wall2, spriteManager.GetWallColor2(index));
+        storeScene?.SetWallColors(spriteManager.GetWallColor1(index), spriteManager.GetWallColor2(index));
     }
 
     public void ChangeFloorTexture(int index)
@@ -208,11 +210,16 @@ public sealed partial class SuperMarketManager
         index = CheckedIndex(index, spriteManager._textureFloor.Length, FloorKey);
         string texture = spriteManager.GetTextureFloor(index);
         foreach (var renderer in floor) renderer.Material = renderer.Material with { TextureId = texture };
+        storeScene?.SetFloorTexture(texture);
     }
+
+    // The built store paints its own surfaces (walls, floor and every growth stage's); tagged renderers
+    // are the simpler scenes' way.
+    private StoreScene? storeScene;
 
     public void ChangeName(string _name)
     {
-        if (shopNameText is not null) shopNameText.Text = _name;
+        if (shopNameText is not null) shopNameText.Text = StoreName.Clean(_name);
     }
 
     private static int CheckedIndex(int index, int count, string key)

@@ -61,6 +61,7 @@ public partial class MainUIManager
     {
         GameServices.Analytics.LogEventSelectContent("button_change_name");
         Context.ChangeNameMode(true);
+        SetComputerSeen(false);
         OpenThen(UIPaths.UIChangeName, () =>
         {
             Context.ChangeNameMode(false);
@@ -72,6 +73,7 @@ public partial class MainUIManager
     {
         GameServices.Analytics.LogEventSelectContent("button_change_customer");
         Context.CustomizeShopMode(true);
+        SetComputerSeen(false);
         OpenThen(UIPaths.UICustomize, () =>
         {
             Context.CustomizeShopMode(false);
@@ -82,7 +84,16 @@ public partial class MainUIManager
     // The player came from the shop computer: the camera goes back to it.
     private void ReturnToComputer()
     {
+        SetComputerSeen(true);
         if (ShopPC is not null && ShopPC.Alive && ShopPC.IsShowing) Context.ComputerMode(static () => { });
+    }
+
+    // The computer stays open under a preview screen, out of sight, so the store itself can be seen changing.
+    private void SetComputerSeen(bool seen)
+    {
+        if (ShopPC is not { Alive: true, _canvasGroup: { } group }) return;
+        group.Alpha = seen ? 1f : 0f;
+        group.BlocksRaycasts = seen;
     }
 
     // ---- conversations and screens opened for one thing ----

@@ -86,9 +86,7 @@ public sealed class NewGameDayTests() : AssembledGameTest(null, 5, new Vector3(-
 
         Press(KeyCode.E);
         Host.AdvanceSeconds(1);
-        // The screen is a stand-in until the name editor is built; it opens on the change-name path all the same.
-        var screen = Assert.Single(GameObject.FindObjectsOfType<UIComingSoon>(), s => UIBase.IsOpen(s));
-        Assert.Equal(UIPaths.UIChangeName, screen.Path);
+        var screen = Assert.Single(GameObject.FindObjectsOfType<UIChangeName>(), s => UIBase.IsOpen(s));
         Assert.True(Manager.changeNameCamera.Enabled);
 
         Press(KeyCode.Return);

@@ -20,7 +20,7 @@ public sealed class FlowTests : UiGameTest
         typeof(MainUIManager).GetMethod(opener)!.Invoke(Ui, null);
         Seconds(0.4);
         Assert.Equal(before, string.Join(",", World.Calls));
-        var screen = Assert.Single(Screens<UIComingSoon>());
+        var screen = Assert.Single(Screens<UIBase>());
         screen.OnClose();
         screen.OnClose();
         Seconds(0.4);
@@ -43,7 +43,7 @@ public sealed class FlowTests : UiGameTest
         shop.Show();
         Ui.ShowUIChangeName();
         Seconds(0.4);
-        Screens<UIComingSoon>()[0].OnClose();
+        Assert.Single(Screens<UIChangeName>()).OnClose();
         Seconds(0.4);
         Assert.Equal("name on,name off,computer", string.Join(",", World.Calls));
     }
