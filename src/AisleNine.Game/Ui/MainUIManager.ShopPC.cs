@@ -15,4 +15,50 @@ public partial class MainUIManager
         shop.CheckNoti();
         return shop;
     }
+
+    /// <summary>The shop computer may open: no payment screen up, the computer closed, the player free.</summary>
+    public bool CanShowShop()
+    {
+        if (UICheckoutCard is not null && UICheckoutCard.Alive && UICheckoutCard.GameObject.ActiveSelf) return false;
+        if (UICheckoutMoney is not null && UICheckoutMoney.Alive && UICheckoutMoney.GameObject.ActiveSelf) return false;
+        if (ShopPC is null || !ShopPC.Alive || ShopPC.CurrentState != UIBase.StatesUI.Closed) return false;
+        return Context.IsPlayerFree;
+    }
+
+    public void ShowUIShopPC() => ShowShop(ShopTab.Products);
+
+    public void ShowUIShopCash() => ShowShop(ShopTab.Bank);
+
+    public void ShowUIShopBill() => ShowShop(ShopTab.Bills);
+
+    public void ShowUIShopLicenses() => ShowShop(ShopTab.Licenses);
+
+    public void ShowUIShopGrowths() => ShowShop(ShopTab.Growths);
+
+    public void ShowUIShopServices() => ShowShop(ShopTab.Services);
+
+    public void ShowUIShopEmployee() => ShowShop(ShopTab.Employees);
+
+    /// <summary>The keyboard shortcut: the products tab, whenever the computer is not already up.</summary>
+    public void ShowUIShopNow()
+    {
+        if (ShopPC is null || !ShopPC.Alive || ShopPC.IsShowing) return;
+        ShopPC.Show();
+        (ShopPC as IShopComputer)?.SelectTab(ShopTab.Products);
+    }
+
+    private void ShowShop(ShopTab tab)
+    {
+        if (!CanShowShop()) return;
+        Context.ComputerMode(() =>
+        {
+            if (ShopPC is null || !ShopPC.Alive || ShopPC.IsShowing) return;
+            ShopPC.Show();
+            if (ShopPC is IShopComputer computer)
+            {
+                computer.SelectTab(tab);
+                computer.HideButton();
+            }
+        });
+    }
 }

@@ -74,24 +74,19 @@ public partial class MainUIManager : UiBehaviour, IGameUi
     /// <summary>The player and the store as the rules see them.</summary>
     public IUiContext Context { get; set; } = new NullUiContext();
 
-    private readonly List<UIBase> tracked = [];
-    private bool summaryPending;
+    private readonly ScreenStack screens = new();
+    private readonly SummaryHold summary = new();
     private ILocalization? localization;
     private IGameUi? previousHooks;
 
     /// <summary>A screen that blocks the world is opening, open or closing: the cursor is free and HUD keys rest.</summary>
-    public bool IsPopupOpen
-    {
-        get
-        {
-            foreach (var ui in tracked)
-                if (ui.Alive && ui is not UIToast) return true;
-            return false;
-        }
-    }
+    public bool IsPopupOpen => screens.AnyBlocking;
 
     /// <summary>A daily summary is waiting for the robber to go.</summary>
-    public bool IsSummaryPending => summaryPending;
+    public bool IsSummaryPending => summary.Pending;
+
+    /// <summary>The summary put aside by a robbery, until it comes back.</summary>
+    public UIDailySummary? SuspendedSummary => summary.Suspended;
 
     protected override void Awake()
     {
@@ -134,9 +129,10 @@ public partial class MainUIManager : UiBehaviour, IGameUi
     {
         // The robbery can end without its event (the robber vanishes at opening time): the summary
         // waits for the robber to be gone, not for one particular event.
-        if ((summaryPending || suspendedSummary is not null) && !Context.HaveRobber) ReleasePendingSummary();
+        if (summary.Holding && !Context.HaveRobber) ReleasePendingSummary();
         if (Input.GetActionDown(KeyBindings.Submit) && UiSystem.Existing?.Selected is null) PressPrimary();
         if (Input.GetKeyDown(KeyCode.PadStart)) UISettings.ToggleFromPad();
+        TestCheat.CheckKeys();
     }
 
     // ---- placing screens ----
@@ -215,22 +211,12 @@ public partial class MainUIManager : UiBehaviour, IGameUi
 
     // ---- bookkeeping of the screens in front (Esc, Enter, the cursor) ----
 
-    internal void Track(UIBase ui)
-    {
-        tracked.Remove(ui);
-        tracked.Add(ui);
-    }
+    internal void Track(UIBase ui) => screens.Track(ui);
 
-    internal void Untrack(UIBase ui) => tracked.Remove(ui);
+    internal void Untrack(UIBase ui) => screens.Untrack(ui);
 
     /// <summary>The screen in front that Esc and Enter are for: open, not a toast, shown last.</summary>
-    public UIBase? TopScreen()
-    {
-        UIBase? top = null;
-        foreach (var ui in tracked)
-            if (ui.Alive && ui is not UIToast && (top is null || ui.ShowOrder > top.ShowOrder)) top = ui;
-        return top;
-    }
+    public UIBase? TopScreen() => screens.Top();
 
     /// <summary>
     /// Esc: the screen in front closes if it is open and has a close button; a screen without one
@@ -251,139 +237,6 @@ public partial class MainUIManager : UiBehaviour, IGameUi
     {
         var top = TopScreen();
         if (top is { CurrentState: UIBase.StatesUI.Opened, _btnPrimary: { } primary } && primary.IsActiveAndEnabled) primary.Press();
-    }
-
-    // ---- toasts, notifications, warnings, transitions ----
-
-    /// <summary>A new toast with the message, green unless a colour is given. Each call makes its own.</summary>
-    public UIToast? ShowUIToast(string content, Color? color = null)
-    {
-        var toast = GetUIByPath(UIPaths.UIToast) as UIToast;
-        if (toast is null) return null;
-        toast.Show();
-        toast.InitInfo(content, EToast.Normal, color ?? UIToast.DefaultColor);
-        // The toasts already up move together, just far enough that the lowest of them (the newest)
-        // rests a gap above where this one comes to rest, whatever their heights and rises.
-        UIToast? lowest = null;
-        foreach (var other in tracked)
-            if (other is UIToast { Kind: EToast.Normal } older && !ReferenceEquals(older, toast) && older.Alive && (lowest is null || older.RestingBottom < lowest.RestingBottom))
-                lowest = older;
-        float room = lowest is null ? 0 : toast.RestingTop + UIToast.Gap - lowest.RestingBottom;
-        if (room > 0)
-            foreach (var other in tracked)
-                if (other is UIToast { Kind: EToast.Normal } older && !ReferenceEquals(older, toast) && older.Alive) older.Lift(room);
-        return toast;
-    }
-
-    /// <summary>The permanent hint toast with the message (white unless a colour is given).</summary>
-    public void ShowUIToastNoti(string content, Color? color = null)
-    {
-        Noti.Noti.Show();
-        Noti.Noti.InitInfo(content, EToast.Noti, color ?? Color.White);
-    }
-
-    public void HideUIToastNoti()
-    {
-        if (Noti.Noti.IsShowing) Noti.Noti.Hide();
-    }
-
-    /// <summary>The pulsing fire warning on (one remembered toast; a closed one is replaced) or off.</summary>
-    public void ActiveFireWaring(bool isActive)
-    {
-        if (isActive)
-        {
-            if (!UIBase.IsOpen(_notiFireWarning)) _notiFireWarning = GetUIByPath(UIPaths.UIToast) as UIToast;
-            if (_notiFireWarning is null) return;
-            _notiFireWarning.Show();
-            _notiFireWarning.InitInfo(MyHelper.GetTranslation("lb_firewarning"), EToast.FireWarning, Color.White);
-            return;
-        }
-        if (_notiFireWarning is not null && _notiFireWarning.Alive) _notiFireWarning.Hide();
-    }
-
-    /// <summary>
-    /// Opens the notification box unless one is up. Returns whether it opened: a caller that shows a
-    /// tip once sets its flag only on true, so a tip crowded out today comes back another time.
-    /// </summary>
-    public bool ShowUINotification(string content, EIconNotification icon = EIconNotification.NONE, Action? onOK = null, Action? onClose = null)
-    {
-        if (UIBase.IsOpen(_uiNotification)) return false;
-        var box = Open<UINotification>(UIPaths.UINotification, n =>
-        {
-            n.InitInfo(content, icon);
-            n.InitAction(onOK, onClose);
-        });
-        _uiNotification = box;
-        return box is not null;
-    }
-
-    /// <summary>The not-enough-item notice; OK opens the mini shop for the missing item.</summary>
-    public bool ShowUINotEnoughItem(string content, int id) => ShowUINotification(content, EIconNotification.NONE, () => ShowUIMiniShopItem(id));
-
-    public UITransitions? ShowUITransitions(Action? onOpen, Action? onClose) =>
-        Open<UITransitions>(UIPaths.UITransitions, t =>
-        {
-            t._onOpen = onOpen;
-            t._onClose = onClose;
-        });
-
-    /// <summary>Seconds an inspection warning counts down before the inspector arrives.</summary>
-    public const float InspectionWarningSeconds = 20f;
-
-    public void ShowUIWarningPCCC(Action? onEnd) => Noti.UIWarningPCCC.Active(InspectionWarningSeconds, onEnd);
-
-    public void ShowUIWarningMarketManagement(Action? onEnd) => Noti.UIWarningMarketManager.Active(InspectionWarningSeconds, onEnd);
-
-    public void HideUIWarningPCCC() => Noti.UIWarningPCCC.Hide();
-
-    public void HideUIWarningMarketManagement() => Noti.UIWarningMarketManager.Hide();
-
-    // ---- the shop computer ----
-
-    /// <summary>The shop computer may open: no payment screen up, the computer closed, the player free.</summary>
-    public bool CanShowShop()
-    {
-        if (UICheckoutCard is not null && UICheckoutCard.Alive && UICheckoutCard.GameObject.ActiveSelf) return false;
-        if (UICheckoutMoney is not null && UICheckoutMoney.Alive && UICheckoutMoney.GameObject.ActiveSelf) return false;
-        if (ShopPC is null || !ShopPC.Alive || ShopPC.CurrentState != UIBase.StatesUI.Closed) return false;
-        return Context.IsPlayerFree;
-    }
-
-    public void ShowUIShopPC() => ShowShop(ShopTab.Products);
-
-    public void ShowUIShopCash() => ShowShop(ShopTab.Bank);
-
-    public void ShowUIShopBill() => ShowShop(ShopTab.Bills);
-
-    public void ShowUIShopLicenses() => ShowShop(ShopTab.Licenses);
-
-    public void ShowUIShopGrowths() => ShowShop(ShopTab.Growths);
-
-    public void ShowUIShopServices() => ShowShop(ShopTab.Services);
-
-    public void ShowUIShopEmployee() => ShowShop(ShopTab.Employees);
-
-    /// <summary>The keyboard shortcut: the products tab, whenever the computer is not already up.</summary>
-    public void ShowUIShopNow()
-    {
-        if (ShopPC is null || !ShopPC.Alive || ShopPC.IsShowing) return;
-        ShopPC.Show();
-        (ShopPC as IShopComputer)?.SelectTab(ShopTab.Products);
-    }
-
-    private void ShowShop(ShopTab tab)
-    {
-        if (!CanShowShop()) return;
-        Context.ComputerMode(() =>
-        {
-            if (ShopPC is null || !ShopPC.Alive || ShopPC.IsShowing) return;
-            ShopPC.Show();
-            if (ShopPC is IShopComputer computer)
-            {
-                computer.SelectTab(tab);
-                computer.HideButton();
-            }
-        });
     }
 
     // ---- screens opened for a value ----
@@ -423,63 +276,6 @@ public partial class MainUIManager : UiBehaviour, IGameUi
         if (KSPlayerPrefs.GetInt(KeyShowRate, 0) != 0) return;
         ShowUIRate();
         KSPlayerPrefs.SetInt(KeyShowRate, 1);
-    }
-
-    // ---- level and day ----
-
-    public UILevelUp? ShowUILevelUp() => Open<UILevelUp>(UIPaths.UILevelUp);
-
-    /// <summary>
-    /// After a level-up: the first licence, growth and employee of the new level (and whether storage
-    /// unlocked) are marked on the shop computer, and the new-feature screen names them.
-    /// </summary>
-    public void ShowUINewFeature()
-    {
-        if (GameSession.Current?.Profile is not { } profile) return;
-        int level = profile.StoreLevel;
-        var store = profile.DataStorePC;
-        var picks = new NewFeaturePicks(
-            store.ShopLicenses.FirstOrDefault(l => l.StoreLevel == level),
-            store.ShopGrowths.FirstOrDefault(g => g.StoreLevel == level),
-            store.ShopEmployee.FirstOrDefault(e => e.StoreLevel == level),
-            store.ShopStorages.Any(s => s.StoreLevel == level));
-        var computer = ShopPC as IShopComputer;
-        computer?.MarkNew(picks);
-        if (picks.Any) OpenWith(UIPaths.UINewFeature, picks);
-        computer?.CheckNoti();
-    }
-
-    /// <summary>
-    /// The day's summary, unless a robber is in the store: then it waits, and opens with the stored
-    /// figures once the robbery is over. From the tax day on, the tax tip comes once.
-    /// </summary>
-    public void ShowUIDailySummary(int day, int totalCustomer, int totalCustomerPurchased, int numExpensive, int numNotPurchase)
-    {
-        if (Context.HaveRobber)
-        {
-            summaryPending = true;
-            return;
-        }
-        OpenDailySummary(new DailySummaryInfo(day, totalCustomer, totalCustomerPurchased, numExpensive, numNotPurchase, BillRent: true));
-    }
-
-    private void ReleasePendingSummary()
-    {
-        ResumeSuspendedSummary();
-        if (!summaryPending) return;
-        var store = KSPlayerPrefs.Store;
-        OpenDailySummary(new DailySummaryInfo(store.GetInt("CountDay", 0), store.GetInt("TotalNPC", 0), store.GetInt("NPCPurchased", 0),
-            store.GetInt("Expensive", 0), store.GetInt("NPCNotPurchased", 0), BillRent: true));
-    }
-
-    private void OpenDailySummary(DailySummaryInfo info)
-    {
-        summaryPending = false;
-        currentUI = OpenWith(UIPaths.UIDailySummary, info);
-        int taxDay = GameSession.Current?.Content.GameControlData.DayAcitveTax ?? int.MaxValue;
-        if (info.CountDay >= taxDay && KSPlayerPrefs.Store.GetInt(KeyShowPopupTax, 0) == 0 &&
-            ShowUINotification(MyHelper.GetTranslation("lb_tut_tax")))
-            KSPlayerPrefs.Store.SetInt(KeyShowPopupTax, 1);
     }
 
     // ---- the heads-up display ----
@@ -574,7 +370,7 @@ public partial class MainUIManager : UiBehaviour, IGameUi
     {
         if (Context.HaveRobber)
         {
-            summaryPending = true;
+            summary.Defer();
             return;
         }
         OpenDailySummary(info);

@@ -118,6 +118,8 @@ public class UIBase : UiBehaviour
             _btnClose.OnClick.AddListener(closeClicked);
         }
         Transform.SetAsLastSibling();
+        // The focus belonged to the screen behind; Enter is for this one now.
+        if (UiSystem.Existing is { Selected: not null } ui) ui.SetSelected((GameObject?)null);
         ShowOrder = ++showCounter;
         CurrentState = StatesUI.Opening;
         PlaySoundOpen();
