@@ -20,20 +20,7 @@ public static class CustomerTemplates
     public static void Build(GameObject root, int look)
     {
         root.Layer = StoreLayers.Character;
-        root.AddComponent<NavAgent>(a =>
-        {
-            a.Speed = WalkSpeed;
-            a.Acceleration = 8;
-            a.AngularSpeed = 360;
-            a.Radius = 0.3f;
-            a.StoppingDistance = 0;
-        });
-        root.AddComponent<Animator>(a =>
-        {
-            a.Rig = rig;
-            a.Controller = CustomerAnimations.CreateController();
-        });
-        root.AddComponent<RigRenderer>(r => r.Look = CharacterLooks.Look(look));
+        Figure(root, CharacterLooks.Look(look), CustomerAnimations.CreateController());
 
         var bag = Child(root, "Bag", new Vector3(-0.32f, 0.62f, 0.04f));
         Block(bag, new Vector3(0.26f, 0.3f, 0.14f), Vector3.Zero, "#F3EBDD");
@@ -68,6 +55,25 @@ public static class CustomerTemplates
             n.AnimSpeed = 0.9f + (look % 5) * 0.05f;
         });
         root.GetComponent<NPC>()!.SetLook(look);
+    }
+
+    /// <summary>The walking, posed figure every character of the store is made of: path agent, animator and the rig's painted parts.</summary>
+    public static void Figure(GameObject root, IReadOnlyDictionary<string, Color> look, AnimatorController controller)
+    {
+        root.AddComponent<NavAgent>(a =>
+        {
+            a.Speed = WalkSpeed;
+            a.Acceleration = 8;
+            a.AngularSpeed = 360;
+            a.Radius = 0.3f;
+            a.StoppingDistance = 0;
+        });
+        root.AddComponent<Animator>(a =>
+        {
+            a.Rig = rig;
+            a.Controller = controller;
+        });
+        root.AddComponent<RigRenderer>(r => r.Look = look);
     }
 
     /// <summary>

@@ -17,6 +17,12 @@ public interface ICustomer
     /// <summary>Goods taken off the shelves and not paid for, unless they are already booked as lost.</summary>
     IReadOnlyCollection<Goods> UnpaidGoods => [];
 
+    /// <summary>Stands at the counter laying out its goods (a staff cashier starts scanning then).</summary>
+    bool IsAtCounter => false;
+
+    /// <summary>The goods brought to the counter, in the order they are laid out and scanned.</summary>
+    IReadOnlyList<Goods> CounterGoods => [];
+
     /// <summary>Every good was scanned: hold out the card or the cash.</summary>
     void StartPaying();
 

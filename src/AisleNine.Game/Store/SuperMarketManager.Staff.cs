@@ -9,8 +9,12 @@ public sealed partial class SuperMarketManager
 
     private void OpenStaffOffice()
     {
+        if (npc_Cashier is null && FindCounter() is { } counter) npc_Cashier = StaffTemplates.BuildCashier(Transform, counter);
         Staff = GameObject.AddComponent<StaffOffice>();
         Staff.Open(new StoreStaffHost(this), DataStorePC);
         if (MainUIManager.instance?.hireCashier is { } button && button.GetComponent<ButtonVideoHire>() is null) button.AddComponent<ButtonVideoHire>();
     }
+
+    private static InteractObject? FindCounter() =>
+        GameObject.FindObjectsOfType<InteractObject>().FirstOrDefault(o => o.objectType == ObjectType.Cashier);
 }

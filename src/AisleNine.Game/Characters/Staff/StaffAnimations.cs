@@ -1,0 +1,54 @@
+using System.Numerics;
+using AisleNine.Engine.Animation;
+using static AisleNine.Engine.Animation.HumanoidParts;
+
+namespace AisleNine.Game.Characters.Staff;
+
+/// <summary>
+/// The staff figures' controllers. The cashier's clip events are the sale's rules: one item scanned
+/// at each scan moment, the money taken at the take-money moment.
+/// </summary>
+public static class StaffAnimations
+{
+    public const float ScanLength = 0.8f, ScanMoment = 0.45f;
+    public const float TakeMoneyLength = 1f, TakeMoneyMoment = 0.6f;
+
+    private static Vector3 V(float x, float y = 0, float z = 0) => new(x, y, z);
+
+    private static readonly Lazy<(AnimationClip Idle, AnimationClip Walk, AnimationClip Scan, AnimationClip TakeMoney)> cashierClips = new(() => (
+        CharacterClips.Idle(),
+        CharacterClips.Walk(),
+        CharacterClips.Scan().AddEvent(ScanMoment / ScanLength, NPC_Cashier.ScanGoodEvent),
+        new AnimationClip("takeMoney", TakeMoneyLength, loop: false)
+            .Turn(UpperArmR, (0, V(-20, 0, 4)), (0.5f, V(-75, 0, 10)), (0.7f, V(-70, 0, 10)), (1, V(-20, 0, 4)))
+            .Turn(LowerArmR, (0, V(-40)), (0.5f, V(-20)), (0.7f, V(-60)), (1, V(-40)))
+            .Turn(Torso, (0, V(0)), (0.5f, V(12)), (1, V(0)))
+            .AddEvent(TakeMoneyMoment / TakeMoneyLength, NPC_Cashier.TakeCashEvent)));
+
+    public static AnimatorController Cashier()
+    {
+        var clips = cashierClips.Value;
+        var c = new AnimatorController()
+            .AddParameter("IsWalking", AnimatorParameterType.Bool)
+            .AddParameter("IsScan", AnimatorParameterType.Trigger)
+            .AddParameter("Pay", AnimatorParameterType.Trigger)
+            .AddParameter("Exit", AnimatorParameterType.Trigger);
+        var idle = c.AddState("idle", clips.Idle);
+        c.DefaultState = idle;
+        var walk = c.AddState("walk", clips.Walk);
+        idle.AddTransition(walk, If("IsWalking")).WithDuration(0.2f);
+        walk.AddTransition(idle, IfNot("IsWalking")).WithDuration(0.2f);
+        var scan = c.AddState("scan", clips.Scan);
+        c.AddAnyStateTransition(scan, If("IsScan")).WithDuration(0.1f);
+        scan.AddTransition(idle, If("Exit")).WithDuration(0.2f);
+        var take = c.AddState("takeMoney", clips.TakeMoney);
+        c.AddAnyStateTransition(take, If("Pay")).WithDuration(0.1f);
+        take.AddTransition(idle, If("Exit")).WithDuration(0.2f);
+        take.AddTransition(idle).WithExitTime(1f).WithDuration(0.2f);
+        return c;
+    }
+
+    private static AnimatorCondition If(string p) => new(p, ConditionMode.If);
+
+    private static AnimatorCondition IfNot(string p) => new(p, ConditionMode.IfNot);
+}
