@@ -43,3 +43,5 @@ global using AisleNine.Game.Store.Traffic;
 global using AisleNine.Game.Store;
 global using AisleNine.Game.Ui;
 global using AisleNine.Game;
+global using AisleNine.Game.Screens.Robbery;
+global using AisleNine.Game.Characters.Visitors;

@@ -54,7 +54,23 @@ public sealed class StoreClockWorld(SuperMarketManager store) : IClockWorld
 
     public IAsyncWait LoadVisitor(string name) => NullClockWorld.Instance.LoadVisitor(name);
 
-    public void SpawnVisitor(string name) { }
+    /// <summary>A visitor walks in at the first customer spawn point; a name without a figure is logged and skipped.</summary>
+    public void SpawnVisitor(string name)
+    {
+        if (VisitorTemplates.PathOf(name) is not { } path || PoolManager.Instance is not { } pool || store.spawnNpcPos.Length == 0)
+        {
+            Log.Warn($"StoreClockWorld: no visitor '{name}' can come in.");
+            return;
+        }
+        pool.Spawn(VisitorPoolLabel(name), path, store.spawnNpcPos[0].Position, Quaternion.Identity);
+    }
+
+    // The label a visitor goes back to the pool under, so that the next visit reuses it.
+    private static string VisitorPoolLabel(string name) => name switch
+    {
+        TimeController.Robber => NPC_Robber.PoolLabel,
+        _ => name,
+    };
 
     /// <summary>The pallet drops onto its spot; never a second one onto a spot that holds a reward.</summary>
     public bool SpawnMultiRewardBox(Vector3 position)

@@ -30,13 +30,12 @@ public sealed partial class NPC
         Success,
     }
 
-    private ClipWait clipWait;
-    private float clipDeadline;
+    private readonly ClipWatchdog clips = new();
     private bool tookThisReaction;
     private Routine? placeGood;
     private Routine? bubble;
 
-    public ClipWait WaitingFor => clipWait;
+    public ClipWait WaitingFor => clips.Waiting;
 
     private static int CountDay => KSPlayerPrefs.Store.GetInt(PreferenceKeys.CountDay, 0);
 
@@ -183,7 +182,7 @@ public sealed partial class NPC
     /// <summary>The take clip's hand reached the shelf: the last item flies to the bag.</summary>
     public void TakeGoods()
     {
-        if (npcState != NPCState.Select || clipWait != ClipWait.Take || tookThisReaction) return;
+        if (npcState != NPCState.Select || clips.Waiting != ClipWait.Take || tookThisReaction) return;
         tookThisReaction = true;
         var slot = currentPlaceBox;
         var manager = Manager;
@@ -201,7 +200,7 @@ public sealed partial class NPC
     /// <summary>A reaction is over: buy more (here or at another slot) or go to pay or out.</summary>
     public void CompleteTakeGoods()
     {
-        if (npcState != NPCState.Select || clipWait is not (ClipWait.Take or ClipWait.Reaction)) return;
+        if (npcState != NPCState.Select || clips.Waiting is not (ClipWait.Take or ClipWait.Reaction)) return;
         ClearClipWatch();
         var manager = Manager!;
         var c = Config;
@@ -237,80 +236,6 @@ public sealed partial class NPC
         }
         FinishShopping();
         BackBaseAnim();
-    }
-
-    // ---- Complaints -------------------------------------------------------------------------------
-
-    public void ShowComplainPrice(PlaceBox slot) => ShowBubble(ComplainPriceKey, ProductName(slot.goodsID, slot.goodsType));
-
-    /// <summary>Names a trending product that is missing; with no trend yet there is nothing to name, so no bubble.</summary>
-    public void ShowComplainProduct()
-    {
-        var trends = Manager!.UserProfile.ListProductTrend;
-        if (trends.Count == 0) return;
-        ShowBubble(ComplainProductKey, ProductName(Pick(trends), GoodsType.Product));
-    }
-
-    private static string ProductName(int id, GoodsType type)
-    {
-        var catalogue = Manager!.DataStorePC;
-        string key;
-        try { key = catalogue.GetProductOrPetById(id - 1, type).GetKeyName(type); }
-        catch (ArgumentOutOfRangeException) { return id.ToString(CultureInfo.InvariantCulture); }
-        return Localize(key);
-    }
-
-    private static string Localize(string key) => GameServices.Localization.TryGetTranslation(key, out var text) ? text : key;
-
-    public bool IsTalking => talkText is not null && talkText.GameObject.ActiveSelf;
-
-    private void ShowBubble(string formatKey, string argument)
-    {
-        if (talkText is null) return;
-        StopRoutine(bubble);
-        talkText.Color = new Color(1, 1, 1, 1);
-        talkString.Clear();
-        try { talkString.AppendFormat(CultureInfo.InvariantCulture, Localize(formatKey), argument); }
-        catch (FormatException) { talkString.Append(argument); }
-        talkText.Text = talkString.ToString();
-        if (talkPlate is not null)
-        {
-            talkPlate.Transform.LocalScale = talkPlate.Transform.LocalScale with { X = talkString.Length * talkText.Size * 0.55f + 0.2f };
-            SetPlateAlpha(1);
-        }
-        talkText.GameObject.SetActive(true);
-        bubble = StartRoutine(FadeBubble());
-    }
-
-    private IEnumerator FadeBubble()
-    {
-        yield return new WaitForSeconds(BubbleSeconds);
-        float t = 0;
-        while (t < BubbleFadeSeconds && talkText is not null)
-        {
-            t += Time.DeltaTime;
-            float alpha = Math.Max(0, 1 - t / BubbleFadeSeconds);
-            talkText.Color = new Color(1, 1, 1, alpha);
-            SetPlateAlpha(alpha * PlateAlpha);
-            yield return null;
-        }
-        CloseTalkTest();
-    }
-
-    private const float PlateAlpha = 0.85f;
-
-    private void SetPlateAlpha(float alpha)
-    {
-        if (talkPlate is null) return;
-        var m = talkPlate.Material;
-        talkPlate.Material = m with { Color = m.Color with { A = Math.Min(alpha, PlateAlpha) } };
-    }
-
-    public void CloseTalkTest()
-    {
-        StopRoutine(bubble);
-        bubble = null;
-        talkText?.GameObject.SetActive(false);
     }
 
     // ---- The counter ------------------------------------------------------------------------------
@@ -369,7 +294,7 @@ public sealed partial class NPC
     /// <summary>The pay clip handed the payment over.</summary>
     public void GiveMoney()
     {
-        if (npcState != NPCState.Wait || clipWait != ClipWait.Pay) return;
+        if (npcState != NPCState.Wait || clips.Waiting != ClipWait.Pay) return;
         ClearClipWatch();
         isGiveMoney = true;
     }
@@ -412,7 +337,7 @@ public sealed partial class NPC
     /// <summary>The celebration is over: this customer leaves the queue and the store.</summary>
     public void CompleteSuccessAnim()
     {
-        if (npcState != NPCState.Dance || clipWait != ClipWait.Success) return;
+        if (npcState != NPCState.Dance || clips.Waiting != ClipWait.Success) return;
         ClearClipWatch();
         ChangeState(NPCState.Go);
         BackBaseAnim();
@@ -424,24 +349,17 @@ public sealed partial class NPC
 
     private void WatchClip(ClipWait wait, float clipLength)
     {
-        clipWait = wait;
         float speed = AnimSpeed > 0.01f ? AnimSpeed : 1;
-        clipDeadline = clipLength / speed + ClipGrace;
+        clips.Watch(wait, clipLength / speed + ClipGrace);
     }
 
-    private void ClearClipWatch()
-    {
-        clipWait = ClipWait.None;
-        clipDeadline = 0;
-    }
+    private void ClearClipWatch() => clips.Clear();
 
     /// <summary>A clip whose event never came (culled, interrupted, a figure without the clip) must not stall the store.</summary>
     private void WatchClip(float dt)
     {
-        if (clipWait == ClipWait.None) return;
-        clipDeadline -= dt;
-        if (clipDeadline > 0) return;
-        var missed = clipWait;
+        var missed = clips.Tick(dt);
+        if (missed == ClipWait.None) return;
         switch (missed)
         {
             case ClipWait.Take:
@@ -458,6 +376,6 @@ public sealed partial class NPC
                 CompleteSuccessAnim();
                 break;
         }
-        if (clipWait == missed) ClearClipWatch();
+        if (clips.Waiting == missed) ClearClipWatch();
     }
 }

@@ -139,6 +139,8 @@ public sealed class CashPayment
     /// <summary>The screen opens: the tutorial hand goes to the 5 note while the checkout lesson is not done.</summary>
     public void Show()
     {
+        // A robber refused reopens the same demand with what lies on the tray: it takes money again.
+        if (Type == ECheckoutMoney.ROB) settled = false;
         TutorialHand = GameHooks.Store.IsDoneTutCheckout ? CashHandTarget.None : CashHandTarget.FiveNote;
     }
 

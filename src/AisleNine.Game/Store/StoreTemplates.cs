@@ -16,6 +16,7 @@ public static class StoreTemplates
         }
         Templates.Register(paths.shippingBox, BoxTemplates.BuildShippingBox);
         RewardTemplates.Register(paths);
+        VisitorTemplates.Register();
         foreach (var furniture in catalogue.ShopFurnitures)
         {
             var piece = furniture;
