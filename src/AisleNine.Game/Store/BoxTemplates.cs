@@ -88,7 +88,7 @@ public static class BoxTemplates
 
     internal static Outline Outline(GameObject root)
     {
-        var outline = root.AddComponent<Outline>();
+        var outline = OutlineShare.Apply(root.AddComponent<Outline>());
         outline.Enabled = false;
         return outline;
     }

@@ -197,6 +197,8 @@ public sealed partial class SuperMarketManager : Component
         arcadeCamera = Camera(nameof(arcadeCamera), layout.ArcadeStandPos + eyeHeight, layout.ArcadeStandPos + Facing(180) + new Vector3(0, 1.3f, 0));
         customizeCamera = Camera(nameof(customizeCamera), new Vector3(-2, 3.2f, 7), new Vector3(-10, 0.8f, 17));
         changeNameCamera = Camera(nameof(changeNameCamera), layout.DoorPosition + new Vector3(0, 1.7f, 7), layout.DoorPosition + new Vector3(0, 3, 0));
+        // The sign seen from the street fills a narrow window as it fills a wide one.
+        changeNameCamera.AddComponent<ViewFovFitter>(f => f.VirtualCamera = changeNameCamera);
     }
 
     private static Vector3 Facing(float yaw) => Vector3.Transform(Vector3.UnitZ, Euler.ToQuaternion(0, yaw, 0));

@@ -32,6 +32,11 @@ public sealed partial class UISettings
         screen.tglVibrate = SwitchRow(general, "lb_vibration", "Vibration");
         screen.tglVibrate.OnValueChanged.AddListener(on => SoundManager.ValueVibrate = on ? 1 : 0);
         (screen.sldSensivity, screen.txtSensivity) = SliderRow(general, "lb_sensitivity", ActionController.SensivityMin, ActionController.SensivityMax, screen.OnSensitivityChanged, "Sensitivity");
+        var language = Row(general, "lb_language");
+        screen.droLanguage = EngineUi.Dropdown(language, LocalizeController.MenuLanguages.Select(l => l.NativeName), name: "Language");
+        screen.droLanguage.RectTransform.Stretch();
+        screen.droLanguage.OnValueChanged.AddListener(LocalizeController.ChangeLanguage);
+        screen.glanguage = language.Parent!.GameObject;
 
         var quality = Row(display, "lb_graphic_quality");
         var previous = UiKit.Button(quality, "<", ButtonStyle.Secondary, name: "Previous Quality");

@@ -19,7 +19,10 @@ public sealed partial class UISettings : UIBase
     public Label? txtGraphicQuality, txtSensivity, txtUiScale, txtFieldOfView;
     public Slider? sldSensivity, sldUiScale, sldFieldOfView;
     public Toggle? tglSound, tglMusic, tglVibrate, tglShadow, tglFullscreen, tglVSync;
-    public Dropdown? droResolution;
+    public Dropdown? droResolution, droLanguage;
+
+    /// <summary>The language row, shown only while the remote flag "active_ads_max" is on.</summary>
+    public GameObject? glanguage;
     public Label? txtBindingNotice;
 
     /// <summary>This opening switched the player from walking to held still.</summary>
@@ -55,6 +58,9 @@ public sealed partial class UISettings : UIBase
         tglSound?.SetIsOnWithoutNotify(SoundManager.ValueSound);
         tglMusic?.SetIsOnWithoutNotify(SoundManager.ValueMusic);
         tglVibrate?.SetIsOnWithoutNotify(SoundManager.ValueVibrate != 0);
+        droLanguage?.SetValueWithoutNotify(LocalizeController.GetValueLanguage());
+        droLanguage?.RefreshShownValue();
+        glanguage?.SetActive(GameServices.RemoteConfig.GetBool("active_ads_max", false));
         tglShadow?.SetIsOnWithoutNotify(DisplaySettings.ShadowsShown);
         var window = GameWindow.Control.Current;
         tglFullscreen?.SetIsOnWithoutNotify(window.Fullscreen);

@@ -105,6 +105,28 @@ public sealed class SettingsScreenTests : AssembledGameTest
     }
 
     [Fact]
+    public void The_language_drop_down_switches_the_language_and_shows_the_current_one_next_time()
+    {
+        var remote = new LocalRemoteConfig();
+        GameServices.RemoteConfig = remote;
+        var screen = OpenWithEscape();
+        Assert.False(screen.glanguage!.ActiveSelf);
+        CloseWithEscape();
+
+        remote.Set("active_ads_max", true);
+        screen = OpenWithEscape();
+        Assert.True(screen.glanguage!.ActiveSelf);
+        int spanish = LocalizeController.MenuLanguages.ToList().FindIndex(l => l.Code == "es");
+        screen.droLanguage!.Value = spanish;
+        Assert.Equal("es", prefs.GetString(LocalizeController.KeyLanguageKey));
+        CloseWithEscape();
+
+        screen = OpenWithEscape();
+        Assert.Equal(spanish, screen.droLanguage!.Value);
+        Assert.Equal("Espa\u00f1ol", screen.droLanguage.Options[screen.droLanguage.Value].Text);
+    }
+
+    [Fact]
     public void The_window_choices_go_to_the_host_and_are_kept()
     {
         var screen = OpenPage("Display");
