@@ -34,6 +34,7 @@ public static class GameStart
     {
         var preferences = session.Preferences;
         SoundManager.Create();
+        GameHooks.Quests = new DailyQuestController(new StoreQuestWorld());
         var ui = MainUIManager.Create();
         var clock = TimeController.Instance ?? throw new InvalidOperationException("The day clock could not be created.");
         var saves = SaveLoadSystem.Create(preferences);

@@ -23,6 +23,7 @@ global using AisleNine.Game.Screens.Customize;
 global using AisleNine.Game.Screens.DailySummary;
 global using AisleNine.Game.Screens.Hire;
 global using AisleNine.Game.Screens.Delivery;
+global using AisleNine.Game.Screens.Quests;
 global using AisleNine.Game.Screens.Reward;
 global using AisleNine.Game.Screens.SetPrice;
 global using AisleNine.Game.Screens.ShopPC;

@@ -5,7 +5,7 @@ namespace AisleNine.Game;
 
 /// <summary>
 /// What the clock asks of the running store and its screens. Requests whose owners are not in the
-/// game yet (visitors, quests, mail) are left undone; the clock keeps its timing.
+/// game yet (visitors, mail) are left undone; the clock keeps its timing.
 /// </summary>
 public sealed class StoreClockWorld(SuperMarketManager store) : IClockWorld
 {
@@ -111,5 +111,5 @@ public sealed class StoreClockWorld(SuperMarketManager store) : IClockWorld
         analytics.LogEventLevelWin(currentDay, times?.GetTimePlayLevel() ?? 0, served, times?.GetTimeCheckout() ?? 0, times?.GetTimeOrder() ?? 0);
     }
 
-    public void StartDailyQuests() { }
+    public void StartDailyQuests() => GameHooks.Quests.NewDay();
 }

@@ -182,7 +182,7 @@ public sealed class Goods : Component, IPoolable
                 Transform.LocalScale = originScale;
                 PoolManager.Instance?.Despawn(StorePoolLabels.Goods(GoodsType, goodsID), GameObject);
                 var quests = GameHooks.Quests;
-                quests.UpdateQuest(GoodsType == GoodsType.Pet ? EDailyQuest.GOODS_PET : EDailyQuest.GOODS_PRODUCT, 1);
+                quests.UpdateGoodsQuest(GoodsType == GoodsType.Pet ? EDailyQuest.GOODS_PET : EDailyQuest.GOODS_PRODUCT, 1, goodsID, GoodsType);
                 quests.UpdateQuest(EDailyQuest.PRODUCT, 1);
                 break;
             case CompleteMoveGoodsAction.Interactable:

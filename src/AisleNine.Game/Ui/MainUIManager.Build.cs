@@ -63,6 +63,7 @@ public partial class MainUIManager
         var parts = new HudParts();
         BuildCounters(store, parts);
         BuildClock(store, parts);
+        var questCard = UIElementQuest.Build(store);
         BuildControls(controls, parts);
         var noti = HudNotices.Build(store, BuildDeliveryPanel);
         var saveWarning = SaveWarningBanner.Build(store);
@@ -77,6 +78,7 @@ public partial class MainUIManager
             m.shopCanvasGroup = storeGroup;
             m.controlCanvas = controlGroup;
             m.SaveWarning = saveWarning;
+            m.QuestCard = questCard;
             parts.Apply(m);
         });
         canvas.AddComponent<ScreenKeys>();

@@ -112,12 +112,12 @@ public sealed partial class UserProfile : IProfileState
         }
         if (applied > 0)
         {
-            GameHooks.Quests.UpdateQuest(EDailyQuest.EARN_CASH, (int)applied);
+            GameHooks.Quests.UpdateCashQuest(EDailyQuest.EARN_CASH, applied);
             GameServices.Analytics.LogEarnCurrency(applied, placement.Name, "Cash");
         }
         else
         {
-            GameHooks.Quests.UpdateQuest(EDailyQuest.SPEND_CASH, (int)-applied);
+            GameHooks.Quests.UpdateCashQuest(EDailyQuest.SPEND_CASH, -applied);
             GameServices.Analytics.LogSpendCurrency(-applied, placement.Name, "Cash");
         }
         ActionController.EV_Cash_Change.Raise(applied);
