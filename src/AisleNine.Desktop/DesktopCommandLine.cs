@@ -42,6 +42,7 @@ public sealed class DesktopCommandLine
     private readonly Option<int?> camera = Number("--camera", 0, StoreViewpoints.All.Length - 1,
         "a fixed view instead of walking: 0 entrance, 1 counter, 2 street, 3 aisle, 4 computer");
     private readonly Option<int?> hour = Number("--hour", 0, 23, "hold the store's daylight at hour H (0-23)", "H");
+    private readonly Option<string?> visit = Text("--visit", "NAME", "development: a visitor walks in as the store is ready (Robber)");
     private readonly Option<bool> debugOverlay = new("--debug-overlay") { Description = "show the F3 panel (frame rate, draw calls) from the start" };
     private readonly Option<bool> touch = new("--touch") { Description = "the touch layout: on-screen stick, drag to look, tap the HUD's buttons" };
     private readonly Option<bool> skipStart = new("--skip-start") { Description = "straight into the store: no loading screen, no consent question (a --screenshot of a data folder that has answered it does this too)" };
@@ -61,7 +62,7 @@ public sealed class DesktopCommandLine
 
     public DesktopCommandLine(string description)
     {
-        Root = new RootCommand(description) { data, width, height, fullscreen, msaa, noMsaa, quality, screenshot, frames, seed, headless, camera, hour, debugOverlay, touch, skipStart, askConsent, ads };
+        Root = new RootCommand(description) { data, width, height, fullscreen, msaa, noMsaa, quality, screenshot, frames, seed, headless, camera, hour, visit, debugOverlay, touch, skipStart, askConsent, ads };
         Root.Validators.Add(result =>
         {
             if (result.GetValue(msaa) && result.GetValue(noMsaa)) result.AddError("--msaa and --no-msaa cannot both be given");
@@ -91,6 +92,7 @@ public sealed class DesktopCommandLine
             Headless = result.GetValue(headless),
             Camera = result.GetValue(camera),
             Hour = result.GetValue(hour),
+            Visit = result.GetValue(visit),
             DebugOverlay = result.GetValue(debugOverlay),
             Touch = result.GetValue(touch),
             SkipStart = result.GetValue(skipStart),

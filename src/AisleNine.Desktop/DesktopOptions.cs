@@ -50,6 +50,9 @@ public sealed record DesktopOptions
     /// <summary>Holds the store's daylight at this hour (0–23), for pictures of the day's light.</summary>
     public int? Hour { get; init; }
 
+    /// <summary>A visitor sent in once the store is ready, to look at a visit without waiting for one.</summary>
+    public string? Visit { get; init; }
+
     /// <summary>Shows the F3 panel (frame rate, draw calls) from the first frame, so a screenshot carries it.</summary>
     public bool DebugOverlay { get; init; }
 

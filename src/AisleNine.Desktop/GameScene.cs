@@ -81,6 +81,7 @@ public sealed class GameScene : IDisposable
             var player = PlayerControl.Spawn(game.Store.Manager, PlayerStart, 180);
             if (options.Touch) player.UseTouchLayout(true);
         }
+        if (options.Visit is { } visitor) new StoreClockWorld(game.Store.Manager).SpawnVisitor(visitor);
     }
 
     public void Dispose()

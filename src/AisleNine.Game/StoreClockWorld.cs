@@ -43,7 +43,7 @@ public sealed class StoreClockWorld(SuperMarketManager store) : IClockWorld
 
     public void ShowFireSafetyWarning(Action onEnd) => Ui?.ShowUIWarningPCCC(onEnd);
 
-    public void ForgiveInspectionWarnings() { }
+    public void ForgiveInspectionWarnings() => InspectionRecord.Forgive(TimeController.GetCurrentDay());
 
     public void MarkPromotionMailUnread() { }
 
@@ -69,6 +69,8 @@ public sealed class StoreClockWorld(SuperMarketManager store) : IClockWorld
     private static string VisitorPoolLabel(string name) => name switch
     {
         TimeController.Robber => NPC_Robber.PoolLabel,
+        TimeController.FireFighter => NPC_Inspector.PoolLabelOf(InspectionKind.FireSafety),
+        TimeController.MarketManager => NPC_Inspector.PoolLabelOf(InspectionKind.Market),
         _ => name,
     };
 

@@ -313,19 +313,29 @@ public sealed partial class SuperMarketManager
 
     // ---- Lost goods and reward drops ----------------------------------------------------------------
 
-    /// <summary>Queues exported lost goods as full boxes and one box with the rest.</summary>
-    public void GetLostGood(int id, GoodsType goodsType, int quatity)
+    /// <summary>
+    /// Queues exported lost goods as full boxes and one box with the rest, in the stored queue that
+    /// survives a restart. False, and nothing queued, for unknown goods or no units.
+    /// </summary>
+    public bool GetLostGood(int id, GoodsType goodsType, int quatity)
     {
-        if (!IsKnownGoods(goodsType, id) || quatity <= 0) return;
-        int perBox = Math.Max(1, DataStorePC.GetProductOrPetById(id - 1, goodsType).Quantity);
-        while (perBox < quatity)
-        {
-            lostGoods.Add(new LostGoods(id, (int)goodsType, perBox));
-            quatity -= perBox;
-        }
-        if (quatity > 0) lostGoods.Add(new LostGoods(id, (int)goodsType, quatity));
+        if (!IsKnownGoods(goodsType, id) || quatity <= 0) return false;
+        foreach (int units in LostGoodsBoxes(quatity, DataStorePC.GetProductOrPetById(id - 1, goodsType).Quantity))
+            lostGoods.Add(new LostGoods(id, (int)goodsType, units));
         SavePendingDrops();
         if (!isInSpawnProcess) StartRoutine(DeliveryLostGood());
+        return true;
+    }
+
+    /// <summary>
+    /// The boxes units fill at perBox a box: full boxes, then one with the rest. Goods the catalogue
+    /// gives no box size come in one box holding them all.
+    /// </summary>
+    public static IEnumerable<int> LostGoodsBoxes(int units, int perBox)
+    {
+        if (perBox <= 0) perBox = units;
+        for (; units > perBox; units -= perBox) yield return perBox;
+        if (units > 0) yield return units;
     }
 
     private IEnumerator DeliveryLostGood()

@@ -27,8 +27,7 @@ public sealed class NPC_Robber : BaseNPC, IPoolable
     public Animator? animator;
     private VisitorWalk? walk;
     private bool turning;
-    /// <summary>The player stood at the till before the hold; otherwise it is put back where it was.</summary>
-    private bool playerWasAtCheckout;
+    private readonly CounterHold hold = new();
 
     /// <summary>The legs; the store's path agent unless a test gives another.</summary>
     public ICustomerWalker? Walker { get; set; }
@@ -51,7 +50,6 @@ public sealed class NPC_Robber : BaseNPC, IPoolable
         store.HaveRobber = true;
         state = RobberState.Arrive;
         turning = false;
-        playerWasAtCheckout = false;
         NPCControl.Instance?.Register(this);
         GameServices.Analytics.LogEventSelectContent("spawn_rob", "", "npc");
         walk.GoTo(store.payPosition.Position);
@@ -70,7 +68,7 @@ public sealed class NPC_Robber : BaseNPC, IPoolable
                     return;
                 }
                 if (!turning && walk.Step(Transform.Position, Time.DeltaTime)) turning = true;
-                if (turning && VisitorWalk.TurnTowards(Transform, store.checkoutCamera.Transform.Position, Time.DeltaTime) && CanHold()) Hold(store);
+                if (turning && VisitorWalk.TurnTowards(Transform, store.checkoutCamera.Transform.Position, Time.DeltaTime) && CounterHold.PlayerCanBeHeld) Hold(store);
                 break;
             case RobberState.Go:
                 if (walk.Step(Transform.Position, Time.DeltaTime)) Leave(store);
@@ -85,28 +83,15 @@ public sealed class NPC_Robber : BaseNPC, IPoolable
         return clock.m_timeline >= control.dayLength.x && clock.m_timeline < control.dayLength.y;
     }
 
-    // A player at the arcade or a minigame finishes there first: their views are not the till.
-    private static bool CanHold() => PlayerControl.Instance is not { currentView: FixedView.Arcade or FixedView.Minigame };
-
     private void Hold(SuperMarketManager store)
     {
         state = RobberState.Rob;
         walk!.Walker.EnableRotation = false;
         animator?.SetTrigger(AnimatorParameters.Rob);
-        if (PlayerControl.Instance is { } player)
-        {
-            playerWasAtCheckout = player.currentView == FixedView.Checkout;
-            if (player.currentView is FixedView.Computer) player.OutComputer();
-            if (!playerWasAtCheckout)
-            {
-                player.ActiveThrow();
-                player.CashierMode();
-            }
-        }
+        hold.Begin();
         store.ScareCustomers();
         MainUIManager.instance?.HideAllUI();
-        // Nobody walks away from a hold-up (dropping the sale above offered the way out again).
-        GameHooks.Ui.SetControl(HudControl.OutCashierMode, false);
+        CounterHold.HideWayOut();
         MainUIManager.instance?.ShowUIHandup(CompleteAll);
     }
 
@@ -115,11 +100,7 @@ public sealed class NPC_Robber : BaseNPC, IPoolable
     {
         if (state != RobberState.Rob || SuperMarketManager.Instance is not { } store) return;
         state = RobberState.Go;
-        if (PlayerControl.Instance is { } player)
-        {
-            if (playerWasAtCheckout) GameHooks.Ui.SetControl(HudControl.OutCashierMode, true);
-            else player.OutCashier();
-        }
+        hold.Release();
         store.EndScareCustomers();
         if (GetComponent<NavAgent>() is { } legs) legs.Speed = RunSpeed;
         animator?.SetTrigger(AnimatorParameters.Run);

@@ -12,7 +12,7 @@ namespace AisleNine.Game.Characters.Visitors;
 /// </summary>
 public static class VisitorTemplates
 {
-    public const string Robber = "Visitors/Robber";
+    public const string Robber = "Visitors/Robber", FireSafetyInspector = "Visitors/FireSafetyInspector", MarketInspector = "Visitors/MarketInspector";
 
     private static readonly Rig rig = Rig.Humanoid();
 
@@ -25,12 +25,28 @@ public static class VisitorTemplates
         ["hair"] = Color.FromHex("#0C0C10"),
     };
 
-    public static void Register() => Templates.Register(Robber, BuildRobber);
+    /// <summary>Inspectors in uniform: the fire-safety one in red, the market one in a grey suit.</summary>
+    private static IReadOnlyDictionary<string, Color> Uniform(string shirt, string trousers) => new Dictionary<string, Color>(StringComparer.Ordinal)
+    {
+        ["skin"] = Color.FromHex("#E0B48C"),
+        ["shirt"] = Color.FromHex(shirt),
+        ["trousers"] = Color.FromHex(trousers),
+        ["hair"] = Color.FromHex("#3A2A1E"),
+    };
+
+    public static void Register()
+    {
+        Templates.Register(Robber, BuildRobber);
+        Templates.Register(FireSafetyInspector, root => BuildInspector(root, InspectionKind.FireSafety));
+        Templates.Register(MarketInspector, root => BuildInspector(root, InspectionKind.Market));
+    }
 
     /// <summary>The template a visitor's name picks; null for a name that has none.</summary>
     public static string? PathOf(string name) => name switch
     {
         TimeController.Robber => Robber,
+        TimeController.FireFighter => FireSafetyInspector,
+        TimeController.MarketManager => MarketInspector,
         _ => null,
     };
 
@@ -38,15 +54,27 @@ public static class VisitorTemplates
     {
         Figure(root, RobberLook, NPC_Robber.WalkSpeed);
         // A white band of eyes across the balaclava, so the mask reads from the till.
-        var band = new GameObject("EyeBand", root.Transform) { Layer = root.Layer };
-        band.Transform.LocalPosition = new Vector3(0, 1.62f, 0.14f);
-        band.Transform.LocalScale = new Vector3(0.22f, 0.05f, 0.02f);
-        band.AddComponent<MeshRenderer>(m => { m.Mesh = MeshDescriptor.Box; m.Material = Material.Colored("#E8E2D6"); m.CastShadows = false; });
-        var bag = new GameObject("LootBag", root.Transform) { Layer = root.Layer };
-        bag.Transform.LocalPosition = new Vector3(-0.34f, 0.6f, 0);
-        bag.Transform.LocalScale = new Vector3(0.3f, 0.36f, 0.22f);
-        bag.AddComponent<MeshRenderer>(m => { m.Mesh = MeshDescriptor.Sphere; m.Material = Material.Colored("#6B5B3E"); });
+        Block(root, "EyeBand", new Vector3(0, 1.62f, 0.14f), new Vector3(0.22f, 0.05f, 0.02f), "#E8E2D6");
+        Block(root, "LootBag", new Vector3(-0.34f, 0.6f, 0), new Vector3(0.3f, 0.36f, 0.22f), "#6B5B3E");
         root.AddComponent<NPC_Robber>();
+    }
+
+    private static void BuildInspector(GameObject root, InspectionKind kind)
+    {
+        bool fire = kind == InspectionKind.FireSafety;
+        Figure(root, fire ? Uniform("#C8372D", "#2B2B33") : Uniform("#6E7480", "#3A3F4A"), NPC_Inspector.WalkSpeed);
+        // A cap for the one, a clipboard for both.
+        if (fire) Block(root, "Cap", new Vector3(0, 1.86f, 0), new Vector3(0.3f, 0.08f, 0.32f), "#B02A22");
+        Block(root, "Clipboard", new Vector3(0.24f, 1.05f, 0.22f), new Vector3(0.2f, 0.28f, 0.02f), "#B08F5A");
+        root.AddComponent<NPC_Inspector>(n => n.Kind = kind);
+    }
+
+    private static void Block(GameObject root, string name, Vector3 position, Vector3 size, string colour)
+    {
+        var go = new GameObject(name, root.Transform) { Layer = root.Layer };
+        go.Transform.LocalPosition = position;
+        go.Transform.LocalScale = size;
+        go.AddComponent<MeshRenderer>(m => { m.Mesh = MeshDescriptor.Box; m.Material = Material.Colored(colour); });
     }
 
     private static void Figure(GameObject root, IReadOnlyDictionary<string, Color> look, float speed)

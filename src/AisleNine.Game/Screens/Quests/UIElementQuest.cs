@@ -32,6 +32,7 @@ public sealed class UIElementQuest : UiBehaviour
 
     private DailyQuestController? controller;
     private int shownSecond = -1;
+    private InfoQuest? shownQuest;
 
     private static DailyQuestController? Quests => GameHooks.Quests as DailyQuestController;
 
@@ -79,7 +80,8 @@ public sealed class UIElementQuest : UiBehaviour
             Hide();
             return;
         }
-        if (!IsShowing) Show(quest);
+        // A re-roll replaces the quest while the card stays up: a new quest is always shown afresh.
+        if (!IsShowing || !ReferenceEquals(quest, shownQuest)) Show(quest);
         UpdateProgress(quest);
         UpdateTime(quest);
         _gResetAds?.SetActive(controller.RerollNeedsVideo);
@@ -88,6 +90,7 @@ public sealed class UIElementQuest : UiBehaviour
     private void Show(InfoQuest quest)
     {
         _isClaimed = false;
+        shownQuest = quest;
         _panel?.SetActive(true);
         _imgRewardCash?.GameObject.SetActive(quest.TypeReward == TypeRewardClaim.CASH);
         _imgRewardEnergy?.GameObject.SetActive(quest.TypeReward == TypeRewardClaim.ENERGY);
@@ -99,7 +102,11 @@ public sealed class UIElementQuest : UiBehaviour
         shownSecond = -1;
     }
 
-    private void Hide() => _panel?.SetActive(false);
+    private void Hide()
+    {
+        shownQuest = null;
+        _panel?.SetActive(false);
+    }
 
     private static int IconIndex(EDailyQuest type) => type switch
     {

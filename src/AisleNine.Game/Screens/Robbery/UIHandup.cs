@@ -202,7 +202,8 @@ public sealed class UIHandup : UIBase, IScreenInit<Action?>
             if (x > 0) palm.Transform.LocalScale = new Vector3(-1, 1, 1);
         }
         var cry = EngineUi.Label(picture, MyHelper.GetTranslation(LineFirst), T.Title, Color.White, TextAnchor.MiddleCenter, bold: true, name: "Cry");
-        cry.RectTransform.Place(AnchorPreset.Bottom, new Vector2(0, 40), new Vector2(400, 70));
+        cry.Wrap = false;
+        cry.RectTransform.Place(AnchorPreset.Bottom, new Vector2(0, -40), new Vector2(760, 70));
         screen._gHandup = picture.GameObject;
 
         var skip = UiKit.Button(content, MyHelper.GetTranslation("lb_continue"), ButtonStyle.Secondary, keyHint: "Space", name: "Hide Handup");

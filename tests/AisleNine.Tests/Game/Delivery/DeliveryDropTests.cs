@@ -180,17 +180,17 @@ public sealed class DeliveryDropTests : EngineTest
 
     [Fact]
     [Trait("Category", "Regression")]
-    public void Regression_lost_goods_of_an_item_whose_box_holds_nothing_still_come_in_boxes()
+    public void Regression_lost_goods_of_an_item_whose_box_holds_nothing_come_in_one_box_holding_them_all()
     {
         var item = Manager.DataStorePC.ShopProducts[0];
         int boxQuantity = item.Quantity;
         item.Quantity = 0;
         try
         {
-            Manager.GetLostGood(item.ID, GoodsType.Product, 3);
-            Assert.Equal(3, Manager.lostGoods.Count + Boxes.Count);
+            Assert.True(Manager.GetLostGood(item.ID, GoodsType.Product, 3));
+            Assert.Equal(1, Manager.lostGoods.Count + Boxes.Count);
             Host.AdvanceSeconds(3.5);
-            Assert.Equal([1, 1, 1], Boxes.Select(b => b.goods.Count));
+            Assert.Equal([3], Boxes.Select(b => b.goods.Count));
         }
         finally
         {

@@ -100,9 +100,14 @@ public sealed class QuestCardGameTests : EngineTest
         Assert.False(badge.ActiveSelf);
 
         ShiftJ();
-        var second = Quests.InfoQuest;
+        var second = Quests.InfoQuest!;
         Assert.NotSame(first, second);
         Assert.True(badge.ActiveSelf);
+        var card = running.Ui.QuestCard;
+        Assert.Equal(UIElementQuest.ProgressText(second), card._txtQuest!.Text);
+        Assert.Equal(second.TypeReward == TypeRewardClaim.CASH, card._imgRewardCash!.GameObject.ActiveSelf);
+        Assert.Equal("x" + second.NumReward, card._txtReward!.Text);
+        Assert.Equal(second.TypeQuest == EDailyQuest.SPEND_ENERGY, card._imgIconQuest[1].GameObject.ActiveSelf);
 
         ShiftJ();
         Assert.Same(second, Quests.InfoQuest);

@@ -156,7 +156,7 @@ public sealed partial class MainUIManagerTests : UiGameTest
         Assert.Equal([3], dialog.Values);
         Ui.ShowUIExportGood();
         Ui.ShowUIExportGood();
-        Assert.Single(Screens<UIComingSoon>());
+        Assert.Single(Screens<UIExportGood>());
     }
 
     // ---- the daily summary ----
