@@ -26,6 +26,7 @@ global using AisleNine.Game.Screens.Delivery;
 global using AisleNine.Game.Screens.ExportGoods;
 global using AisleNine.Game.Screens.Quests;
 global using AisleNine.Game.Screens.Reward;
+global using AisleNine.Game.Screens.SellFurniture;
 global using AisleNine.Game.Screens.SetPrice;
 global using AisleNine.Game.Screens.ShopPC;
 global using AisleNine.Game.Screens.Settings;

@@ -259,15 +259,22 @@ public sealed partial class PlayerControl
             MainUIManager.instance?.ShowUISellFurnitures(shelf.shelfID);
     }
 
-    /// <summary>The sell screen's confirm: the looked-at shelf is sold and its floor freed.</summary>
-    public void SellShelf()
+    /// <summary>Sells the looked-at shelf; see <see cref="SellShelf(InteractObject)"/>.</summary>
+    public bool SellShelf() => currentInteractObject is { } shelf && SellShelf(shelf);
+
+    /// <summary>
+    /// The sell screen's confirm: the shelf it opened for is sold and its floor freed. False, and
+    /// nothing removed, when the shelf is gone, already sold, in the hands or still stores boxes: the
+    /// screen pays only for a sale that happened.
+    /// </summary>
+    public bool SellShelf(InteractObject shelf)
     {
-        if (currentInteractObject is not { objectType: ObjectType.Shelf } shelf) return;
+        if (shelf is not { Alive: true, objectType: ObjectType.Shelf, isInHand: false, IsInStore: true }) return false;
         // Parked boxes would go with the rack unrecorded: a rack that still stores boxes is not sold.
         if (shelf.placeBoxs.Any(s => s.boxes.Count > 0))
         {
             GameHooks.Ui.ShowToast(MyHelper.GetTranslation(ShelfError), ErrorColor);
-            return;
+            return false;
         }
         var bounds = shelf.GetCurrentBounds();
         foreach (var slot in shelf.placeBoxs)
@@ -286,5 +293,6 @@ public sealed partial class PlayerControl
         NavigationSystem.Instance.ScanRegion(bounds.Expand(RescanPadding));
         OnScanMap.Raise();
         manager.SaveSystem.SaveGame();
+        return true;
     }
 }

@@ -8,6 +8,9 @@ public partial class InteractObject
     private bool countedInStore;
     private bool leftStore;
 
+    /// <summary>Whether the piece still belongs to the store (not sold or thrown away).</summary>
+    public bool IsInStore => !leftStore;
+
     /// <summary>A placed piece is being lifted: remember where it stood.</summary>
     public void SetShelfOldPlace()
     {

@@ -46,7 +46,7 @@ public sealed class StoreCornersScene : ShowcaseScene
         var centre = target.GetComponent<Collider>()!.Bounds.Center;
         var away = corner switch
         {
-            1 => target.Transform.Forward * 1.6f,
+            1 => new Vector3(0, 0, 2.2f),
             2 => new Vector3(0, 0, 4f),
             _ => new Vector3(1.6f, 0, 0),
         };

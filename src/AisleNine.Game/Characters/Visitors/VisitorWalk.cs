@@ -33,8 +33,15 @@ public sealed class VisitorWalk
         walker.SetDestination(Target);
     }
 
-    /// <summary>One frame of walking from position; true once the visitor counts as arrived.</summary>
+    /// <summary>One frame of walking from position; true once the visitor counts as arrived (its turning is then its own).</summary>
     public bool Step(Vector3 position, float deltaTime)
+    {
+        if (!Arrived(position, deltaTime)) return false;
+        walker.EnableRotation = false;
+        return true;
+    }
+
+    private bool Arrived(Vector3 position, float deltaTime)
     {
         float distance = Vector2.Distance(new Vector2(position.X, position.Z), new Vector2(Target.X, Target.Z));
         if (distance <= ArriveDistance) return true;
