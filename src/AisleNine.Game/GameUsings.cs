@@ -40,6 +40,7 @@ global using AisleNine.Game.Sound;
 global using AisleNine.Game.Store.Building;
 global using AisleNine.Game.Store.DayCycle;
 global using AisleNine.Game.Store.Delivery;
+global using AisleNine.Game.Store.Pets;
 global using AisleNine.Game.Store.Rewards;
 global using AisleNine.Game.Store.Save;
 global using AisleNine.Game.Store.Traffic;

@@ -87,8 +87,8 @@ public static class FurnitureTemplates
         GameObject? food = null, litter = null;
         if (kind == EFurnitures.Pet_Shelf)
         {
-            food = Hidden(go.Transform, "Food");
-            litter = Hidden(go.Transform, "Trash");
+            food = PetSpotArt.Bowl(go.Transform, volume);
+            litter = PetSpotArt.Droppings(go.Transform, volume);
         }
         var slotBox = go.AddComponent<PlaceBox>(p =>
         {

@@ -41,7 +41,7 @@ public static class GoodsTemplates
             g._collider = collider;
             g._outline = outline;
         });
-        if (pet) root.AddComponent<InteractObject>(o => { o.objectType = ObjectType.Pet; o._collider = collider; o.outlinable = outline; });
+        if (pet) root.AddComponent<PetStatus>(o => { o.objectType = ObjectType.Pet; o._collider = collider; o.outlinable = outline; });
     }
 
     /// <summary>

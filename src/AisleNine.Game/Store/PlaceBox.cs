@@ -87,6 +87,8 @@ public sealed class PlaceBox : Component
         manager.placeBoxHasGoods.Remove(this);
         manager.placeBoxTrendGoods.Remove(this);
         manager.RemoveSetPrice(PriceKey, SetPriceAction);
+        // The droppings go with the furniture; the cleaning must not reach for them afterwards.
+        if (trash is not null) manager.poopList.Remove(trash);
     }
 
     // ---- Goods -----------------------------------------------------------------------------------
@@ -116,6 +118,8 @@ public sealed class PlaceBox : Component
             var manager = Manager;
             if (manager is not null) JoinHasGoods(manager);
         }
+        // A pet lives on the spot it stands on: its bowl and its droppings are this group's.
+        if (_goods.GetComponent<PetStatus>() is { } status) status.placeBox = this;
         _goods.Transform.SetParent(Transform.Parent, true);
         _goods.Transform.Rotation = Transform.Rotation * Euler.ToQuaternion(_goods.sortShelfRotation);
         _goods.Transform.LocalScale = _goods.originScale;
@@ -128,6 +132,7 @@ public sealed class PlaceBox : Component
         if (goods.Count == 0) return null;
         var unit = goods[^1];
         goods.RemoveAt(goods.Count - 1);
+        if (unit.GetComponent<PetStatus>() is { } status) status.placeBox = null;
         StoreLayers.SetLayerRecursively(unit.GameObject, Layers.Held);
         if (goods.Count == 0)
         {

@@ -10,6 +10,7 @@ public sealed partial class SuperMarketManager
     private void OpenStaffOffice()
     {
         if (npc_Cashier is null && FindCounter() is { } counter) npc_Cashier = StaffTemplates.BuildCashier(Transform, counter);
+        npc_Chicken ??= StaffTemplates.BuildMascot(Transform);
         Staff = GameObject.AddComponent<StaffOffice>();
         Staff.Open(new StoreStaffHost(this), DataStorePC);
         if (MainUIManager.instance?.hireCashier is { } button && button.GetComponent<ButtonVideoHire>() is null) button.AddComponent<ButtonVideoHire>();

@@ -48,6 +48,27 @@ public static class StaffAnimations
         return c;
     }
 
+    private static readonly Lazy<(AnimationClip Idle, AnimationClip Walk, AnimationClip Dance)> mascotClips = new(() => (
+        CharacterClips.Idle(), CharacterClips.Walk(), CharacterClips.Cheer()));
+
+    /// <summary>The mascot: walks out, then dances on the spot while "Happy".</summary>
+    public static AnimatorController Mascot()
+    {
+        var clips = mascotClips.Value;
+        var c = new AnimatorController()
+            .AddParameter("IsWalking", AnimatorParameterType.Bool)
+            .AddParameter("Happy", AnimatorParameterType.Bool);
+        var idle = c.AddState("idle", clips.Idle);
+        c.DefaultState = idle;
+        var walk = c.AddState("walk", clips.Walk);
+        var dance = c.AddState("dance", clips.Dance);
+        idle.AddTransition(walk, If("IsWalking")).WithDuration(0.2f);
+        walk.AddTransition(idle, IfNot("IsWalking")).WithDuration(0.2f);
+        idle.AddTransition(dance, If("Happy")).WithDuration(0.2f);
+        dance.AddTransition(idle, IfNot("Happy")).WithDuration(0.2f);
+        return c;
+    }
+
     private static AnimatorCondition If(string p) => new(p, ConditionMode.If);
 
     private static AnimatorCondition IfNot(string p) => new(p, ConditionMode.IfNot);

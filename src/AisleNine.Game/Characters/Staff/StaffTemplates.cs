@@ -13,6 +13,16 @@ namespace AisleNine.Game.Characters.Staff;
 public static class StaffTemplates
 {
     public static readonly Vector3 CashierSpot = new(-1.8f, 0, 23.1f);
+    public static readonly Vector3 MascotSpot = new(-1.6f, 0, 22.0f);
+
+    // A chicken suit: white with a yellow body and a red comb.
+    private static readonly IReadOnlyDictionary<string, Color> MascotLook = new Dictionary<string, Color>(StringComparer.Ordinal)
+    {
+        ["skin"] = Color.FromHex("#F7F3EA"),
+        ["shirt"] = Color.FromHex("#F6C933"),
+        ["trousers"] = Color.FromHex("#F39A2B"),
+        ["hair"] = Color.FromHex("#D9342B"),
+    };
 
     private static readonly IReadOnlyDictionary<string, Color> CashierLook = new Dictionary<string, Color>(StringComparer.Ordinal)
     {
@@ -29,6 +39,9 @@ public static class StaffTemplates
         npc.cashier = counter;
         return npc;
     }
+
+    public static NPC_ChickenMan BuildMascot(Transform parent) =>
+        Build<NPC_ChickenMan>(new GameObject("Staff Mascot", parent), MascotSpot, MascotLook, StaffAnimations.Mascot(), (int)TypeEmployee.Marketer, null);
 
     private static T Build<T>(GameObject root, Vector3 spot, IReadOnlyDictionary<string, Color> look, AnimatorController controller, int employeeId, GameObject? counterPart)
         where T : StaffNPC, new()

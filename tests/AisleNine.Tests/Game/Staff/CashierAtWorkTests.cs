@@ -74,4 +74,30 @@ public sealed class CashierAtWorkTests() : AssembledGameTest(AtLevel3(), 11, new
         Assert.Equal(StoreLayers.Tappable, cashier.GameObject.Layer);
         Assert.True(cashier.HirePoint.HireCollider!.Enabled);
     }
+
+    [Theory]
+    [Trait("Category", "Regression")]
+    [InlineData(CashierState.Scan)]
+    [InlineData(CashierState.TakeCash)]
+    public void A_fire_mid_sale_leaves_the_cashier_waiting_with_nothing_charged(CashierState during)
+    {
+        Host.AdvanceSeconds(0.5);
+        var cashier = (NPC_Cashier)Manager.npc_Cashier!;
+        Assert.True(Manager.Staff!.Cashier.AddCashier(600));
+        RunUntil(() => cashier.npcState == CashierState.Wait, 30, "the cashier reached the counter");
+        Stock();
+        game.Store.Fixtures.OpenSign.OpenMarket();
+        RunUntil(() =>
+        {
+            if (Manager.nPCsPay.Count == 0) Stock();
+            return cashier.npcState == during;
+        }, 400, "the cashier began a sale");
+        double cash = Profile.Cash;
+
+        Manager.ShopInFire();
+        Host.AdvanceSeconds(0.25);
+        Assert.Equal((CashierState.Wait, 0L, cash), (cashier.npcState, Manager.totalPriceCents, Profile.Cash));
+        Host.AdvanceSeconds(3);
+        Assert.Equal(cash, Profile.Cash);
+    }
 }

@@ -75,6 +75,15 @@ public sealed class HireThroughTheGameTests() : AssembledGameTest(null, 7, new V
 
         ReachLevel(5);
         Assert.True(clerk._btnHire.GameObject.ActiveSelf);
+
+        var dancer = (NPC_ChickenMan)Manager.npc_Chicken!;
+        RunUntil(() => dancer.npcState == MascotState.Dance, 40, "the mascot reached its pavement and dances");
+        Assert.True(Manager.haveChickenMan);
+        Manager.isOpenShop = true;
+        RunUntil(() => dancer.npcState == MascotState.Idle, 320, "the mascot's contract ran out");
+        Assert.False(Manager.haveChickenMan);
+        Assert.Equal(StaffTemplates.MascotSpot, dancer.Transform.Position);
+        Assert.Equal((false, true), (mascot._gWorking.ActiveSelf, mascot._btnHire!.GameObject.ActiveSelf));
     }
 
     [Fact]

@@ -1,0 +1,251 @@
+using System.Numerics;
+using AisleNine.Engine;
+
+namespace AisleNine.Game.Store.Pets;
+
+/// <summary>
+/// A pet's life on its shelf: it walks to and fro on its spot, turns and rests at each end, gets
+/// hungry every half minute unless its bowl is full, sometimes leaves droppings, and stops to enjoy
+/// a pat. It runs only while the pet stands on a shelf; taken off, it stops; put back, it starts
+/// afresh at full satiety.
+/// </summary>
+public sealed class PetStatus : InteractObject
+{
+    public const float MoodStepSeconds = 30;
+    public const float RestSeconds = 5;
+    public const float TurnDuration = 1;
+    public const float PatSeconds = 3;
+    public const float ReachDistance = 0.05f;
+    public const int SatietyLoss = 10;
+    public const int SadAt = 50;
+
+    /// <summary>A draw of 0…99 at most this leaves droppings at a mood step.</summary>
+    public const int DroppingsDraw = 49;
+
+    public int statusLevel = 100;
+    public Goods? pet;
+    public float speed = 0.1f;
+    public Transform? petBone;
+    public float tmpSpeed;
+    public float countTimeSad;
+    public float countTimeIdle;
+    public bool isChangePath;
+    public Vector3[] movePos = [new(0.1f, 0, 0), new(-0.1f, 0, 0)];
+    public bool isRotate;
+    public bool IsIdle;
+
+    /// <summary>How near an end point counts as reached; a short walk needs a finer one.</summary>
+    public float reachDistance = ReachDistance;
+
+    /// <summary>0 content, 1 sad.</summary>
+    public int Status;
+
+    public bool IsWalking;
+
+    /// <summary>The pet stands on a shelf and lives.</summary>
+    public bool PlayMode { get; private set; }
+
+    /// <summary>Pats so far (each plays the happy hop).</summary>
+    public int HappyCount { get; private set; }
+
+    /// <summary>Seconds until a patted pet walks on; 0 when none is pending.</summary>
+    public float PendingBackSpeed { get; private set; }
+
+    /// <summary>The draws for droppings; the shared random unless a test sets its own.</summary>
+    public GameRandom? Rolls;
+
+    private Vector3 restPosition;
+    private Quaternion restRotation = Quaternion.Identity;
+    private float turnElapsed, turnFrom, turnTo;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        pet ??= GetComponent<Goods>();
+        petBone ??= Transform.Find("Mesh") ?? Transform;
+        restPosition = petBone.LocalPosition;
+        restRotation = petBone.LocalRotation;
+        if (pet is not null)
+        {
+            // Half the spacing of a shelf row either way: the pet paces its own place, not its neighbours'.
+            float span = MathF.Max(0.04f, pet.sortShelfSpacing.X * 0.25f);
+            movePos = [restPosition + new Vector3(span, 0, 0), restPosition - new Vector3(span, 0, 0)];
+            reachDistance = MathF.Min(ReachDistance, span * 0.2f);
+            pet.moveToShelfAction += BeginPlay;
+            pet.moveToBoxAction += BoxMode;
+        }
+    }
+
+    /// <summary>On the shelf: walking, tappable, fresh.</summary>
+    public void BeginPlay()
+    {
+        PlayMode = true;
+        IsWalking = true;
+        isRotate = IsIdle = isChangePath = false;
+        countTimeSad = countTimeIdle = 0;
+        tmpSpeed = speed;
+        statusLevel = 100;
+        Status = 0;
+        PendingBackSpeed = 0;
+        pet?.SetInteractable(true);
+    }
+
+    /// <summary>Into a box or a basket: still, and back in its resting pose.</summary>
+    public void BoxMode()
+    {
+        if (!PlayMode) return;
+        PlayMode = false;
+        IsWalking = false;
+        // A pat's pending walk-on must not outlive the shelf: it would wake a pet in a box or a pool.
+        PendingBackSpeed = 0;
+        isRotate = false;
+        if (petBone is not null && !isApplicationQuitting)
+        {
+            petBone.LocalPosition = restPosition;
+            petBone.LocalRotation = restRotation;
+        }
+        pet?.SetInteractable(false);
+    }
+
+    protected override void Update()
+    {
+        if (!PlayMode) return;
+        Step(Time.DeltaTime);
+    }
+
+    /// <summary>One frame of the pet's life: the mood clock, a pending walk-on, the turn, the rest, the walk.</summary>
+    public void Step(float dt)
+    {
+        countTimeSad += dt;
+        if (countTimeSad >= MoodStepSeconds)
+        {
+            countTimeSad = 0;
+            MoodStep();
+        }
+        if (PendingBackSpeed > 0 && (PendingBackSpeed -= dt) <= 0) BackSpeed();
+        if (isRotate) Turn(dt);
+        if (IsIdle)
+        {
+            countTimeIdle += dt;
+            if (countTimeIdle < RestSeconds) return;
+            IsIdle = false;
+            countTimeIdle = 0;
+            IsWalking = true;
+            return;
+        }
+        Walk(dt);
+    }
+
+    private void MoodStep()
+    {
+        if (placeBox?.trash is { } droppings && !droppings.ActiveSelf && (Rolls ?? GameRandom.Shared).Range(0, 100) <= DroppingsDraw)
+        {
+            droppings.SetActive(true);
+            Manager?.poopList.Add(droppings);
+        }
+        if (statusLevel < 1)
+        {
+            Status = 1;
+            return;
+        }
+        var food = placeBox?.food;
+        if (placeBox is null || food is { ActiveSelf: true }) food?.SetActive(false);
+        else statusLevel -= SatietyLoss;
+        if (statusLevel <= SadAt) Status = 1;
+    }
+
+    private void Walk(float dt)
+    {
+        if (petBone is null) return;
+        var goal = movePos[isChangePath ? 1 : 0];
+        var position = petBone.LocalPosition;
+        var toGoal = goal - position;
+        float distance = toGoal.Length();
+        if (distance > reachDistance)
+        {
+            float stepLength = MathF.Min(distance, tmpSpeed * dt);
+            petBone.LocalPosition = position + toGoal / distance * stepLength;
+            return;
+        }
+        if (!isRotate)
+        {
+            // Face the other end before walking back to it.
+            var back = movePos[isChangePath ? 0 : 1] - goal;
+            turnFrom = Yaw(petBone.LocalRotation);
+            turnTo = MathF.Atan2(back.X, back.Z);
+            turnElapsed = 0;
+            isRotate = true;
+        }
+        IsIdle = true;
+        IsWalking = false;
+        countTimeIdle = 0;
+    }
+
+    private void Turn(float dt)
+    {
+        turnElapsed += dt;
+        float t = MathF.Min(1, turnElapsed / TurnDuration);
+        if (petBone is not null) petBone.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turnFrom + ShortestAngle(turnTo - turnFrom) * t);
+        if (t >= 1) Complete();
+    }
+
+    /// <summary>A turn ended: the pet heads for the other end next.</summary>
+    public void Complete()
+    {
+        isRotate = false;
+        isChangePath = !isChangePath;
+    }
+
+    /// <summary>The yaw the pet faces, in radians.</summary>
+    public float Facing => petBone is null ? 0 : Yaw(petBone.LocalRotation);
+
+    private static float Yaw(Quaternion q)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, q);
+        return MathF.Atan2(forward.X, forward.Z);
+    }
+
+    private static float ShortestAngle(float a) => MathF.IEEERemainder(a, MathF.Tau);
+
+    /// <summary>A pat: the pet stops happily and walks on three seconds after the last pat.</summary>
+    public override void Action1()
+    {
+        if (!PlayMode) return;
+        if (effect is { ActiveSelf: false }) effect.SetActive(true);
+        countTimeSad = 0;
+        HappyCount++;
+        tmpSpeed = 0;
+        PendingBackSpeed = PatSeconds;
+    }
+
+    private void BackSpeed()
+    {
+        PendingBackSpeed = 0;
+        tmpSpeed = speed;
+    }
+
+    /// <summary>Feeding: the spot's bowl fills and the pet is content and full again.</summary>
+    public override void Action2()
+    {
+        if (placeBox is null) return;
+        placeBox.food?.SetActive(true);
+        Status = 0;
+        countTimeSad = 0;
+        if (effect is { ActiveSelf: false }) effect.SetActive(true);
+        statusLevel = 100;
+    }
+
+    /// <summary>Cleaning the spot: its droppings go; a clean spot only says so.</summary>
+    public override void Action3()
+    {
+        if (placeBox is null) return;
+        if (placeBox.trash is { ActiveSelf: true } droppings)
+        {
+            droppings.SetActive(false);
+            Manager?.poopList.Remove(droppings);
+            countTimeSad = 0;
+            return;
+        }
+        GameHooks.Ui.ShowToast(MyHelper.GetTranslation("lb_pet_clean"), UserProfile.ToastRed);
+    }
+}
