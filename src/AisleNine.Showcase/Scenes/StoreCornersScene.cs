@@ -8,7 +8,8 @@ namespace AisleNine.Showcase.Scenes;
 /// <summary>
 /// The real store at level 6 past its tutorial (--scene corners), on preferences kept in memory, with
 /// the player standing before one of the store's corners to use with E: --camera 0 the lost-goods box
-/// (a few goods lost), 1 the starting shelf, 2 the name board over the door.
+/// (a few goods lost), 1 the starting shelf, 2 the name board over the door; 3 the notice that the
+/// store has no mop, whose button leads to the mop's shop.
 /// </summary>
 public sealed class StoreCornersScene : ShowcaseScene
 {
@@ -53,6 +54,7 @@ public sealed class StoreCornersScene : ShowcaseScene
         var feet = new Vector3(centre.X + away.X, 0, centre.Z + away.Z);
         var player = PlayerControl.Spawn(manager, feet, 0);
         new GameObject("Aim").AddComponent<Aim>(a => { a.player = player; a.point = centre; });
+        if (corner == 3) game.Ui.ShowUINotEnoughItem(MyHelper.GetTranslation("lb_not_enough_blooms"), (int)ETypeShopItems.Mop);
     }
 
     // The player's eye is known once it has stepped: the aim waits for the second frame.

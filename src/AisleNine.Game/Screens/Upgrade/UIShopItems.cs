@@ -26,23 +26,30 @@ public sealed class UIShopItems : UIShopUpgradePanel
     public override void Refresh()
     {
         var profile = Profile!;
-        for (int i = 0; i < _listItem.Count; i++)
-        {
-            var item = Store.ShopItems[i];
-            var row = _listItem[i];
-            row._txtName!.Text = MyHelper.GetTranslation(item.GetKeyItemName());
-            row._txtDes!.Text = MyHelper.GetTranslation(item.GetKeyItemDes());
-            row._txtPrice!.Text = Cash(item.UnitPrice);
-            row._txtQuantity!.Text = string.Format(CultureInfo.InvariantCulture, "({0})", profile.GetItem(item.Type));
-            row.SetRequire("");
-            row.SetState(UpgradeState.Buyable);
-        }
+        for (int i = 0; i < _listItem.Count; i++) Fill(_listItem[i], Store.ShopItems[i], profile);
+    }
+
+    /// <summary>Shows an item in a row: name, description, pack price and how many are owned.</summary>
+    public static void Fill(ElementShopUpgrade row, DataModelShopItem item, UserProfile profile)
+    {
+        row._txtName!.Text = MyHelper.GetTranslation(item.GetKeyItemName());
+        row._txtDes!.Text = MyHelper.GetTranslation(item.GetKeyItemDes());
+        row._txtPrice!.Text = Cash(item.UnitPrice);
+        row._txtQuantity!.Text = string.Format(CultureInfo.InvariantCulture, "({0})", profile.GetItem(item.Type));
+        row.SetRequire("");
+        row.SetState(UpgradeState.Buyable);
     }
 
     public void OnClickPurchase(int index)
     {
         if (Profile is not { } profile || (uint)index >= (uint)Store.ShopItems.Length) return;
-        var item = Store.ShopItems[index];
+        Purchase(profile, Store.ShopItems, index);
+    }
+
+    /// <summary>Buys one pack of the item at index for cash.</summary>
+    public static void Purchase(UserProfile profile, DataModelShopItem[] items, int index)
+    {
+        var item = items[index];
         if (profile.TrySpendCash(item.UnitPrice, Placement.ShopItem))
         {
             profile.AddItem(item.Count, item.Type);

@@ -87,7 +87,8 @@ public sealed class PetStatus : InteractObject
         statusLevel = 100;
         Status = 0;
         PendingBackSpeed = 0;
-        pet?.SetInteractable(true);
+        // Tappable, but not highlighted: the aim lights the pet it points at.
+        if (pet?._collider is { } tap) tap.Enabled = true;
     }
 
     /// <summary>Into a box or a basket: still, and back in its resting pose.</summary>

@@ -24,6 +24,8 @@ public sealed class PetGameTests : EngineTest
             Host.AdvanceSeconds(1);
             Assert.True(pet.PlayMode);
             Assert.Same(spot, pet.placeBox);
+            Assert.True(unit._collider!.Enabled);
+            Assert.False(unit._outline!.Enabled);
             var start = pet.petBone!.LocalPosition;
 
             // At the end of its walk it turns and rests five seconds, then heads for the other end.
