@@ -149,6 +149,7 @@ public static class LocalizeController
     {
         bool known = Service.Languages.Contains(code, StringComparer.OrdinalIgnoreCase);
         Service.SetLanguage(known ? code : DefaultCode);
+        Fonts.UseLanguage(Service.CurrentLanguage);
     }
 
     /// <summary>Forgets the event's subscribers and the device source (a session ends).</summary>

@@ -56,13 +56,26 @@ public sealed class FontFamily
     }
 }
 
-/// <summary>The fonts the UI uses. Until real fonts are loaded, text is measured with an approximate face.</summary>
+/// <summary>
+/// The fonts the UI uses: the shipped primary family and the fallback faces listed in
+/// <see cref="FallbackList"/>, put in the order the current language wants (its own faces first, so
+/// characters shared between scripts take that language's shapes). Until real fonts are loaded, text
+/// is measured with an approximate face.
+/// </summary>
 public static class Fonts
 {
     public const string RegularFile = "NotoSans-Regular.ttf";
     public const string BoldFile = "NotoSans-Bold.ttf";
 
+    /// <summary>Lines of "regular-file bold-file language…" naming the fallback faces in order; '#' starts a comment.</summary>
+    public const string FallbackList = "fallbacks.txt";
+
+    private sealed record Fallback(FontFace Regular, FontFace? Bold, string[] Languages);
+
     private static FontFamily? loaded;
+    private static FontFace? primaryRegular, primaryBold;
+    private static List<Fallback> fallbacks = [];
+    private static string language = "";
     private static readonly FontFamily approximate = new("Approximate", new ApproximateFace(), new ApproximateFace(bold: true));
 
     /// <summary>The family labels use unless they name another.</summary>
@@ -85,20 +98,84 @@ public static class Fonts
     /// <summary>The folder the game's fonts ship in, beside the executable.</summary>
     public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content", "fonts");
 
-    /// <summary>Loads the shipped family from folder (default: the content folder); false, and logged, if it is missing.</summary>
+    /// <summary>
+    /// Loads the shipped family and its fallbacks from folder (default: the content folder); false,
+    /// and logged, if the primary face is missing. A listed fallback that is missing or unreadable is
+    /// logged and left out.
+    /// </summary>
     public static bool TryLoadDefault(string? folder = null)
     {
         folder ??= ContentFolder;
+        if (!TryRead(folder, out var regular, out var bold, out var list)) return false;
+        (primaryRegular, primaryBold, fallbacks) = (regular, bold, list);
+        loaded = Build(language);
+        return true;
+    }
+
+    /// <summary>The family the folder's fonts make for a language, without installing it (for checks of coverage).</summary>
+    public static FontFamily? Read(string folder, string code)
+    {
+        if (!TryRead(folder, out var regular, out var bold, out var list)) return null;
+        return Build(regular, bold, list, code);
+    }
+
+    private static bool TryRead(string folder, out FontFace regular, out FontFace? bold, out List<Fallback> list)
+    {
         string regularPath = Path.Combine(folder, RegularFile);
         if (!File.Exists(regularPath))
         {
             Log.Warn($"Fonts: {regularPath} is missing; text is measured approximately.");
+            (regular, bold, list) = (null!, null, []);
             return false;
         }
-        var regular = TrueTypeFace.Load(regularPath);
+        regular = TrueTypeFace.Load(regularPath);
         string boldPath = Path.Combine(folder, BoldFile);
-        var bold = File.Exists(boldPath) ? TrueTypeFace.Load(boldPath, bold: true) : null;
-        loaded = new FontFamily("Noto Sans", regular, bold);
+        bold = File.Exists(boldPath) ? TrueTypeFace.Load(boldPath, bold: true) : null;
+        list = ReadFallbacks(folder);
         return true;
+    }
+
+    /// <summary>Puts the faces listed for language (a code such as "ja") before the other fallbacks.</summary>
+    public static void UseLanguage(string code)
+    {
+        if (string.Equals(language, code, StringComparison.OrdinalIgnoreCase)) return;
+        language = code;
+        if (primaryRegular is not null) Default = Build(code);
+    }
+
+    private static FontFamily Build(string code) => Build(primaryRegular!, primaryBold, fallbacks, code);
+
+    private static FontFamily Build(FontFace regular, FontFace? bold, List<Fallback> list, string code)
+    {
+        var family = new FontFamily("Noto Sans", regular, bold);
+        var ordered = list.Where(f => f.Languages.Contains(code, StringComparer.OrdinalIgnoreCase))
+            .Concat(list.Where(f => !f.Languages.Contains(code, StringComparer.OrdinalIgnoreCase)));
+        foreach (var f in ordered) family.AddFallback(f.Regular, f.Bold);
+        return family;
+    }
+
+    private static List<Fallback> ReadFallbacks(string folder)
+    {
+        var result = new List<Fallback>();
+        string list = Path.Combine(folder, FallbackList);
+        if (!File.Exists(list)) return result;
+        foreach (string raw in File.ReadLines(list))
+        {
+            string line = raw.Split('#')[0].Trim();
+            if (line.Length == 0) continue;
+            string[] parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            try
+            {
+                var regular = TrueTypeFace.Load(Path.Combine(folder, parts[0]));
+                string? bold = parts.Length > 1 ? Path.Combine(folder, parts[1]) : null;
+                var boldFace = bold is not null && File.Exists(bold) ? TrueTypeFace.Load(bold, bold: true) : null;
+                result.Add(new Fallback(regular, boldFace, parts.Length > 2 ? parts[2..] : []));
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentOutOfRangeException)
+            {
+                Log.Warn($"Fonts: the fallback '{parts[0]}' cannot be read ({e.Message}); its characters show as replacement marks.");
+            }
+        }
+        return result;
     }
 }

@@ -74,8 +74,8 @@ public sealed class ContentTests : IDisposable
         { "game_control.json", "\"dayToMax\": 10", "\"dayToMax\": 0", "game_control.json", "GameControlData", "dayToMax" },
         { "templates.json", "\"Goods/Product{0}\"", "\"Goods/Product\"", "templates.json", "TemplateDatas", "goods" },
         { "art.json", ", \"2F6F65\"]", "]", "art.json", "SpriteManager", "wallColors2" },
-        { "localization/catalogue.csv", "lb_product_name_5,Bottled Water\n", "", "catalogue/products.csv", "5 bottled_water", "lb_product_name_5" },
-        { "localization/game.csv", "lb_not_enough_cash,Not enough cash!\n", "lb_not_enough_cash,Not enough cash!\nlb_not_enough_cash,Again\n", "localization/game.csv", "lb_not_enough_cash", "key" },
+        { "localization/catalogue.csv", "lb_product_name_5,Bottled Water,", "lb_product_name_5x,Bottled Water,", "catalogue/products.csv", "5 bottled_water", "lb_product_name_5" },
+        { "localization/game.csv", "\nlb_not_enough_energy,", "\nlb_not_enough_cash,", "localization/game.csv", "lb_not_enough_cash", "key" },
         { "localization/game.csv", "lb_no_video,", "lb_no_vid,", "localization", "lb_no_video", "key" },
     };
 
