@@ -52,7 +52,7 @@ public partial class MainUIManager
         var canvas = EngineUi.Canvas("UI");
         var root = canvas.RectTransform;
         var safe = EngineUi.Fill(root, "Safe Area");
-        safe.AddComponent<SafeAreaFitter>();
+        safe.AddComponent<SafeAreaCustom>();
 
         var store = EngineUi.Fill(safe, "Store Interface");
         var storeGroup = store.AddComponent<CanvasGroup>();
