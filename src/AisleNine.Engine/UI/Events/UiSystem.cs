@@ -58,6 +58,15 @@ public sealed class UiSystem : EngineSystem
     /// <summary>The object with keyboard focus.</summary>
     public GameObject? Selected => selected is not null && selected.Alive ? selected : null;
 
+    private int submitFrame = -1;
+
+    /// <summary>
+    /// Whether this frame's submit key already reached a selected widget. What the widget did may move
+    /// the focus (a toast takes it, a screen closes), and a second listener reading the same key press
+    /// would then act on it again: one press, one action.
+    /// </summary>
+    public bool SubmittedThisFrame => submitFrame == Time.FrameCount;
+
     internal void Register(Canvas canvas)
     {
         if (canvases.Contains(canvas)) return;
@@ -430,6 +439,7 @@ public sealed class UiSystem : EngineSystem
         }
         if (Input.GetActionDown(KeyBindings.Submit) && current is not null)
         {
+            submitFrame = Time.FrameCount;
             UiEvents.Execute<ISubmitHandler>(current, keyEvent, static (h, ev) => h.OnSubmit(ev));
             return;
         }

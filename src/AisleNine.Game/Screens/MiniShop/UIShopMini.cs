@@ -11,7 +11,6 @@ public sealed class UIShopMini : UIBase, IScreenInit<int>
 {
     public ElementShopUpgrade? _item;
     public int _index = -1;
-    private int lastBuyFrame = -1;
 
     private readonly Action<ETypeShopItems> onItemChange;
 
@@ -55,10 +54,6 @@ public sealed class UIShopMini : UIBase, IScreenInit<int>
     public void OnClickBuy()
     {
         if (CurrentState != StatesUI.Opened || _index < 0 || GameSession.Current?.Profile is not { } profile) return;
-        // Enter reaches the focused button and, once the purchase toast has taken the focus, the
-        // screen's primary button in the same frame: one key press buys one pack.
-        if (lastBuyFrame == Time.FrameCount) return;
-        lastBuyFrame = Time.FrameCount;
         UIShopItems.Purchase(profile, profile.DataStorePC.ShopItems, _index);
     }
 
