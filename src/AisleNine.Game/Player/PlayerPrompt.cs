@@ -45,13 +45,15 @@ public sealed class PlayerPrompt
     {
         var key = TextKeyFor(type);
         if (key is null) { Hide(); return; }
-        Show(ActionFor(type), key);
+        // A shelf aimed at with empty hands can also be sold back; without the hint nobody finds the key.
+        Show(ActionFor(type), key, type == ObjectType.Shelf ? (PlayerActions.Take, "lb_sell_furniture_sell") : null);
     }
 
-    public void Show(string action, string textKey)
+    public void Show(string action, string textKey, (string Action, string TextKey)? also = null)
     {
         string words = MyHelper.GetTranslation(textKey);
         Text = "[" + KeyOf(action) + "] " + words;
+        if (also is { } extra) Text += "   [" + KeyOf(extra.Action) + "] " + MyHelper.GetTranslation(extra.TextKey);
         MainUIManager.instance?.ShowUIToastNoti(Text);
         if (action == PlayerActions.Pick) MainUIManager.instance?.SetPickCaption(words);
     }

@@ -52,6 +52,13 @@ public class FurnitureTests : PlayerTest
     }
 
     [Fact]
+    public void An_aimed_shelf_names_the_sell_key_beside_the_move_key()
+    {
+        LookAtShelf(MainShelf);
+        Assert.Equal("[E] Move   [G] Sell", Player.Prompt);
+    }
+
+    [Fact]
     public void A_short_press_lifts_nothing()
     {
         LookAtShelf(MainShelf);
