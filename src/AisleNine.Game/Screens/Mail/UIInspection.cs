@@ -42,19 +42,13 @@ public sealed class UIInspection : UIBase, IScreenInit<Action?>
         _indexConversation++;
         _isCanSkip = false;
         SoundManager.Existing?.PlayFXSoundPooled(ESound.BUTTON);
-        typewriter.Start(Typewriter.UpperOutsideTags(MyHelper.GetTranslation(LineKey(_indexConversation))));
-        if (_txtConversation is not null) _txtConversation.Text = "";
+        typewriter.Say(LineKey(_indexConversation), _txtConversation);
     }
 
     protected override void Update()
     {
         base.Update();
-        if (!typewriter.IsDone)
-        {
-            typewriter.Step();
-            if (_txtConversation is not null) _txtConversation.Text = typewriter.Visible;
-            if (typewriter.IsDone) _isCanSkip = true;
-        }
+        if (typewriter.TypeInto(_txtConversation)) _isCanSkip = true;
         if (CurrentState == StatesUI.Opened && ReferenceEquals(MainUIManager.instance?.TopScreen(), this)
             && (Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.Return)))
             OnClickSkip();

@@ -1,3 +1,5 @@
+using AisleNine.Engine.UI.Widgets;
+
 namespace AisleNine.Game.Screens.Robbery;
 
 /// <summary>
@@ -29,6 +31,21 @@ public sealed class Typewriter
         while (shown < line.Length && line[shown] == '<' && line.IndexOf('>', shown) is int close and > 0) shown = close + 1;
         if (shown < line.Length) shown++;
         return true;
+    }
+
+    /// <summary>Starts typing a translated line, in capitals, into a label that is emptied first.</summary>
+    public void Say(string key, Label? target)
+    {
+        Start(UpperOutsideTags(MyHelper.GetTranslation(key)));
+        if (target is not null) target.Text = "";
+    }
+
+    /// <summary>Types one more character into the label; true on the step that finishes the line.</summary>
+    public bool TypeInto(Label? target)
+    {
+        if (!Step()) return false;
+        if (target is not null) target.Text = Visible;
+        return IsDone;
     }
 
     /// <summary>Upper-cases the words of a line but leaves its tags as written (a colour code must stay valid).</summary>

@@ -91,20 +91,14 @@ public sealed class UIHandup : UIBase, IScreenInit<Action?>
         SoundManager.Existing?.PlayFXSoundPooled(angry ? ESound.UPSET : ESound.ERROR);
         _indexConversation++;
         _isCanSkip = false;
-        typewriter.Start(Typewriter.UpperOutsideTags(MyHelper.GetTranslation(key)));
-        if (_txtConversation is not null) _txtConversation.Text = "";
+        typewriter.Say(key, _txtConversation);
     }
 
     /// <summary>One character a step while a line types; the last one lets the player go on.</summary>
     protected override void Update()
     {
         base.Update();
-        if (!typewriter.IsDone)
-        {
-            typewriter.Step();
-            if (_txtConversation is not null) _txtConversation.Text = typewriter.Visible;
-            if (typewriter.IsDone) _isCanSkip = true;
-        }
+        if (typewriter.TypeInto(_txtConversation)) _isCanSkip = true;
         if (CurrentState != StatesUI.Opened || !ReferenceEquals(MainUIManager.instance?.TopScreen(), this)) return;
         if (Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.Return))
         {
