@@ -45,6 +45,7 @@ public static class GameStart
         StoreRecoveryNotice.Tell(preferences);
         ui.CreateShopPC();
         PlatformerCabinet.Create(ui);
+        if (store.Fixtures.Minigame is Minigame1 puzzleMachine) BurrowerCabinet.Create(ui, puzzleMachine);
         new GameObject(nameof(LogEvent)).AddComponent<LogEvent>();
         new GameObject(nameof(InGameAdsController)).AddComponent<InGameAdsController>();
         Log.Info($"Store started: day {TimeController.GetCurrentDay()}, {session.Profile.Cash:0.00} cash");

@@ -21,6 +21,7 @@ public static class ShowcaseScenes
         new ShoppersScene(),
         new PlayDayScene(),
         new ArcadeScene(),
+        new BurrowerScene(),
         new StoreCornersScene(),
         new GalleryScene(),
         .. InterfacePreview.Moments.Select(moment => new InterfacePreview(moment)),
