@@ -6,7 +6,7 @@ namespace AisleNine.Game.Screens.Settings;
 /// <summary>
 /// The language picker a new player meets first: one button per language of the menu, each with its
 /// name in its own script, the current one marked. A press switches the game's language at once (the
-/// picker's own texts follow) and moves the mark; Continue or Esc closes it with the choice kept.
+/// picker's own texts follow) and moves the mark; Continue (Enter) or Esc closes it with the choice kept.
 /// </summary>
 public sealed class UITutLanguage : UIBase
 {
@@ -26,10 +26,9 @@ public sealed class UITutLanguage : UIBase
     {
         if (CurrentState != StatesUI.Closed) return;
         Mark(LocalizeController.GetValueLanguage());
+        // Enter continues; the arrows walk from Continue into the languages, and Enter there picks one.
         _btnPrimary = btnContinue;
         base.Show();
-        // The focus starts on the current language, so arrows walk from it and Enter keeps it.
-        if (CurrentLanguageButton() is { } current) UiSystem.Instance.SetSelected(current.ui);
     }
 
     /// <summary>The language at menu index was pressed: the game switches to it and the mark moves there.</summary>
@@ -46,17 +45,15 @@ public sealed class UITutLanguage : UIBase
         foreach (var button in listLanguage) button.SetOn(button.index == index);
     }
 
-    private ButtonTutLanguage? CurrentLanguageButton() => listLanguage.FirstOrDefault(b => b.IsOn);
-
     [UiTemplate(UIPaths.UITutLanguage)]
     public static void Build(GameObject root)
     {
         var screen = root.AddComponent<UITutLanguage>();
         int rows = (strLanguage.Count + Columns - 1) / Columns;
-        var body = UiKit.Popup(screen, MyHelper.GetTranslation("lb_choose_language"), new Vector2(1000, 200 + rows * 92 + 100), closeButton: false, accent: UiKit.Experience);
+        var body = UiKit.Popup(screen, MyHelper.GetTranslation("lb_choose_language"), new Vector2(1130, 230 + rows * 92), closeButton: false, accent: UiKit.Experience);
         var grid = EngineUi.Node(body, "Languages").AddComponent<GridLayoutGroup>(g =>
         {
-            g.CellSize = new Vector2(300, 76);
+            g.CellSize = new Vector2(340, 76);
             g.Spacing = new Vector2(16, 16);
             g.Constraint = GridConstraint.FixedColumnCount;
             g.ConstraintCount = Columns;
