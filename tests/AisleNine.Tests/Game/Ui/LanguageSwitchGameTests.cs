@@ -24,7 +24,7 @@ public sealed class LanguageSwitchGameTests : EngineTest
         var previousScene = StoreSceneHook.BuildScene;
         StoreSceneHook.BuildScene = () => StoreSceneBuilder.Build().GameObject;
         LocalizeController.DeviceCulture = () => System.Globalization.CultureInfo.GetCultureInfo("en-GB");
-        var game = GameStart.Start(prefs, seed: 3);
+        var game = GameStart.Start(prefs.TutorialDone(), seed: 3);
         Host.AdvanceSeconds(1);
         game.Ui.ShowUIShopPC();
         Host.AdvanceSeconds(1);
@@ -46,7 +46,7 @@ public sealed class LanguageSwitchGameTests : EngineTest
         game.Session.Dispose();
 
         global::AisleNine.Engine.Sound.Audio.UseBackend(new NullAudioBackend());
-        var again = GameStart.Start(prefs, seed: 3);
+        var again = GameStart.Start(prefs.TutorialDone(), seed: 3);
         Host.AdvanceSeconds(1);
         Assert.Equal((code, menu), (GameServices.Localization.CurrentLanguage, LocalizeController.GetValueLanguage()));
         Assert.True(Shows(Text("lb_store_level")));
