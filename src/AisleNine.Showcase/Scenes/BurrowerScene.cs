@@ -16,10 +16,11 @@ public sealed class BurrowerScene : ShowcaseScene
 
     public override IDisposable? Build(DesktopOptions options)
     {
-        if (options.Camera is int level)
+        using (var prefs = SqlitePreferenceStore.OpenInFolder(Application.PersistentDataPath))
         {
-            using var prefs = SqlitePreferenceStore.OpenInFolder(Application.PersistentDataPath);
-            prefs.SetInt(GameManager.KeyLevel, level * 5);
+            // The store's first-day guide would talk over the board.
+            prefs.SetInt(PreferenceKeys.TutorialComplete, 1);
+            if (options.Camera is int level) prefs.SetInt(GameManager.KeyLevel, level * 5);
             prefs.Save();
         }
         var scene = GameScene.Start(options with { Camera = null, SkipStart = true });

@@ -241,6 +241,8 @@ public sealed class BurrowerView : Graphic
             for (int i = 0; i < fx.Count; i++)
             {
                 var p = fx.PositionOf(i, age);
+                // Chips and confetti land on the floor, not on the buttons below it.
+                if (p.Y < 0) continue;
                 if (fx.Kind == EffectKind.Confetti) Round(list, p.X - 0.07f, p.Y - 0.05f, 0.14f, 0.1f, 0.03f, ConfettiColors[fx.Tints[i]].WithAlpha(fade));
                 else
                 {
