@@ -38,6 +38,7 @@ public sealed class PetDataUI : Component
         Pet = pet;
         shownLevel = shownId = -1;
         GameObject.SetActive(true);
+        SetFeedButton(true);
         Refresh();
     }
 
@@ -46,7 +47,10 @@ public sealed class PetDataUI : Component
         Pet = null;
         fillFrom = -1;
         GameObject.SetActive(false);
+        SetFeedButton(false);
     }
+
+    private static void SetFeedButton(bool shown) => MainUIManager.instance?.petButton?.GameObject.SetActive(shown);
 
     /// <summary>A feed: the bar runs from the old satiety to full, if this pet's panel is up.</summary>
     public void FillUp(PetStatus pet, int fromLevel)
@@ -102,7 +106,7 @@ public sealed class PetDataUI : Component
         picture.RectTransform.Place(AnchorPreset.Left, new Vector2(14, 0), new Vector2(60, 60));
         var text = EngineUi.Label(panel.RectTransform, "", t.Body, t.Text, TextAnchor.MiddleLeft, bold: true, name: "Text");
         text.Wrap = false;
-        text.RectTransform.Stretch(88, 20, 36, 8);
+        text.RectTransform.Stretch(88, 20, 8, 36);
         var track = EngineUi.Image(panel.RectTransform, "Track", Color.White.WithAlpha(0.16f), 7);
         track.RectTransform.Place(AnchorPreset.BottomLeft, new Vector2(88, 16), new Vector2(270, 14));
         var bar = EngineUi.Image(track.RectTransform, "Fill", UiKit.Cash, 7);

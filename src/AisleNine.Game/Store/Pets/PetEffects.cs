@@ -110,7 +110,7 @@ public static class CleaningEffect
                 e.Lifetime = 0.9f;
                 e.Speed = 0.55f;
                 e.Spread = 65;
-                e.StartSize = 0.045f;
+                e.StartSize = 0.06f;
                 e.EndSize = 0.01f;
                 e.StartColor = Color.FromHex("#FFFFFF");
                 e.EndColor = Color.FromHex("#9FD8FF").WithAlpha(0);
