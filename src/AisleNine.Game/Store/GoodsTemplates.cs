@@ -46,14 +46,12 @@ public static class GoodsTemplates
         });
         if (!pet) return;
         var animator = root.AddComponent<Animator>(a => { a.Rig = PetAnimations.Rig; a.Controller = PetAnimations.Controller; });
-        var heart = PetEffects.Heart(meshParent, size.Y);
         root.AddComponent<PetStatus>(o =>
         {
             o.objectType = ObjectType.Pet;
             o._collider = collider;
             o.outlinable = outline;
             o.animator = animator;
-            o.effect = heart;
         });
     }
 

@@ -286,12 +286,19 @@ public sealed class PetStatus : InteractObject
     public override void Action1()
     {
         if (!PlayMode) return;
-        if (effect is { ActiveSelf: false }) effect.SetActive(true);
+        ShowHeart();
         countTimeSad = 0;
         HappyCount++;
         tmpSpeed = 0;
         PendingBackSpeed = PatSeconds;
         animator?.SetTrigger(PetAnimations.Happy);
+    }
+
+    // The heart is made at the first pat or feed: a pet that never leaves its box never needs one.
+    private void ShowHeart()
+    {
+        if (effect is null && petBone is not null && pet is not null) effect = PetEffects.Heart(petBone, StoreArt.ProductSize(pet.goodsID, true).Y);
+        if (effect is { ActiveSelf: false }) effect.SetActive(true);
     }
 
     private void BackSpeed()
@@ -308,7 +315,7 @@ public sealed class PetStatus : InteractObject
         placeBox.food?.SetActive(true);
         Status = 0;
         countTimeSad = 0;
-        if (effect is { ActiveSelf: false }) effect.SetActive(true);
+        ShowHeart();
         if (statusLevel < 100) MainUIManager.instance?.petDataUI?.FillUp(this, statusLevel);
         statusLevel = 100;
         Animate();
