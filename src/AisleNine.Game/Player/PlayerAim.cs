@@ -51,6 +51,7 @@ public sealed class PlayerAim(SuperMarketManager manager, PlayerPrompt prompt)
         // Droppings are only cleaned: the pick control would promise an action that does nothing.
         SetPick(target.objectType != ObjectType.Poop);
         prompt.ShowFor(target.objectType);
+        manager.Tutorial.OnAim(target.objectType);
         SetCleanPoop(petOrPoop);
         ShowBoxPanel(target.objectType == ObjectType.Box ? target : null);
     }
@@ -76,6 +77,7 @@ public sealed class PlayerAim(SuperMarketManager manager, PlayerPrompt prompt)
         SetOutline(Target, false);
         Target = null;
         SetPick(false);
+        manager.Tutorial.HideHand();
         prompt.Hide();
         ShowBoxPanel(null);
         ShowPetPanel(null);

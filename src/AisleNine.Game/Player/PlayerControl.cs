@@ -68,6 +68,8 @@ public sealed partial class PlayerControl : Component, IStorePlayer
     public Vector2 bobAmount = new(0.15f, 0.05f);
     public bool isWalking;
     public Vector2 movement;
+    /// <summary>Pixels the look moved this frame (the finger on touch, the mouse on the desktop), x to the right.</summary>
+    public Vector2 touchDelta;
     public Vector3 jointOriginalPos = new(0.3f, -0.35f, 0.6f);
     public float timer;
 
@@ -305,13 +307,19 @@ public sealed partial class PlayerControl : Component, IStorePlayer
 
     private void Look(bool popup)
     {
+        touchDelta = Vector2.Zero;
         if (platform != Platform.PC)
         {
             var drag = MainUIManager.instance?.TakeTouchLook() ?? Vector2.Zero;
-            if (!popup && drag != Vector2.Zero) TouchLook(drag);
+            if (!popup && drag != Vector2.Zero)
+            {
+                touchDelta = drag;
+                TouchLook(drag);
+            }
             return;
         }
         if (popup || cursorReleased) return;
+        touchDelta = Input.MouseDelta;
         float scale = mouseSensitivity * sensitivity;
         float dy = Input.GetAxisRaw(Input.MouseY) * scale;
         pitch = Math.Clamp(pitch - (invertY ? -dy : dy), -PitchLimit, PitchLimit);

@@ -298,6 +298,7 @@ public partial class MainUIManager
         var badge = EngineUi.Image(shop.RectTransform, "Badge", UiKit.Alert, sprite: UiTextures.Disc);
         badge.RectTransform.Place(AnchorPreset.TopRight, new Vector2(4, 4), new Vector2(22, 22));
         badge.GameObject.SetActive(false);
+        ButtonMail.Build(controls);
 
         var box = UiKit.Pill(controls, "Box Data", 32);
         box.RaycastTarget = false;
@@ -330,7 +331,7 @@ public partial class MainUIManager
     }
 
     /// <summary>A HUD action: a dark pill with the key cap of its action on the left and the key pressing it.</summary>
-    private static Button HudButton(RectTransform parent, string text, string action, string name, Color? tint)
+    internal static Button HudButton(RectTransform parent, string text, string action, string name, Color? tint)
     {
         string key = "";
         foreach (var k in Input.Bindings.KeysOf(action))

@@ -16,7 +16,7 @@ public sealed class PetGameTests : AssembledGameTest
     private readonly PlaceBox spot;
     private readonly PetStatus pet;
 
-    public PetGameTests() : base(TutorialDone(), seed: 4, feet: new Vector3(-4, 0, 14), yaw: 180)
+    public PetGameTests() : base(new MemoryPreferenceStore().TutorialDone(), seed: 4, feet: new Vector3(-4, 0, 14), yaw: 180)
     {
         var shelf = Manager.SpawnFurniture(12, ShelfAt, Euler.ToQuaternion(-90, 0, 0))!;
         spot = shelf.placeBoxs.First(p => p.placeShelfType == EFurnitures.Pet_Shelf);
@@ -26,13 +26,6 @@ public sealed class PetGameTests : AssembledGameTest
         pet = spot.goods[0].GetComponent<PetStatus>()!;
         var front = pet.Transform.Position + new Vector3(0, 0, 1.1f);
         LookFrom(new Vector3(front.X, 0, front.Z), pet.Transform.Position + new Vector3(0, 0.05f, 0));
-    }
-
-    private static MemoryPreferenceStore TutorialDone()
-    {
-        var prefs = new MemoryPreferenceStore();
-        prefs.SetInt(PreferenceKeys.TutorialComplete, 1);
-        return prefs;
     }
 
     private PetDataUI Panel => MainUIManager.instance!.petDataUI!;
