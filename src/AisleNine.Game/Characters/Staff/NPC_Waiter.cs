@@ -34,7 +34,6 @@ public sealed class NPC_Waiter : StaffNPC
 
     public WaiterState npcState = WaiterState.Idle;
     public Transform? handPos;
-    public bool isGetRotate;
     public float countTimeCheckBox;
     public InteractObject? currentBox;
     public PlaceBox? currentPlaceBox;
@@ -66,7 +65,6 @@ public sealed class NPC_Waiter : StaffNPC
     {
         npcState = state;
         isSetPath = false;
-        isGetRotate = false;
         if (agent is not null) agent.EnableRotation = true;
     }
 
@@ -118,8 +116,7 @@ public sealed class NPC_Waiter : StaffNPC
     // Arrived within 0.1 m, or at the end of a path that cannot come closer (a shelf moved onto the spot).
     private bool AtTarget => Arrived || agent is { PathPending: false, ReachedEndOfPath: true };
 
-    private Func<Goods, EFurnitures> StorageOf(SuperMarketManager manager) =>
-        storageOf ??= unit => manager.DataStorePC.GetProductOrPetById(unit.goodsID - 1, unit.GoodsType).Storage;
+    private Func<Goods, EFurnitures> StorageOf(SuperMarketManager manager) => storageOf ??= ClerkSearch.StorageIn(manager.DataStorePC);
 
     private void GetBox(SuperMarketManager manager, bool check)
     {

@@ -69,12 +69,12 @@ public static class StaffAnimations
         return c;
     }
 
-    // Both arms out in front at chest height, elbows bent: a box held against the body.
+    // Upper arms a little forward, forearms level: the hands under a box held in front of the belly.
     private static AnimationClip HoldArms(AnimationClip clip) => clip
-        .Turn(UpperArmL, (0, V(-70, 0, -8)), (1, V(-70, 0, -8)))
-        .Turn(UpperArmR, (0, V(-70, 0, 8)), (1, V(-70, 0, 8)))
-        .Turn(LowerArmL, (0, V(-35)), (1, V(-35)))
-        .Turn(LowerArmR, (0, V(-35)), (1, V(-35)));
+        .Turn(UpperArmL, (0, V(-30, 0, -6)), (1, V(-30, 0, -6)))
+        .Turn(UpperArmR, (0, V(-30, 0, 6)), (1, V(-30, 0, 6)))
+        .Turn(LowerArmL, (0, V(-60)), (1, V(-60)))
+        .Turn(LowerArmR, (0, V(-60)), (1, V(-60)));
 
     private static readonly Lazy<(AnimationClip Idle, AnimationClip Walk, AnimationClip Carry, AnimationClip CarryWalk)> clerkClips = new(() => (
         CharacterClips.Idle(),

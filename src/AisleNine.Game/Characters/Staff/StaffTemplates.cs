@@ -16,8 +16,8 @@ public static class StaffTemplates
     public static readonly Vector3 MascotSpot = new(-1.6f, 0, 22.0f);
     /// <summary>On the other side of the door, between the trash can and the delivery corner it works from.</summary>
     public static readonly Vector3 ClerkSpot = new(-7.4f, 0, 23.1f);
-    /// <summary>Where a carried box hangs: 0.4 m ahead of the clerk, its bottom just under the chest.</summary>
-    public static readonly Vector3 HandPosition = new(0, 0.85f, 0.42f);
+    /// <summary>Where a carried box rests (the middle of its bottom): 0.4 m ahead of the clerk, on its forearms.</summary>
+    public static readonly Vector3 HandPosition = new(0, 0.92f, 0.4f);
 
     // A chicken suit: white with a yellow body and a red comb.
     private static readonly IReadOnlyDictionary<string, Color> MascotLook = new Dictionary<string, Color>(StringComparer.Ordinal)
