@@ -24,6 +24,7 @@ public static class ShowcaseScenes
         new PlayDayScene(),
         new ArcadeScene(),
         new BurrowerScene(),
+        new StrayPetScene(),
         new StoreCornersScene(),
         new GalleryScene(),
         .. InterfacePreview.Moments.Select(moment => new InterfacePreview(moment)),
