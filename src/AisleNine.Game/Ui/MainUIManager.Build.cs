@@ -351,9 +351,12 @@ public partial class MainUIManager
         caption.Wrap = false;
         caption.Overflow = TextOverflow.Ellipsis;
         caption.RectTransform.Stretch(12 + capWidth + 16, 20, 0, 2);
+        var hint = cap.GetComponentInChildren<KeyHintText>(includeInactive: true)!;
+        hint.Beside = caption.RectTransform;
         rt.AddComponent<HudCaptionFit>(f =>
         {
             f.Caption = caption;
+            f.Cap = hint;
             f.MinWidth = 300;
             f.Insets = 12 + capWidth + 16 + 20 + 4;
         }).Fit();

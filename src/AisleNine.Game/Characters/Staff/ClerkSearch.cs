@@ -25,6 +25,9 @@ public static class ClerkSearch
         return null;
     }
 
+    /// <summary>The storage kind of a unit's goods, as the catalogue gives it (units carry one-based ids).</summary>
+    public static Func<Goods, EFurnitures> StorageIn(DataStorePC store) => unit => store.GetProductOrPetById(unit.goodsID - 1, unit.GoodsType).Storage;
+
     /// <summary>A box lying free in the store, which nobody holds or has claimed.</summary>
     public static bool IsLoose(InteractObject box) =>
         box is { Alive: true, objectType: ObjectType.Box, isInHand: false, isDisposing: false, isRewardLocked: false, placeBox: null }

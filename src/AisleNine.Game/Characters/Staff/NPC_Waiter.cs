@@ -118,8 +118,7 @@ public sealed class NPC_Waiter : StaffNPC
     // Arrived within 0.1 m, or at the end of a path that cannot come closer (a shelf moved onto the spot).
     private bool AtTarget => Arrived || agent is { PathPending: false, ReachedEndOfPath: true };
 
-    private Func<Goods, EFurnitures> StorageOf(SuperMarketManager manager) =>
-        storageOf ??= unit => manager.DataStorePC.GetProductOrPetById(unit.goodsID - 1, unit.GoodsType).Storage;
+    private Func<Goods, EFurnitures> StorageOf(SuperMarketManager manager) => storageOf ??= ClerkSearch.StorageIn(manager.DataStorePC);
 
     private void GetBox(SuperMarketManager manager, bool check)
     {
