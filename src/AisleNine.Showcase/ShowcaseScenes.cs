@@ -17,6 +17,7 @@ public static class ShowcaseScenes
         new CheckoutScene(),
         new SaveShowcase(),
         new RewardsScene(),
+        new PetsScene(),
         new ShopPCScene(),
         new ShoppersScene(),
         new PlayDayScene(),

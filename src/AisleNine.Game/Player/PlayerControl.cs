@@ -250,7 +250,12 @@ public sealed partial class PlayerControl : Component, IStorePlayer
         }
         if (Input.GetActionDown(PlayerActions.Pick)) ActivePick();
         if (Input.GetActionDown(PlayerActions.Throw) && !IsCounterLookClick) ActiveThrow();
-        if (Input.GetActionDown(PlayerActions.Place)) OpenBox();
+        // One key opens a held box and feeds an aimed pet: the two never meet (a pet is fed empty-handed).
+        if (Input.GetActionDown(PlayerActions.Place))
+        {
+            OpenBox();
+            ActivePick2();
+        }
         if (Input.GetActionDown(PlayerActions.Take))
         {
             if (interactObject is not null) Take();
@@ -258,7 +263,6 @@ public sealed partial class PlayerControl : Component, IStorePlayer
         }
         if (Input.GetActionDown(PlayerActions.Rotate) || (state == PlayerState.Decor && Input.MouseScrollDelta.Y != 0)) RotateShelf();
         if (Input.GetActionDown(MainUIManager.ActionCloseFurniture) && state == PlayerState.Decor) ThrowShielf();
-        if (Input.GetActionDown(MainUIManager.ActionPet)) ActivePick2();
         if (Input.GetActionDown(MainUIManager.ActionClean)) ActivePick3();
     }
 

@@ -98,6 +98,7 @@ public partial class MainUIManager
         public Image? HoldRing;
         public Image? BoxPanel;
         public Label? BoxText;
+        public PetDataUI? PetPanel;
         public GameObject? RotateHint;
         public CanvasGroup? Joystick;
         public TouchLookArea? TouchLook;
@@ -112,6 +113,7 @@ public partial class MainUIManager
             m.countTimePressImage = HoldRing;
             m.boxDataImage = BoxPanel;
             m.boxDataText = BoxText;
+            m.petDataUI = PetPanel;
             m.RotateUICheckout = RotateHint;
             m.joystick = Joystick;
             m.touchLook = TouchLook;
@@ -270,7 +272,7 @@ public partial class MainUIManager
         [
             (nameof(sellShelfButton), "lb_hud_sell", PlayerActions.Take, UiKit.Alert),
             (nameof(hireCashier), "lb_hud_hire_cashier", ActionHire, null),
-            (nameof(petButton), "lb_pet_point", ActionPet, null),
+            (nameof(petButton), "lb_pet_feed", PlayerActions.Place, null),
             (nameof(cleanPoopButton), "lb_hud_clean", ActionClean, null),
             (nameof(closeFurnitureButton), "lb_hud_close_furniture", ActionCloseFurniture, null),
             (nameof(rotateButton), "lb_hud_rotate", PlayerActions.Rotate, null),
@@ -309,6 +311,7 @@ public partial class MainUIManager
         box.GameObject.SetActive(false);
         parts.BoxPanel = box;
         parts.BoxText = boxText;
+        parts.PetPanel = PetDataUI.Build(controls);
 
         var rotateHint = UiKit.Pill(controls, "Checkout Hint", 28);
         rotateHint.RaycastTarget = false;

@@ -34,7 +34,6 @@ public sealed class NPC_Waiter : StaffNPC
 
     public WaiterState npcState = WaiterState.Idle;
     public Transform? handPos;
-    public bool isGetRotate;
     public float countTimeCheckBox;
     public InteractObject? currentBox;
     public PlaceBox? currentPlaceBox;
@@ -66,7 +65,6 @@ public sealed class NPC_Waiter : StaffNPC
     {
         npcState = state;
         isSetPath = false;
-        isGetRotate = false;
         if (agent is not null) agent.EnableRotation = true;
     }
 

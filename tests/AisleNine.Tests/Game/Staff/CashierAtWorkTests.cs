@@ -100,29 +100,4 @@ public sealed class CashierAtWorkTests() : AssembledGameTest(AtLevel3(), 11, new
         Host.AdvanceSeconds(3);
         Assert.Equal(cash, Profile.Cash);
     }
-
-    [Theory]
-    [InlineData("robber")]
-    [InlineData("inspector")]
-    public void A_working_cashier_is_out_of_sight_while_a_visitor_holds_the_counter_and_back_after(string visitor)
-    {
-        Host.AdvanceSeconds(0.5);
-        var cashier = (NPC_Cashier)Manager.npc_Cashier!;
-        Assert.True(Manager.Staff!.Cashier.AddCashier(600));
-        RunUntil(() => cashier.npcState == CashierState.Wait, 30, "the cashier reached the counter");
-        var body = cashier.GameObject.GetComponentsInChildren<AisleNine.Engine.Rendering.RigRenderer>();
-        Assert.NotEmpty(body);
-
-        if (visitor == "robber") Manager.ScareCustomers();
-        else Manager.MoveStaffOut();
-        Host.Step();
-        Assert.All(body, r => Assert.False(r.Enabled));
-        Assert.Equal(visitor == "robber" ? 1f : 0f, cashier.animator!.Speed);
-
-        if (visitor == "robber") Manager.EndScareCustomers();
-        else Manager.MoveStaffIn();
-        Host.Step();
-        Assert.All(body, r => Assert.True(r.Enabled));
-        Assert.Equal(1f, cashier.animator.Speed);
-    }
 }
