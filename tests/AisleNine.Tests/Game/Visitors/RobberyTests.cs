@@ -93,6 +93,8 @@ public sealed class RobberyTests() : AssembledGameTest(Night(), 5, new Vector3(-
         // Five is not what was asked: the robber gets angry and the till comes back on the next tap.
         var robber = NPCControl.Instance!.NPCs.OfType<NPC_Robber>().Single();
         Assert.Equal("rob", robber.animator!.GetCurrentStateInfo().Name);
+        var toTill = (Manager.checkoutCamera.Transform.Position - robber.Transform.Position) with { Y = 0 };
+        Assert.True(Vector3.Dot(robber.Transform.Forward, Vector3.Normalize(toTill)) > 0.99f, "the robber faces the till");
         Tap(KeyCode.Alpha2);
         Tap(KeyCode.Return);
         Assert.Equal(500, game.Session.Profile.Cash, 2);
