@@ -25,6 +25,7 @@ public static class ShowcaseScenes
         new ArcadeScene(),
         new BurrowerScene(),
         new StrayPetScene(),
+        new StaffScene(),
         new StoreCornersScene(),
         new GalleryScene(),
         .. InterfacePreview.Moments.Select(moment => new InterfacePreview(moment)),
