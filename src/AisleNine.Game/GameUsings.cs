@@ -25,6 +25,7 @@ global using AisleNine.Game.Screens.Hire;
 global using AisleNine.Game.Screens.Delivery;
 global using AisleNine.Game.Screens.ExportGoods;
 global using AisleNine.Game.Screens.MiniShop;
+global using AisleNine.Game.Screens.NewFeature;
 global using AisleNine.Game.Screens.Quests;
 global using AisleNine.Game.Screens.Reward;
 global using AisleNine.Game.Screens.SellFurniture;

@@ -99,6 +99,28 @@ public sealed partial class PlayerControl
     public void OutCashier()
     {
         if (currentView != FixedView.Checkout) return;
+        LeaveCheckout();
+        manager.UserProfile.ShowInterExitCheckout();
+    }
+
+    /// <summary>
+    /// Frees the player for the shop computer: off the counter, or with empty hands. A shelf being
+    /// moved or a price being set is left as it is, so nothing the player was doing is thrown away.
+    /// </summary>
+    public void FreeForShop()
+    {
+        if (currentView == FixedView.Checkout)
+        {
+            LeaveCheckout();
+            return;
+        }
+        if (state != PlayerState.None || interactObject is null) return;
+        if (interactObject.objectType == ObjectType.Box) ThrowBox(false);
+        else ThrowTool();
+    }
+
+    private void LeaveCheckout()
+    {
         manager.checkoutCamera.Transform.LocalRotation = checkoutBaseRotation;
         LeaveView(manager.cashierStandPos.Position, 0);
         UpdateSomething.Instance?.CashierMode(false);
@@ -106,7 +128,6 @@ public sealed partial class PlayerControl
         ui.SetControl(HudControl.OutCashierMode, false);
         ui.SetControl(HudControl.HireCashier, false);
         if (MainUIManager.instance?.RotateUICheckout is { } hint) hint.SetActive(false);
-        manager.UserProfile.ShowInterExitCheckout();
     }
 
     public void OutComputer()

@@ -19,10 +19,24 @@ public partial class MainUIManager
     /// <summary>The shop computer may open: no payment screen up, the computer closed, the player free.</summary>
     public bool CanShowShop()
     {
-        if (UICheckoutCard is not null && UICheckoutCard.Alive && UICheckoutCard.GameObject.ActiveSelf) return false;
-        if (UICheckoutMoney is not null && UICheckoutMoney.Alive && UICheckoutMoney.GameObject.ActiveSelf) return false;
+        if (IsPaymentUp()) return false;
         if (ShopPC is null || !ShopPC.Alive || ShopPC.CurrentState != UIBase.StatesUI.Closed) return false;
         return Context.IsPlayerFree;
+    }
+
+    /// <summary>A payment screen of the counter (card terminal or cash drawer) is up.</summary>
+    public bool IsPaymentUp() =>
+        (UICheckoutCard is not null && UICheckoutCard.Alive && UICheckoutCard.GameObject.ActiveSelf) ||
+        (UICheckoutMoney is not null && UICheckoutMoney.Alive && UICheckoutMoney.GameObject.ActiveSelf);
+
+    /// <summary>
+    /// Opens the shop computer on a tab; when it is already up (the player stands at it) the tab
+    /// just changes.
+    /// </summary>
+    public void ShowShopTab(ShopTab tab)
+    {
+        if (ShopPC is IShopComputer computer && ShopPC.Alive && ShopPC.IsShowing) computer.SelectTab(tab);
+        else ShowShop(tab);
     }
 
     public void ShowUIShopPC() => ShowShop(ShopTab.Products);

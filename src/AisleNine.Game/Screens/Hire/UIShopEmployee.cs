@@ -108,12 +108,21 @@ public sealed class UIShopEmployee : ShopManagePanel
         return rt.AddComponent<UIShopEmployee>(p => p._rows = rows);
     }
 
+    /// <summary>The disc colour and glyph a kind of staff wears wherever it is offered.</summary>
+    public static (Color Color, string Glyph) Badge(int id) => id switch
+    {
+        (int)TypeEmployee.Cashier => (UiKit.Cash, "$"),
+        (int)TypeEmployee.Waiter => (UiKit.Experience, "#"),
+        _ => (UiKit.Energy, "*"),
+    };
+
     private static ElementShopEmployee Row(RectTransform parent, int position, int id, string key, UiTheme T)
     {
         var card = EngineUi.Panel(parent, "Employee " + id.ToString(CultureInfo.InvariantCulture), T.Surface, 18);
         card.RectTransform.Place(AnchorPreset.StretchTop, new Vector2(0, -16 - position * 150), new Vector2(-32, 136));
         var body = card.RectTransform;
-        var icon = UiKit.IconDisc(body, id == 0 ? UiKit.Cash : id == 4 ? UiKit.Experience : UiKit.Energy, null, id == 0 ? "$" : id == 4 ? "#" : "*", 84, name: "Icon");
+        var (color, glyph) = Badge(id);
+        var icon = UiKit.IconDisc(body, color, null, glyph, 84, name: "Icon");
         icon.RectTransform.Place(AnchorPreset.Left, new Vector2(24, 0), new Vector2(84, 84));
         var name = EngineUi.Label(body, "", T.Heading, T.Text, TextAnchor.MiddleLeft, bold: true, name: "Name");
         name.Wrap = false;

@@ -67,8 +67,9 @@ public sealed class UIShopMini : UIBase, IScreenInit<int>
     public static void Build(GameObject root)
     {
         var screen = root.AddComponent<UIShopMini>();
-        var body = UiKit.Popup(screen, MyHelper.GetTranslation("lb_mini_shop_title"), new Vector2(900, 340));
-        var row = ElementShopUpgrade.Build(body, UiKit.Alert, null, "+", screen.OnClickBuy);
+        // As wide as the shop computer's rows, so the description keeps clear of the owned count.
+        var body = UiKit.Popup(screen, MyHelper.GetTranslation("lb_mini_shop_title"), new Vector2(1160, 340));
+        var row = ElementShopUpgrade.Build(body, UiKit.Alert, ShopIcons.Item(ETypeShopItems.Fire_Extinguisher), "", screen.OnClickBuy, keyHint: "Enter");
         row.RectTransform.Place(AnchorPreset.StretchMiddle, Vector2.Zero, new Vector2(0, 120));
         row._txtQuantity!.GameObject.SetActive(true);
         screen._item = row;

@@ -52,6 +52,15 @@ public static class ShopIcons
         _ => p => Shelves(p, 3),
     });
 
+    /// <summary>The silhouette of a shop item: a mop, or an extinguisher with its hose (64 × 64, y down).</summary>
+    public static Sprite Item(ETypeShopItems type) => UiTextures.Icon("shop-item-" + type, type switch
+    {
+        ETypeShopItems.Mop => p => MathF.Min(UiTextures.Polygon(p, [new(45, 4), new(50, 7), new(30, 46), new(25, 43)]),
+            MathF.Min(Box(p, 26, 47, 14, 4, 2), UiTextures.Polygon(p, [new(12, 50), new(40, 50), new(46, 60), new(6, 60)]))),
+        _ => p => MathF.Min(MathF.Min(Box(p, 28, 40, 11, 19, 8), Box(p, 28, 17, 5, 4, 1)),
+            MathF.Min(Box(p, 33, 11, 11, 2.5f, 1), UiTextures.Polygon(p, [new(32, 15), new(37, 15), new(52, 36), new(47, 38)]))),
+    });
+
     // A frame with its boards: the shelf family's common outline.
     private static float Shelves(Vector2 p, int boards)
     {

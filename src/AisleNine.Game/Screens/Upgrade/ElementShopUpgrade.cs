@@ -50,7 +50,7 @@ public sealed class ElementShopUpgrade : UiBehaviour
     /// <summary>A requirement line, red until it is met.</summary>
     public static string Requirement(string text, bool met) => MyHelper.SetColor(text, met ? Met : Unmet);
 
-    public static ElementShopUpgrade Build(RectTransform parent, Color iconColor, Sprite? icon, string glyph, Action onPurchase, string buyKey = "lb_buy")
+    public static ElementShopUpgrade Build(RectTransform parent, Color iconColor, Sprite? icon, string glyph, Action onPurchase, string buyKey = "lb_buy", string keyHint = "")
     {
         var T = UiTheme.Current;
         var card = EngineUi.Image(parent, "Row", T.Surface, 16);
@@ -79,7 +79,7 @@ public sealed class ElementShopUpgrade : UiBehaviour
         price.Wrap = false;
         price.RectTransform.Place(AnchorPreset.Right, new Vector2(-230, 0), new Vector2(170, 40));
 
-        var buy = UiKit.Button(card.RectTransform, MyHelper.GetTranslation(buyKey), ButtonStyle.Positive, name: "Buy");
+        var buy = UiKit.Button(card.RectTransform, MyHelper.GetTranslation(buyKey), ButtonStyle.Positive, keyHint: keyHint, name: "Buy");
         buy.RectTransform.Place(AnchorPreset.Right, new Vector2(-20, 0), new Vector2(190, 60));
         ShopButtons.Wire(buy, onPurchase);
 

@@ -13,8 +13,7 @@ public sealed class UIShopItems : UIShopUpgradePanel
         {
             int index = i;
             var item = items[i];
-            var row = ElementShopUpgrade.Build(content, item.Type == ETypeShopItems.Mop ? UiKit.Experience : UiKit.Alert, null,
-                item.Type == ETypeShopItems.Mop ? "M" : "F", () => OnClickPurchase(index));
+            var row = ElementShopUpgrade.Build(content, DiscColor(item.Type), ShopIcons.Item(item.Type), "", () => OnClickPurchase(index));
             row._id = index;
             row._txtQuantity!.GameObject.SetActive(true);
             _listItem.Add(row);
@@ -29,9 +28,17 @@ public sealed class UIShopItems : UIShopUpgradePanel
         for (int i = 0; i < _listItem.Count; i++) Fill(_listItem[i], Store.ShopItems[i], profile);
     }
 
-    /// <summary>Shows an item in a row: name, description, pack price and how many are owned.</summary>
+    /// <summary>Mops on blue, extinguishers on red, wherever they are sold.</summary>
+    public static Color DiscColor(ETypeShopItems type) => type == ETypeShopItems.Mop ? UiKit.Experience : UiKit.Alert;
+
+    /// <summary>Shows an item in a row: its picture, name, description, pack price and how many are owned.</summary>
     public static void Fill(ElementShopUpgrade row, DataModelShopItem item, UserProfile profile)
     {
+        if (row._imgIcon is { } disc)
+        {
+            disc.Color = DiscColor(item.Type);
+            if (disc.Transform.Find("Glyph")?.GameObject.GetComponent<Image>() is { } picture) picture.Sprite = ShopIcons.Item(item.Type);
+        }
         row._txtName!.Text = MyHelper.GetTranslation(item.GetKeyItemName());
         row._txtDes!.Text = MyHelper.GetTranslation(item.GetKeyItemDes());
         row._txtPrice!.Text = Cash(item.UnitPrice);
