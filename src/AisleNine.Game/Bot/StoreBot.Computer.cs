@@ -13,8 +13,12 @@ public sealed partial class StoreBot
 
     private UIShopPC? Shop => Ui.ShopPC as UIShopPC;
 
+    /// <summary>The bot is at the computer on purpose; at any other time the shop screen is closed like any stray screen.</summary>
+    private bool atComputer;
+
     private IEnumerator Morning()
     {
+        atComputer = true;
         yield return StartRoutine(Use(game.Store.Fixtures.Computer));
         yield return StartRoutine(Until(() => Shop is { CurrentState: UIBase.StatesUI.Opened }));
         if (Shop is not { IsShowing: true } shop) { Setback("the computer did not open the shop"); yield break; }
@@ -27,8 +31,10 @@ public sealed partial class StoreBot
         // A licence bought this morning may have opened new goods for the empty slots.
         order = PlanOrder();
         yield return StartRoutine(PlaceOrder(shop, order));
+        atComputer = false;
         Ui.HandleEscape();
         yield return StartRoutine(Until(() => !shop.IsShowing && !Ui.IsPopupOpen));
+        yield return StartRoutine(LeaveCounter());
         yield return Frames(5);
     }
 

@@ -65,6 +65,8 @@ public sealed partial class StoreBot
     private IEnumerator ToCounter()
     {
         if (player.IsCheckoutMode && !player.IsOpeningView) yield break;
+        // Another fixed view (the computer's) is left first.
+        if (player.state == PlayerState.Cashier && !player.IsCheckoutMode) yield return StartRoutine(LeaveCounter());
         if (player.state != PlayerState.Cashier) yield return StartRoutine(Use(game.Store.Fixtures.Counter));
         yield return StartRoutine(Until(() => player.IsCheckoutMode && !player.IsOpeningView, 120));
     }
@@ -82,7 +84,10 @@ public sealed partial class StoreBot
         for (int waited = 0; waited < ServePatience && head.CurrentCard is not { GameObject.ActiveInHierarchy: true }; waited++)
         {
             if (!head.Alive || !Manager.nPCsPay.Contains(head)) yield break;
-            if (head.goodsGet.Any(CheckoutCounter.IsScannable)) player.ScanNextAtCounter();
+            if (!player.IsCheckoutMode) yield return StartRoutine(ToCounter());
+            // Space scans the item lying at the scanner; a click takes one lying anywhere on the counter.
+            if (head.goodsGet.FirstOrDefault(CheckoutCounter.IsScannable) is { } next && !player.ScanNextAtCounter() && next._collider is { } item)
+                player.TapAtCounter(CounterKeys.PixelOf(Manager, item.Bounds.Center));
             yield return Frames(3);
         }
         if (head.CurrentCard is not { GameObject.ActiveInHierarchy: true } payment) { Setback("a customer at the counter never held out a payment"); yield break; }

@@ -97,6 +97,8 @@ public sealed partial class StoreBot : Component
     private void Setback(string what)
     {
         string line = string.Create(CultureInfo.InvariantCulture, $"day {TimeController.GetCurrentDay() + 1}: {what}");
+        // The same trouble met again and again in a day is told once.
+        if (Setbacks.Contains(line)) return;
         Setbacks.Add(line);
         Log.Warn("Bot: " + line);
     }
@@ -132,7 +134,7 @@ public sealed partial class StoreBot : Component
     private void DismissStrayScreen()
     {
         if (Ui.TopScreen() is not { CurrentState: UIBase.StatesUI.Opened } top) return;
-        if (top is UIShopPC or UISetPrice or UICheckoutCard or UICheckoutMoney or UIDailySummary) return;
+        if (top is UISetPrice or UICheckoutCard or UICheckoutMoney or UIDailySummary || (top is UIShopPC && atComputer)) return;
         if (top._btnPrimary is { IsActiveAndEnabled: true } primary) primary.Press();
         else Ui.HandleEscape();
     }

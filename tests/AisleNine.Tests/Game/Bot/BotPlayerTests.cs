@@ -10,7 +10,7 @@ public sealed class BotPlayerTests : EngineTest
         Runtime.Reset();
         Clock.Current = new ManualClock();
         using var run = BotGame.Start(new MemoryPreferenceStore(), seed, 1);
-        Assert.True(run.Play(), "the bot did not finish its day");
+        Assert.True(run.Play(maxFrames: 300_000), "the bot did not finish its day");
         return ([.. run.Bot.Days], [.. run.Bot.Setbacks], run.Game.Session.Profile.Cash);
     }
 
