@@ -102,7 +102,7 @@ public sealed class CustomersBench : IBenchmark
     }
 
     /// <summary>Eight more shelves down the store, every slot filled to the top.</summary>
-    private static void Stock(SuperMarketManager manager)
+    internal static void Stock(SuperMarketManager manager)
     {
         for (int i = 0; i < 8; i++)
             manager.SpawnFurniture(SuperMarketManager.StartingShelf, new Vector3(-15.5f + i % 4 * 3.2f, 0, i < 4 ? 11 : 14.5f), Euler.ToQuaternion(-90, 0, 90));

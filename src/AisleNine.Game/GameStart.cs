@@ -44,6 +44,7 @@ public static class GameStart
         saves.Begin(store.Manager);
         StoreRecoveryNotice.Tell(preferences);
         ui.CreateShopPC();
+        Tutorial.Create(store.Manager, store.Fixtures, ui);
         PlatformerCabinet.Create(ui);
         new GameObject(nameof(LogEvent)).AddComponent<LogEvent>();
         new GameObject(nameof(InGameAdsController)).AddComponent<InGameAdsController>();

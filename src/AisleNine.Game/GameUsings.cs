@@ -16,6 +16,7 @@ global using AisleNine.Game.Platform;
 global using AisleNine.Game.Minigames.Platformer;
 global using AisleNine.Game.Player;
 global using AisleNine.Game.Player.Effects;
+global using AisleNine.Game.Player.Guide;
 global using AisleNine.Game.Screens.Bills;
 global using AisleNine.Game.Screens.Bonus;
 global using AisleNine.Game.Screens.Checkout;

@@ -4,8 +4,7 @@ using AisleNine.Engine;
 namespace AisleNine.Game;
 
 /// <summary>
-/// What the clock asks of the running store and its screens. Requests whose owners are not in the
-/// game yet (visitors, mail) are left undone; the clock keeps its timing.
+/// What the clock asks of the running store and its screens.
 /// </summary>
 public sealed class StoreClockWorld(SuperMarketManager store) : IClockWorld
 {
@@ -45,9 +44,9 @@ public sealed class StoreClockWorld(SuperMarketManager store) : IClockWorld
 
     public void ForgiveInspectionWarnings() => InspectionRecord.Forgive(TimeController.GetCurrentDay());
 
-    public void MarkPromotionMailUnread() { }
+    public void MarkPromotionMailUnread() => MailFlags.SetRead(MailType.PROMOTION, false);
 
-    public void OpenPromotion() { }
+    public void OpenPromotion() => Ui?.ShowUIPromotion();
 
     /// <summary>The first rent day's notice; its OK leads to the bills on the computer.</summary>
     public void ShowRentNotice(string text) => Ui?.ShowUINotification(text, EIconNotification.RENT, () => MainUIManager.instance?.ShowUIShopBill());

@@ -17,6 +17,8 @@ public static class ShowcaseScenes
         new CheckoutScene(),
         new SaveShowcase(),
         new RewardsScene(),
+        new PetsScene(),
+        new StreetScene(),
         new ShopPCScene(),
         new ShoppersScene(),
         new PlayDayScene(),

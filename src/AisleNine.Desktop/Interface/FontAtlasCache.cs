@@ -6,8 +6,9 @@ namespace AisleNine.Desktop.Interface;
 /// Glyph atlases rasterised from the font files at the exact pixel sizes the UI uses, so text is
 /// crisp at every UI scale. An atlas holds the characters seen so far; a new character rebuilds it
 /// once with the larger set (Latin, Cyrillic, Greek and Vietnamese text grows it as it appears).
+/// Texts in the world are drawn from mipmapped atlases, as they shrink with distance.
 /// </summary>
-internal sealed unsafe class FontAtlasCache : IDisposable
+internal sealed class FontAtlasCache(bool mipmapped = false) : IDisposable
 {
     private const int MinPixels = 6;
     private const int MaxPixels = 200;
@@ -18,13 +19,16 @@ internal sealed unsafe class FontAtlasCache : IDisposable
 
     internal sealed class Atlas
     {
-        public Font Font;
+        public Texture2D Texture;
         public readonly HashSet<int> Codepoints = [];
-        public readonly Dictionary<int, int> Index = [];
+        public Dictionary<int, SheetGlyph> Glyphs = [];
         public int AscentPx;
         public int Size;
         public bool Loaded;
     }
+
+    /// <summary>Empty pixels around each glyph in its atlas.</summary>
+    public const int Padding = GlyphSheet.Padding;
 
     public int AtlasCount => atlases.Count;
 
@@ -32,18 +36,29 @@ internal sealed unsafe class FontAtlasCache : IDisposable
     public static int RasterSize(FontFace face, float emPixels) =>
         Math.Clamp((int)MathF.Round(emPixels * (face.Ascender - face.Descender) / face.UnitsPerEm), MinPixels, MaxPixels);
 
+    private Dictionary<Atlas, FontFace>? stale;
+
     /// <summary>Makes sure every glyph of the list is in its atlas (rebuilding atlases that lack some).</summary>
     public void Prepare(List<UiGlyph> glyphs)
     {
-        Dictionary<Atlas, FontFace>? stale = null;
-        foreach (var g in glyphs)
-        {
-            if (g.Face.Data.IsEmpty) continue;
-            var atlas = Get(g.Face, g.PixelSize);
-            if (atlas.Codepoints.Add(g.Codepoint)) (stale ??= [])[atlas] = g.Face;
-        }
-        if (stale is null) return;
+        foreach (var g in glyphs) Want(g.Face, g.PixelSize, g.Codepoint);
+        BuildWanted();
+    }
+
+    /// <summary>Notes a character to draw; atlases that lack one are rebuilt by <see cref="BuildWanted"/>.</summary>
+    public void Want(FontFace face, float emPixels, int codepoint)
+    {
+        if (face.Data.IsEmpty) return;
+        var atlas = Get(face, emPixels);
+        if (atlas.Codepoints.Add(codepoint)) (stale ??= [])[atlas] = face;
+    }
+
+    /// <summary>Rebuilds the atlases <see cref="Want"/> added characters to; call before drawing from them.</summary>
+    public void BuildWanted()
+    {
+        if (stale is null || stale.Count == 0) return;
         foreach (var (atlas, face) in stale) Build(atlas, face);
+        stale.Clear();
     }
 
     public Atlas Get(FontFace face, float emPixels)
@@ -59,16 +74,25 @@ internal sealed unsafe class FontAtlasCache : IDisposable
         return atlas;
     }
 
-    private static void Build(Atlas atlas, FontFace face)
+    private unsafe void Build(Atlas atlas, FontFace face)
     {
         int size = atlas.Size;
-        if (atlas.Loaded) Raylib.UnloadFont(atlas.Font);
+        if (atlas.Loaded) Raylib.UnloadTexture(atlas.Texture);
         var codepoints = atlas.Codepoints.Where(face.HasGlyph).Order().ToArray();
-        atlas.Font = Raylib.LoadFontFromMemory(".ttf", face.Data.ToArray(), size, codepoints, codepoints.Length);
-        atlas.Loaded = atlas.Font.GlyphCount > 0;
-        Raylib.SetTextureFilter(atlas.Font.Texture, TextureFilter.Bilinear);
-        atlas.Index.Clear();
-        for (int i = 0; i < atlas.Font.GlyphCount; i++) atlas.Index[atlas.Font.Glyphs[i].Value] = i;
+        var sheet = GlyphSheet.Rasterise(face.Data.Span, size, codepoints);
+        fixed (byte* pixels = sheet.Pixels)
+        {
+            var image = new Raylib_cs.Image { Data = pixels, Width = sheet.Width, Height = sheet.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            atlas.Texture = Raylib.LoadTextureFromImage(image);
+        }
+        atlas.Loaded = atlas.Texture.Id != 0;
+        if (mipmapped)
+        {
+            Raylib.GenTextureMipmaps(ref atlas.Texture);
+            Raylib.SetTextureFilter(atlas.Texture, TextureFilter.Trilinear);
+        }
+        else Raylib.SetTextureFilter(atlas.Texture, TextureFilter.Bilinear);
+        atlas.Glyphs = sheet.Glyphs;
         // Raylib places a glyph's top relative to the line top at the rounded ascent; undo that to find the baseline.
         float scale = (float)size / (face.Ascender - face.Descender);
         atlas.AscentPx = (int)(face.Ascender * scale);
@@ -77,7 +101,7 @@ internal sealed unsafe class FontAtlasCache : IDisposable
     public void Dispose()
     {
         foreach (var atlas in atlases.Values)
-            if (atlas.Loaded) Raylib.UnloadFont(atlas.Font);
+            if (atlas.Loaded) Raylib.UnloadTexture(atlas.Texture);
         atlases.Clear();
     }
 

@@ -104,16 +104,14 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
             var g = glyphs[i];
             if (g.Face.Data.IsEmpty) continue;
             var atlas = fonts.Get(g.Face, g.PixelSize);
-            if (!atlas.Loaded || !atlas.Index.TryGetValue(g.Codepoint, out int index)) continue;
-            var info = atlas.Font.Glyphs[index];
-            var rec = atlas.Font.Recs[index];
+            if (!atlas.Loaded || !atlas.Glyphs.TryGetValue(g.Codepoint, out var rec)) continue;
             if (rec.Width <= 0 || rec.Height <= 0) continue;
-            float pad = atlas.Font.GlyphPadding;
+            const float pad = FontAtlasCache.Padding;
             // Whole pixels: the atlas is rasterised at this size, so snapping keeps every stem sharp.
-            float x = MathF.Round(g.Position.X) + info.OffsetX - pad;
-            float y = MathF.Round(g.Position.Y) - atlas.AscentPx + info.OffsetY - pad;
+            float x = MathF.Round(g.Position.X) + rec.OffsetX - pad;
+            float y = MathF.Round(g.Position.Y) - atlas.AscentPx + rec.OffsetY - pad;
             float w = rec.Width + 2 * pad, h = rec.Height + 2 * pad;
-            var tex = atlas.Font.Texture;
+            var tex = atlas.Texture;
             float u0 = (rec.X - pad) / tex.Width, v0 = (rec.Y - pad) / tex.Height;
             float u1 = (rec.X + rec.Width + pad) / tex.Width, v1 = (rec.Y + rec.Height + pad) / tex.Height;
             if (tex.Id != bound || inBatch >= Chunk)

@@ -15,9 +15,10 @@ internal sealed class InstancePass
 
     private readonly Dictionary<MeshBatch, (int Offset, int Count)> ranges = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<MeshBatch, float> order = new(ReferenceEqualityComparer.Instance);
-    private readonly DrawOrder byOrder;
+    // Kept, because List.Sort with a comparer wraps it in a new delegate on every call.
+    private readonly Comparison<MeshBatch> byOrder;
 
-    public InstancePass() => byOrder = new DrawOrder(order);
+    public InstancePass() => byOrder = (x, y) => order[x].CompareTo(order[y]);
     private readonly List<(MeshData Mesh, int Count)> signature = [];
     private Matrix4x4[] buffer = new Matrix4x4[1024];
 
@@ -74,12 +75,7 @@ internal sealed class InstancePass
         into.Clear();
         foreach (var batch in batches)
             if (ranges.ContainsKey(batch)) into.Add(batch);
-        into.Sort(byOrder);
-    }
-
-    private sealed class DrawOrder(Dictionary<MeshBatch, float> order) : IComparer<MeshBatch>
-    {
-        public int Compare(MeshBatch? x, MeshBatch? y) => order[x!].CompareTo(order[y!]);
+        CollectionsMarshal.AsSpan(into).Sort(byOrder);
     }
 
     /// <summary>True when this pass packed exactly what other did (same meshes, counts and matrices).</summary>

@@ -14,11 +14,11 @@ internal sealed class LitProgram : IDisposable
     private readonly int tiling, emission, sunDirection, sunColor, ambientSky, ambientGround, pointCount,
         pointPosition, pointColor, pointRange, viewPosition, fogColor, fogRange, shadowTexel, lightViewProj;
 
-    public LitProgram(bool textured, bool shadows, int shadowSamples)
+    public LitProgram(bool textured, bool shadows, int shadowSamples, bool lampsPerPixel)
     {
         Textured = textured;
         Shadows = shadows;
-        var (vertex, fragment) = Shaders.Lit(textured, shadows, shadowSamples);
+        var (vertex, fragment) = Shaders.Lit(textured, shadows, shadowSamples, lampsPerPixel);
         shader = RaylibRenderer.LoadInstanced(vertex, fragment);
         tiling = Location("tiling");
         emission = Location("emission");

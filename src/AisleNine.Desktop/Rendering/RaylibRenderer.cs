@@ -19,7 +19,7 @@ internal sealed class RaylibRenderer : IDisposable
     private readonly GpuResources gpu = new();
     private readonly WorldImmediateDrawer immediate = new();
     private LitProgram[] litPrograms = [];
-    private int litShadowSamples;
+    private (int ShadowSamples, bool LampsPerPixel) litVariant;
     private readonly Shader depthShader;
     private readonly Shader maskShader;
     private readonly Shader outlineShader;
@@ -143,11 +143,11 @@ internal sealed class RaylibRenderer : IDisposable
             var texture = gpu.Texture(batch.Key.TextureId);
             var program = litPrograms[(batch.Key.TextureId is null ? 0 : 1) + (shadows ? 2 : 0)];
             program.SetBatch(batch.Key, texture);
-            if (DrawBatch(batch, cameraPass, program.Material) is int count) Triangles += (long)count * batch.Mesh.TriangleCount;
+            if (DrawBatch(batch, cameraPass, program.Material) is int triangles) Triangles += triangles;
         }
     }
 
-    /// <summary>Draws the batch's instances that the pass kept; returns how many, or null when nothing was drawn.</summary>
+    /// <summary>Draws the batch's instances that the pass kept; returns the triangles drawn, or null when nothing was drawn.</summary>
     private unsafe int? DrawBatch(MeshBatch batch, InstancePass pass, Material material)
     {
         if (!pass.TryGet(batch, out var range)) return null;
@@ -156,7 +156,7 @@ internal sealed class RaylibRenderer : IDisposable
         fixed (Matrix4x4* instances = pass.Buffer)
             Raylib.DrawMeshInstanced(mesh.Value, material, instances + range.Offset, range.Count);
         DrawCalls++;
-        return range.Count;
+        return range.Count * mesh.Value.TriangleCount;
     }
 
     private void DrawImmediate(List<TextMesh> texts, DrawList? withLinesAndParticles, in CameraPose camera, in Frustum frustum, in SmallObjects small)
@@ -175,13 +175,15 @@ internal sealed class RaylibRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>The lit shader's variants for the preset's shadow filtering, built again when the preset changes it.</summary>
+    /// <summary>The lit shader's variants for the preset's shadow filtering and lamps, built again when the preset changes them.</summary>
     private void EnsurePrograms(RenderQuality quality)
     {
-        if (litPrograms.Length > 0 && litShadowSamples == quality.ShadowSamples) return;
+        var variant = (quality.ShadowSamples, quality.LampsPerPixel);
+        if (litPrograms.Length > 0 && litVariant == variant) return;
         foreach (var program in litPrograms) program.Dispose();
-        litShadowSamples = quality.ShadowSamples;
-        litPrograms = [new(false, false, litShadowSamples), new(true, false, litShadowSamples), new(false, true, litShadowSamples), new(true, true, litShadowSamples)];
+        litVariant = variant;
+        var (samples, perPixel) = variant;
+        litPrograms = [new(false, false, samples, perPixel), new(true, false, samples, perPixel), new(false, true, samples, perPixel), new(true, true, samples, perPixel)];
     }
 
     /// <summary>Draws the outlined meshes flat in their outline colours into the mask; returns the screen area they cover.</summary>

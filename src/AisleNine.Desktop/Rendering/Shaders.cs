@@ -27,18 +27,45 @@ internal static class Shaders
 
     /// <summary>
     /// The lit shader in one of its variants: with or without a texture, with or without the sun's
-    /// shadow map, read once (hard edges) or four times (softened). Software rasterisers pay for
-    /// every interpolated value and every texture read, so a variant only carries what it uses.
+    /// shadow map, read once (hard edges) or four times (softened), lamps worked out per pixel or
+    /// per vertex. Software rasterisers pay for every interpolated value, every texture read and
+    /// every instruction of every pixel, so a variant only carries what it uses.
     /// </summary>
-    public static (string Vertex, string Fragment) Lit(bool textured, bool shadows, int shadowSamples)
+    public static (string Vertex, string Fragment) Lit(bool textured, bool shadows, int shadowSamples, bool lampsPerPixel)
     {
-        string defines = (textured ? "#define TEXTURED\n" : "") + (shadows ? "#define SHADOWS\n" : "") + (shadowSamples > 1 ? "#define SOFT_SHADOWS\n" : "");
-        return ("#version 330\n" + defines + InstanceUnpack + LitVertexBody, "#version 330\n" + defines + LitFragmentBody);
+        string defines = (textured ? "#define TEXTURED\n" : "") + (shadows ? "#define SHADOWS\n" : "") + (shadowSamples > 1 ? "#define SOFT_SHADOWS\n" : "") +
+            (lampsPerPixel ? "#define LAMPS_PER_PIXEL\n" : "");
+        return ("#version 330\n" + defines + InstanceUnpack + LampsBody + LitVertexBody, "#version 330\n" + defines + LampsBody + LitFragmentBody);
     }
+
+    // The point lights reaching a point of a face: each fades out smoothly to nothing at its range.
+    // Compiled into the stage that works them out, the fragments' or the vertices'.
+    private const string LampsBody = """
+
+        uniform int pointCount;
+        uniform vec3 pointPosition[8];
+        uniform vec3 pointColor[8];
+        uniform float pointRange[8];
+
+        vec3 lamps(vec3 position, vec3 normal)
+        {
+            vec3 light = vec3(0.0);
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 toLight = pointPosition[i] - position;
+                float d2 = dot(toLight, toLight);
+                float fade = clamp(1.0 - d2 / (pointRange[i] * pointRange[i]), 0.0, 1.0);
+                if (fade > 0.0)
+                    light += pointColor[i] * pointColor[i] * max(dot(normal, toLight) * inversesqrt(max(d2, 1e-8)), 0.0) * fade * fade;
+            }
+            return light;
+        }
+        """;
 
     // Everything constant over a face is worked out per vertex and passed flat (faces keep their own
     // vertices, so the provoking vertex speaks for the face): colour, normal, ambient and how squarely
-    // the face meets the sun. Colours are squared to light them in (roughly) linear space.
+    // the face meets the sun. Colours are squared to light them in (roughly) linear space. The sun's
+    // projection is orthographic, so where a point falls in its map is exact when interpolated.
     private const string LitVertexBody = """
 
         in vec3 vertexPosition;
@@ -59,6 +86,13 @@ internal static class Shaders
         flat out vec4 faceColor;
         flat out vec3 faceAmbient;
         flat out float faceSun;
+        #ifdef SHADOWS
+        uniform mat4 lightViewProj;
+        out vec3 shadowCoord;
+        #endif
+        #ifndef LAMPS_PER_PIXEL
+        out vec3 lampLight;
+        #endif
 
         void main()
         {
@@ -76,6 +110,12 @@ internal static class Shaders
             faceAmbient = ambient * ambient;
             faceSun = max(dot(n, -sunDirection), 0.0);
             fragPosition = world.xyz;
+            #ifdef SHADOWS
+            shadowCoord = (lightViewProj * world).xyz * 0.5 + 0.5;
+            #endif
+            #ifndef LAMPS_PER_PIXEL
+            lampLight = lamps(world.xyz, n);
+            #endif
             #ifdef TEXTURED
             fragTexCoord = vertexTexCoord;
             #endif
@@ -92,10 +132,6 @@ internal static class Shaders
 
         uniform vec3 emission;
         uniform vec3 sunColor;
-        uniform int pointCount;
-        uniform vec3 pointPosition[8];
-        uniform vec3 pointColor[8];
-        uniform float pointRange[8];
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
@@ -107,16 +143,18 @@ internal static class Shaders
         uniform sampler2D texture0;
         uniform vec2 tiling;
         #endif
+        #ifndef LAMPS_PER_PIXEL
+        in vec3 lampLight;
+        #endif
 
         #ifdef SHADOWS
+        in vec3 shadowCoord;
         uniform sampler2D shadowMap;
-        uniform mat4 lightViewProj;
         uniform float shadowTexel;
 
         float sunVisibility()
         {
-            vec4 s = lightViewProj * vec4(fragPosition, 1.0);
-            vec3 p = s.xyz / s.w * 0.5 + 0.5;
+            vec3 p = shadowCoord;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             // Grazing faces need more bias against acne than faces turned to the sun.
             float bias = mix(0.0030, 0.0008, faceSun);
@@ -144,14 +182,11 @@ internal static class Shaders
             vec3 base = faceColor.rgb * texel.rgb * texel.rgb;
             vec3 light = faceAmbient;
             if (faceSun > 0.0) light += sunColor * sunColor * faceSun * sunVisibility();
-            for (int i = 0; i < pointCount; i++)
-            {
-                vec3 toLight = pointPosition[i] - fragPosition;
-                float d2 = dot(toLight, toLight);
-                float fade = clamp(1.0 - d2 / (pointRange[i] * pointRange[i]), 0.0, 1.0);
-                if (fade > 0.0)
-                    light += pointColor[i] * pointColor[i] * max(dot(faceNormal, toLight) * inversesqrt(max(d2, 1e-8)), 0.0) * fade * fade;
-            }
+            #ifdef LAMPS_PER_PIXEL
+            light += lamps(fragPosition, faceNormal);
+            #else
+            light += lampLight;
+            #endif
 
             vec3 c = base * light + emission * emission;
             // Soft shoulder so bright lamps and sunlit patches roll off instead of clipping flat.

@@ -1,6 +1,8 @@
 using System.Numerics;
 using System.Text;
+using AisleNine.Desktop.Interface;
 using AisleNine.Engine.Rendering;
+using AisleNine.Engine.UI.Text;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 
@@ -8,38 +10,21 @@ namespace AisleNine.Desktop.Rendering;
 
 /// <summary>
 /// Texts, lines and particles: camera-facing or oriented quads fed through rlgl's immediate batch,
-/// in simulation space (the view matrix converts). Call between Begin3D and End3D.
+/// in simulation space (the view matrix converts). Call between Begin3D and End3D. Texts are set in
+/// the UI's bold faces with the same fallbacks, so a sign or a speech bubble shows every script the
+/// screens do.
 /// </summary>
 internal sealed class WorldImmediateDrawer : IDisposable
 {
-    /// <summary>Pixel size the world font is rasterised at; quads scale it to the text's size in metres.</summary>
-    private const int FontPixels = 64;
+    /// <summary>Pixels per em the world's glyphs are rasterised at; quads scale them to the text's size in metres.</summary>
+    private const float EmPixels = 48;
 
-    private static readonly string[] FontCandidates =
-    [
-        Path.Combine(AppContext.BaseDirectory, "content", "fonts", "world.ttf"),
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
-        "C:/Windows/Fonts/segoeuib.ttf",
-    ];
-
-    private readonly Font font;
-    private readonly bool ownsFont;
+    private readonly FontAtlasCache atlases = new(mipmapped: true);
+    private readonly List<TextMesh> visible = [];
     private readonly Texture2D particleTexture;
 
     public WorldImmediateDrawer()
     {
-        string? path = FontCandidates.FirstOrDefault(File.Exists);
-        if (path is not null)
-        {
-            int[] latin = Enumerable.Range(32, 224).ToArray();
-            font = Raylib.LoadFontEx(path, FontPixels, latin, latin.Length);
-            ownsFont = font.Texture.Id != 0;
-        }
-        if (!ownsFont) font = Raylib.GetFontDefault();
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-
         var dot = Raylib.GenImageGradientRadial(32, 32, 0.2f, Color.White, Color.Blank);
         particleTexture = Raylib.LoadTextureFromImage(dot);
         Raylib.UnloadImage(dot);
@@ -61,8 +46,8 @@ internal sealed class WorldImmediateDrawer : IDisposable
     public void DrawTexts(List<TextMesh> texts, in CameraPose camera, in Frustum frustum, in SmallObjects small)
     {
         if (texts.Count == 0) return;
-        Rlgl.SetTexture(font.Texture.Id);
-        quads = 0;
+        var family = Fonts.Default;
+        visible.Clear();
         foreach (var text in texts)
         {
             var transform = text.Transform;
@@ -73,11 +58,26 @@ internal sealed class WorldImmediateDrawer : IDisposable
             Vector3 at = transform.Position;
             // A text is left out below twice the smallest object: a few pixels of letters read as nothing.
             if (!frustum.Intersects(at, reach) || small.TooSmall(at, height)) continue;
-            DrawText(text, camera, scale);
+            visible.Add(text);
+            foreach (Rune rune in text.Text.EnumerateRunes())
+            {
+                var (face, codepoint) = family.Glyph(rune.Value, isBold: true);
+                atlases.Want(face, EmPixels, codepoint);
+            }
         }
+        // Atlases grow before the first quad: a rebuilt texture must not be swapped under a batch.
+        atlases.BuildWanted();
+        quads = 0;
+        bound = 0;
+        foreach (var text in visible) DrawText(text, family, camera);
         Rlgl.SetTexture(0);
         Count(quads);
+        Submissions += Math.Max(0, switches - 1);
+        switches = 0;
     }
+
+    private uint bound;
+    private int switches;
 
     private void Count(int drawn)
     {
@@ -132,12 +132,13 @@ internal sealed class WorldImmediateDrawer : IDisposable
     public void Dispose()
     {
         Raylib.UnloadTexture(particleTexture);
-        if (ownsFont) Raylib.UnloadFont(font);
+        atlases.Dispose();
     }
 
-    private void DrawText(TextMesh text, in CameraPose camera, Vector3 scale)
+    private void DrawText(TextMesh text, FontFamily family, in CameraPose camera)
     {
         var transform = text.Transform;
+        Vector3 scale = transform.LossyScale;
         Vector3 origin = transform.Position;
         Vector3 right, up;
         if (text.Facing == TextFacing.Billboard)
@@ -150,59 +151,65 @@ internal sealed class WorldImmediateDrawer : IDisposable
             right = transform.Right * scale.X;
             up = transform.Up * scale.Y;
         }
-        float unit = text.Size / FontPixels;
+        var main = family.PrimaryBold;
+        float lineHeight = TextMesh.LineEms * EmPixels;
+        // The line's box is centred on the main face's ascent and descent, so capitals sit in the middle.
+        float ascent = lineHeight / 2 + (main.Ascender + main.Descender) * EmPixels / main.UnitsPerEm / 2;
+        float unit = text.Size * text.FitScale(family) / lineHeight;
         Color color = GpuResources.ToColor(text.Color);
         ReadOnlySpan<char> all = text.Text;
-        float lineHeight = FontPixels;
         float top = (all.Count('\n') + 1) * lineHeight / 2;
         int l = -1;
         foreach (Range range in all.Split('\n'))
         {
             l++;
             ReadOnlySpan<char> line = all[range];
-            float width = LineWidth(line);
+            float width = LineWidth(line, family);
             float x = text.Alignment switch
             {
                 TextAlignment.Left => 0,
                 TextAlignment.Right => -width,
                 _ => -width / 2,
             };
-            float y = top - l * lineHeight;
+            float baseline = top - l * lineHeight - ascent;
             foreach (Rune rune in line.EnumerateRunes())
             {
-                int index = Raylib.GetGlyphIndex(font, rune.Value);
-                var glyph = GlyphAt(index);
-                var rect = RectAt(index);
-                if (rune.Value != ' ')
+                var (face, codepoint) = family.Glyph(rune.Value, isBold: true);
+                var atlas = face.Data.IsEmpty ? null : atlases.Get(face, EmPixels);
+                if (atlas is { Loaded: true } && atlas.Glyphs.TryGetValue(codepoint, out var glyph) && glyph.Width > 0 && glyph.Height > 0)
                 {
-                    float gx = x + glyph.OffsetX, gy = y - glyph.OffsetY;
+                    if (atlas.Texture.Id != bound)
+                    {
+                        Rlgl.SetTexture(atlas.Texture.Id);
+                        bound = atlas.Texture.Id;
+                        switches++;
+                    }
+                    float gx = x + glyph.OffsetX, gy = baseline + atlas.AscentPx - glyph.OffsetY;
                     Vector3 Corner(float px, float py) => origin + right * (px * unit) + up * (py * unit);
-                    Vector2 uv0 = new(rect.X / font.Texture.Width, rect.Y / font.Texture.Height);
-                    Vector2 uv1 = new((rect.X + rect.Width) / font.Texture.Width, (rect.Y + rect.Height) / font.Texture.Height);
-                    Quad(Corner(gx, gy), Corner(gx + rect.Width, gy), Corner(gx + rect.Width, gy - rect.Height), Corner(gx, gy - rect.Height),
+                    float tw = atlas.Texture.Width, th = atlas.Texture.Height;
+                    Vector2 uv0 = new(glyph.X / tw, glyph.Y / th);
+                    Vector2 uv1 = new((glyph.X + glyph.Width) / tw, (glyph.Y + glyph.Height) / th);
+                    Quad(Corner(gx, gy), Corner(gx + glyph.Width, gy), Corner(gx + glyph.Width, gy - glyph.Height), Corner(gx, gy - glyph.Height),
                         color, uv0, uv1);
                     quads++;
                 }
-                x += glyph.AdvanceX != 0 ? glyph.AdvanceX : rect.Width;
+                x += Advance(face, codepoint);
             }
         }
     }
 
-    private float LineWidth(ReadOnlySpan<char> line)
+    private static float Advance(FontFace face, int codepoint) => face.Advance(codepoint) * EmPixels / face.UnitsPerEm;
+
+    private static float LineWidth(ReadOnlySpan<char> line, FontFamily family)
     {
         float width = 0;
         foreach (Rune rune in line.EnumerateRunes())
         {
-            int index = Raylib.GetGlyphIndex(font, rune.Value);
-            var advance = GlyphAt(index).AdvanceX;
-            width += advance != 0 ? advance : RectAt(index).Width;
+            var (face, codepoint) = family.Glyph(rune.Value, isBold: true);
+            width += Advance(face, codepoint);
         }
         return width;
     }
-
-    private unsafe GlyphInfo GlyphAt(int index) => font.Glyphs[index];
-
-    private unsafe Rectangle RectAt(int index) => font.Recs[index];
 
     /// <summary>One quad from its corners (top-left, top-right, bottom-right, bottom-left) with texture corners uv0 (top-left) and uv1.</summary>
     private static void Quad(Vector3 tl, Vector3 tr, Vector3 br, Vector3 bl, Color color, Vector2 uv0, Vector2 uv1)

@@ -127,12 +127,15 @@ public sealed class DrawListBuilder
         return batch;
     }
 
-    private static void CollectLights(DrawList list)
+    private Vector3 eye;
+    private Comparison<PointLightDraw>? byReach;
+
+    private void CollectLights(DrawList list)
     {
         list.Sun = null;
         list.PointLights.Clear();
         Light? sun = null;
-        Vector3 eye = list.Camera.Position;
+        eye = list.Camera.Position;
         foreach (var light in RenderWorld.Lights)
         {
             if (light.Intensity <= 0) continue;
@@ -147,9 +150,10 @@ public sealed class DrawListBuilder
         if (sun is not null) list.Sun = new DirectionalLightDraw(Vector3.Normalize(sun.Transform.Forward), sun.Color, sun.Intensity);
         if (list.PointLights.Count > DrawList.MaxPointLights)
         {
-            // The lamps whose reach comes closest to the eye matter most to what is on screen.
-            list.PointLights.Sort((a, b) =>
-                (Vector3.Distance(a.Position, eye) - a.Range).CompareTo(Vector3.Distance(b.Position, eye) - b.Range));
+            // The lamps whose reach comes closest to the eye matter most to what is on screen. The
+            // comparison is made once: a lambda over a local would allocate on every build.
+            byReach ??= (a, b) => (Vector3.Distance(a.Position, eye) - a.Range).CompareTo(Vector3.Distance(b.Position, eye) - b.Range);
+            list.PointLights.Sort(byReach);
             list.PointLights.RemoveRange(DrawList.MaxPointLights, list.PointLights.Count - DrawList.MaxPointLights);
         }
     }

@@ -26,6 +26,13 @@ public sealed record RenderQuality
     /// <summary>Textures blend between their two nearest mipmap levels (trilinear), or read the nearest one only (half the texel reads).</summary>
     public bool BlendMipmaps { get; init; } = true;
 
+    /// <summary>
+    /// Lamps are worked out for every pixel, or at the corners of faces and blended across them: a
+    /// software rasteriser spends most of a frame on the lamps of every pixel, and the art cuts its
+    /// large surfaces into cells small enough for the blend to follow a lamp's fall-off.
+    /// </summary>
+    public bool LampsPerPixel { get; init; } = true;
+
     /// <summary>For a machine drawing without a graphics card: every pixel is paid for on the processor.</summary>
     public static RenderQuality Software { get; } = new()
     {
@@ -35,6 +42,7 @@ public sealed record RenderQuality
         ShadowSamples = 1,
         SmallestPixels = 2.5f,
         BlendMipmaps = false,
+        LampsPerPixel = false,
     };
 
     /// <summary>For a graphics card: smooth edges and soft shadows.</summary>
@@ -46,6 +54,7 @@ public sealed record RenderQuality
         ShadowSamples = 4,
         SmallestPixels = 1f,
         BlendMipmaps = true,
+        LampsPerPixel = true,
     };
 
     public static IReadOnlyList<RenderQuality> Presets { get; } = [Software, Standard];

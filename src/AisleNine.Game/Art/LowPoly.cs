@@ -16,6 +16,18 @@ internal sealed class LowPoly
 
     public MeshData Mesh { get; }
 
+    /// <summary>
+    /// Metres: surfaces that lamps light are cut into cells this size, because under software
+    /// rendering a lamp's light is worked out at the corners of faces and blended across them.
+    /// </summary>
+    public const float LampCell = 1.25f;
+
+    /// <summary>Faces longer than this (metres) are not cut: no lamp reaches across them.</summary>
+    public const float LongestLampCut = 30f;
+
+    /// <summary>The mesh with its faces cut into lamp cells: for floors, ceilings, inner walls and furniture.</summary>
+    public MeshData LampLit => Mesh.Subdivided(LampCell, LongestLampCut);
+
     /// <summary>A box between two corners; faces listed in skip are left out.</summary>
     public LowPoly Box(Vector3 min, Vector3 max, Color color, Faces skip = Faces.None)
     {

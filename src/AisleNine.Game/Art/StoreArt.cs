@@ -77,7 +77,7 @@ public static class StoreArt
         }
         string id = string.Create(CultureInfo.InvariantCulture, $"art/furniture/{entry.ID}-{entry.EFurnitures}-{entry.Slots}");
         var piece = FurnitureModels.Build(entry.ID, entry.EFurnitures, entry.Slots);
-        var mesh = MeshLibrary.GetOrAdd(id, piece.Mesh);
+        var mesh = MeshLibrary.GetOrAdd(id, () => piece.Mesh().Subdivided(LowPoly.LampCell, LowPoly.LongestLampCut));
         var doors = piece.Doors.Select((d, k) =>
         {
             string doorId = string.Create(CultureInfo.InvariantCulture, $"{id}/door{k}");

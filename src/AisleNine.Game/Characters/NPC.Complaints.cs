@@ -42,7 +42,7 @@ public sealed partial class NPC
         talkText.Text = talkString.ToString();
         if (talkPlate is not null)
         {
-            talkPlate.Transform.LocalScale = talkPlate.Transform.LocalScale with { X = talkString.Length * talkText.Size * 0.55f + 0.2f };
+            talkPlate.Transform.LocalScale = talkPlate.Transform.LocalScale with { X = talkText.MeasureWidth(Fonts.Default) + 0.2f };
             SetPlateAlpha(1);
         }
         talkText.GameObject.SetActive(true);

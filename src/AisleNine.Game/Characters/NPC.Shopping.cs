@@ -269,6 +269,8 @@ public sealed partial class NPC
             if (item.GoodsType != GoodsType.Pet) item.Transform.Rotation = Euler.ToQuaternion(-90, Random.Range(0, 90), 0);
             item.GameObject.SetActive(true);
             if (points.Length > 0) item.ActiveMoveTranform(points[i < points.Length ? i : 0], CompleteMoveGoodsAction.Interactable, false);
+            if (!KSPlayerPrefs.HasKey(PayTutorialKey))
+                TargetIndicator.Instance?.SetTarget(item.Transform, 0.1f, new Vector3(0, 0.45f, 0), 0.2f / MathF.Max(item.Transform.LocalScale.X, 0.01f), item.Transform);
             yield return pause;
         }
         placeGood = null;
@@ -282,6 +284,7 @@ public sealed partial class NPC
         var shown = tutorial || Random.Range(0, 2) == 1 ? money : card;
         currentCard = shown;
         shown?.GameObject.SetActive(true);
+        if (tutorial && shown is not null) TargetIndicator.Instance?.SetTarget(shown.Transform, 0.1f, new Vector3(0, 0.08f, 0), 0.1f, shown.Transform);
         Gesture(AnimatorParameters.Pay, ClipWait.Pay, CustomerAnimations.PayLength);
     }
 

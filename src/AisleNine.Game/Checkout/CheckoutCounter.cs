@@ -179,6 +179,7 @@ public sealed class CheckoutCounter : Component
         if (!KSPlayerPrefs.HasKey(PayTutorialKey))
         {
             screens?.ShowCheckoutMoney(total, CashOffer.ForTutorial(total), ECheckoutMoney.NONE, true);
+            TargetIndicator.Instance?.Off();
             KSPlayerPrefs.SetInt(PayTutorialKey, 1);
             return PaymentTap.TutorialCash;
         }

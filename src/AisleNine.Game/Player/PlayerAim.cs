@@ -26,6 +26,7 @@ public sealed class PlayerAim(SuperMarketManager manager, PlayerPrompt prompt)
             SetCleanPoop(false);
             return;
         }
+        hit = PetInside(hit, eye, direction);
         if (ReferenceEquals(hit.GameObject, HitObject)) return;
         HitObject = hit.GameObject;
         var target = hit.GameObject.GetComponentInParent<InteractObject>();
@@ -38,6 +39,7 @@ public sealed class PlayerAim(SuperMarketManager manager, PlayerPrompt prompt)
         }
         if (Target is not null && !ReferenceEquals(Target, target)) SetOutline(Target, false);
         Target = target;
+        ShowPetPanel(IsOffered(target) ? target as PetStatus : null);
         if (!IsOffered(target))
         {
             prompt.Hide();
@@ -49,8 +51,22 @@ public sealed class PlayerAim(SuperMarketManager manager, PlayerPrompt prompt)
         // Droppings are only cleaned: the pick control would promise an action that does nothing.
         SetPick(target.objectType != ObjectType.Poop);
         prompt.ShowFor(target.objectType);
+        manager.Tutorial.OnAim(target.objectType);
         SetCleanPoop(petOrPoop);
         ShowBoxPanel(target.objectType == ObjectType.Box ? target : null);
+    }
+
+    private static readonly LayerMask PetMask = LayerMask.FromLayers(StoreLayers.Tappable);
+
+    /// <summary>
+    /// Pets stand inside their shelf's body, so the look ray meets the shelf first; when it goes on
+    /// to meet a pet of that very shelf, the pet is what the player looks at.
+    /// </summary>
+    private static RaycastHit PetInside(RaycastHit hit, Vector3 eye, Vector3 direction)
+    {
+        if (hit.GameObject.GetComponent<InteractObject>() is not { objectType: ObjectType.Shelf } shelf) return hit;
+        if (!Physics.SphereCast(eye, PlayerControl.PickRadius, direction, out var inside, PlayerControl.PickDistance, PetMask, TriggerQuery.Ignore)) return hit;
+        return inside.GameObject.GetComponent<PetStatus>() is { PlayMode: true, placeBox.shelf: { } home } && ReferenceEquals(home, shelf) ? inside : hit;
     }
 
     /// <summary>Nothing aimed at: the outline, the pick control, the prompt and the box panel go.</summary>
@@ -61,8 +77,10 @@ public sealed class PlayerAim(SuperMarketManager manager, PlayerPrompt prompt)
         SetOutline(Target, false);
         Target = null;
         SetPick(false);
+        manager.Tutorial.HideHand();
         prompt.Hide();
         ShowBoxPanel(null);
+        ShowPetPanel(null);
     }
 
     /// <summary>Shelves wait for the price tutorial, pets and droppings for the whole tutorial.</summary>
@@ -85,6 +103,13 @@ public sealed class PlayerAim(SuperMarketManager manager, PlayerPrompt prompt)
     public static void SetPick(bool shown) => GameHooks.Ui.SetControl(HudControl.Place, shown);
 
     public static void SetCleanPoop(bool shown) => MainUIManager.instance?.cleanPoopButton?.GameObject.SetActive(shown);
+
+    private static void ShowPetPanel(PetStatus? pet)
+    {
+        if (MainUIManager.instance?.petDataUI is not { } panel) return;
+        if (pet is { PlayMode: true }) panel.ShowData(pet);
+        else if (panel.Pet is not null || panel.GameObject.ActiveSelf) panel.Close();
+    }
 
     private void ShowBoxPanel(InteractObject? box)
     {

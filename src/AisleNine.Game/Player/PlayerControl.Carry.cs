@@ -69,7 +69,12 @@ public sealed partial class PlayerControl
             aimingAtTrashCan = true;
             trashCan = wall.GameObject;
             if (trashCan.GetComponentInChildren<Engine.Rendering.Outline>() is { } outline) outline.Enabled = true;
-            if (box.goods.Count == 0) { SetPick(true); ShowPrompt(PlayerActions.Pick, "lb_hud_throw"); }
+            if (box.goods.Count == 0)
+            {
+                SetPick(true);
+                ShowPrompt(PlayerActions.Pick, "lb_hud_throw");
+                manager.Tutorial.ActiveHandThrow(true);
+            }
         }
         else if (!bin) LeaveTrashCan();
     }
@@ -150,6 +155,7 @@ public sealed partial class PlayerControl
         if (trashCan is { Alive: true } && trashCan.GetComponentInChildren<Engine.Rendering.Outline>() is { } outline) outline.Enabled = false;
         trashCan = null;
         if (HeldBox is not null) SetPick(false);
+        manager.Tutorial.ActiveHandThrow(false);
         HidePrompt();
     }
 

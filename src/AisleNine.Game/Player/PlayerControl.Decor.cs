@@ -16,6 +16,7 @@ public sealed partial class PlayerControl
     public const float RescanPadding = 0.25f;
     public const float OldBoundsRescanDelay = 0.1f;
     public const int StorageShelfId = 10;
+    public const string WaiterWorking = "lb_waiter_working";
 
     public static readonly Material canPlaceMaterial = Material.Colored(Color.FromHex("#3DDC84").WithAlpha(0.55f));
     public static readonly Material cantPlaceMaterial = Material.Colored(Color.FromHex("#F0525F").WithAlpha(0.55f));
@@ -58,7 +59,7 @@ public sealed partial class PlayerControl
         StopHold();
         if (shelf.isLock)
         {
-            GameHooks.Ui.ShowToast(MyHelper.GetTranslation("lb_waiter_working"), ErrorColor);
+            GameHooks.Ui.ShowToast(MyHelper.GetTranslation(WaiterWorking), ErrorColor);
             return;
         }
         oldBounds = shelf.GetCurrentBounds();
@@ -270,6 +271,12 @@ public sealed partial class PlayerControl
     public bool SellShelf(InteractObject shelf)
     {
         if (shelf is not { Alive: true, objectType: ObjectType.Shelf, isInHand: false, IsInStore: true }) return false;
+        // The stock clerk walks to or fills one of its slots: selling it would pull the slot from under the clerk.
+        if (shelf.isLock)
+        {
+            GameHooks.Ui.ShowToast(MyHelper.GetTranslation(WaiterWorking), ErrorColor);
+            return false;
+        }
         // Parked boxes would go with the rack unrecorded: a rack that still stores boxes is not sold.
         if (shelf.placeBoxs.Any(s => s.boxes.Count > 0))
         {

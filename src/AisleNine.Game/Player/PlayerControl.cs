@@ -68,6 +68,8 @@ public sealed partial class PlayerControl : Component, IStorePlayer
     public Vector2 bobAmount = new(0.15f, 0.05f);
     public bool isWalking;
     public Vector2 movement;
+    /// <summary>Pixels the look moved this frame (the finger on touch, the mouse on the desktop), x to the right.</summary>
+    public Vector2 touchDelta;
     public Vector3 jointOriginalPos = new(0.3f, -0.35f, 0.6f);
     public float timer;
 
@@ -248,7 +250,12 @@ public sealed partial class PlayerControl : Component, IStorePlayer
         }
         if (Input.GetActionDown(PlayerActions.Pick)) ActivePick();
         if (Input.GetActionDown(PlayerActions.Throw) && !IsCounterLookClick) ActiveThrow();
-        if (Input.GetActionDown(PlayerActions.Place)) OpenBox();
+        // One key opens a held box and feeds an aimed pet: the two never meet (a pet is fed empty-handed).
+        if (Input.GetActionDown(PlayerActions.Place))
+        {
+            OpenBox();
+            ActivePick2();
+        }
         if (Input.GetActionDown(PlayerActions.Take))
         {
             if (interactObject is not null) Take();
@@ -256,7 +263,6 @@ public sealed partial class PlayerControl : Component, IStorePlayer
         }
         if (Input.GetActionDown(PlayerActions.Rotate) || (state == PlayerState.Decor && Input.MouseScrollDelta.Y != 0)) RotateShelf();
         if (Input.GetActionDown(MainUIManager.ActionCloseFurniture) && state == PlayerState.Decor) ThrowShielf();
-        if (Input.GetActionDown(MainUIManager.ActionPet)) ActivePick2();
         if (Input.GetActionDown(MainUIManager.ActionClean)) ActivePick3();
     }
 
@@ -301,13 +307,19 @@ public sealed partial class PlayerControl : Component, IStorePlayer
 
     private void Look(bool popup)
     {
+        touchDelta = Vector2.Zero;
         if (platform != Platform.PC)
         {
             var drag = MainUIManager.instance?.TakeTouchLook() ?? Vector2.Zero;
-            if (!popup && drag != Vector2.Zero) TouchLook(drag);
+            if (!popup && drag != Vector2.Zero)
+            {
+                touchDelta = drag;
+                TouchLook(drag);
+            }
             return;
         }
         if (popup || cursorReleased) return;
+        touchDelta = Input.MouseDelta;
         float scale = mouseSensitivity * sensitivity;
         float dy = Input.GetAxisRaw(Input.MouseY) * scale;
         pitch = Math.Clamp(pitch - (invertY ? -dy : dy), -PitchLimit, PitchLimit);

@@ -45,15 +45,21 @@ public sealed class PlayerPrompt
     {
         var key = TextKeyFor(type);
         if (key is null) { Hide(); return; }
-        // A shelf aimed at with empty hands can also be sold back; without the hint nobody finds the key.
-        Show(ActionFor(type), key, type == ObjectType.Shelf ? (PlayerActions.Take, "lb_sell_furniture_sell") : null);
+        // A shelf aimed at with empty hands can also be sold back, a pet fed and cleaned up after;
+        // without the hints nobody finds those keys.
+        Show(ActionFor(type), key, type switch
+        {
+            ObjectType.Shelf => [(PlayerActions.Take, "lb_sell_furniture_sell")],
+            ObjectType.Pet => [(PlayerActions.Place, "lb_pet_feed"), (MainUIManager.ActionClean, "lb_hud_clean")],
+            _ => [],
+        });
     }
 
-    public void Show(string action, string textKey, (string Action, string TextKey)? also = null)
+    public void Show(string action, string textKey, params (string Action, string TextKey)[] also)
     {
         string words = MyHelper.GetTranslation(textKey);
         Text = "[" + KeyOf(action) + "] " + words;
-        if (also is { } extra) Text += "   [" + KeyOf(extra.Action) + "] " + MyHelper.GetTranslation(extra.TextKey);
+        foreach (var extra in also) Text += "   [" + KeyOf(extra.Action) + "] " + MyHelper.GetTranslation(extra.TextKey);
         MainUIManager.instance?.ShowUIToastNoti(Text);
         if (action == PlayerActions.Pick) MainUIManager.instance?.SetPickCaption(words);
     }

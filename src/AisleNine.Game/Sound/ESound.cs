@@ -28,6 +28,7 @@ public enum ESound
     SWITCH_LIGHT = 22,
     FIRE_CRACKLE = 23,
     FIRE_SPRAY = 24,
+    MASCOT_SPEAKER = 25,
 }
 
 /// <summary>Which background music the hour calls for.</summary>

@@ -30,6 +30,7 @@ public static class GameSounds
     {
         StarterSounds.RegisterAll(Add);
         StarterMusic.RegisterAll(Add);
+        MascotTune.Register(Add);
         Add(CheckoutWarning, Warning);
         Add(TillOpen, Till);
         Add(NoteRustle, Rustle);
@@ -72,6 +73,7 @@ public static class GameSounds
         [ESound.SWITCH_LIGHT] = new(ClipNames.LightSwitch, 0.8f),
         [ESound.FIRE_CRACKLE] = new(ClipNames.FireCrackle, 0.7f),
         [ESound.FIRE_SPRAY] = new(ExtinguisherSpray, 0.8f),
+        [ESound.MASCOT_SPEAKER] = new(MascotTune.Name, 0.35f),
     };
 
     public static AudioData Footstep => new(ClipNames.Footstep, 0.5f);

@@ -19,7 +19,7 @@ public sealed record FurnitureGeometry(int Id, EFurnitures Kind, Vector3 Size, I
         EFurnitures.Freezer => new Vector3(0.7f, 0.35f, 0.6f),
         EFurnitures.Fruit_Shelf => new Vector3(0.8f, 0.4f, 0.55f),
         EFurnitures.Shelf_Storage => new Vector3(0.9f, 0.8f, 0.6f),
-        EFurnitures.Pet_Shelf => new Vector3(0.7f, 0.5f, 0.5f),
+        EFurnitures.Pet_Shelf => new Vector3(0.55f, 0.5f, 0.6f),
         _ => new Vector3(0.9f, 0.4f, 0.4f),
     };
 
@@ -32,9 +32,10 @@ public sealed record FurnitureGeometry(int Id, EFurnitures Kind, Vector3 Size, I
             EFurnitures.Shelf => Gondola(furniture, slots),
             EFurnitures.Fruit_Shelf => Rack(furniture, slots, depth: 0.7f, firstBoard: 0.35f, levelStep: 0.5f, maxLevels: 2),
             EFurnitures.Fridge => Rack(furniture, slots, depth: 0.7f, firstBoard: 0.3f, levelStep: 0.55f, maxLevels: 3),
-            EFurnitures.Freezer => Row(furniture, slots, depth: 0.9f, height: 0.9f, board: 0.3f),
+            EFurnitures.Freezer => Row(furniture, slots, depth: 0.9f, height: 0.9f, board: 0.3f, pitch: 0.8f),
             EFurnitures.Shelf_Storage => Rack(furniture, slots, depth: 0.9f, firstBoard: 0.05f, levelStep: 0.95f, maxLevels: 2),
-            EFurnitures.Pet_Shelf => Row(furniture, slots, depth: 0.6f, height: 1.2f, board: 0.45f),
+            // The cages' straw floor stands 0.72 up in bays of 0.65: the pets stand on it, not inside the cabinet below.
+            EFurnitures.Pet_Shelf => Row(furniture, slots, depth: 0.65f, height: 1.5f, board: 0.72f, pitch: 0.65f),
             EFurnitures.Checkout => new(furniture.ID, furniture.EFurnitures, new Vector3(2.0f, 0.8f, 1.0f), []),
             EFurnitures.Light => new(furniture.ID, furniture.EFurnitures, new Vector3(0.6f, 0.6f, 0.12f), []),
             _ => new(furniture.ID, furniture.EFurnitures, new Vector3(1, 0.5f, 1), []),
@@ -62,9 +63,8 @@ public sealed record FurnitureGeometry(int Id, EFurnitures Kind, Vector3 Size, I
     }
 
     /// <summary>Slots side by side on one board (chest freezer, pet cages).</summary>
-    private static FurnitureGeometry Row(DataModelShopFurniture f, int slots, float depth, float height, float board)
+    private static FurnitureGeometry Row(DataModelShopFurniture f, int slots, float depth, float height, float board, float pitch)
     {
-        float pitch = 0.8f;
         return new(f.ID, f.EFurnitures, new Vector3(Math.Max(1, slots) * pitch, depth, height), Grid(slots, Math.Max(1, slots), pitch, board, 0));
     }
 

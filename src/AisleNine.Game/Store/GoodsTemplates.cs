@@ -1,5 +1,6 @@
 using System.Numerics;
 using AisleNine.Engine;
+using AisleNine.Engine.Animation;
 using AisleNine.Engine.Rendering;
 
 namespace AisleNine.Game.Store;
@@ -24,7 +25,9 @@ public static class GoodsTemplates
         var boxType = pet ? PlaceBoxType.PetBox : item.BoxType;
         var packing = BoxPacking.Fit(Reach(size, StoreArt.Product(item.ID, pet).Mesh), BoxTemplates.InnerVolume(boxType), item.Quantity);
         var (shelfGrid, shelfSpacing) = ShelfArrangement(size, FurnitureGeometry.SlotVolume(pet ? EFurnitures.Pet_Shelf : item.Storage));
-        ArtMesh.Add(root.Transform, "Mesh", StoreArt.Product(item.ID, pet), size, Vector3.Zero, Vector3.UnitY);
+        // A pet's body sits under a pivot: the pivot walks and turns on the shelf, the body plays its clips.
+        var meshParent = pet ? new GameObject("Mesh", root.Transform).Transform : root.Transform;
+        ArtMesh.Add(meshParent, pet ? PetStatus.BodyName : "Mesh", StoreArt.Product(item.ID, pet), size, Vector3.Zero, Vector3.UnitY);
         var collider = SceneKit.Footprint(root, size, Layers.Default);
         var outline = BoxTemplates.Outline(root);
         root.AddComponent<Goods>(g =>
@@ -41,7 +44,15 @@ public static class GoodsTemplates
             g._collider = collider;
             g._outline = outline;
         });
-        if (pet) root.AddComponent<PetStatus>(o => { o.objectType = ObjectType.Pet; o._collider = collider; o.outlinable = outline; });
+        if (!pet) return;
+        var animator = root.AddComponent<Animator>(a => { a.Rig = PetAnimations.Rig; a.Controller = PetAnimations.Controller; });
+        root.AddComponent<PetStatus>(o =>
+        {
+            o.objectType = ObjectType.Pet;
+            o._collider = collider;
+            o.outlinable = outline;
+            o.animator = animator;
+        });
     }
 
     /// <summary>

@@ -134,6 +134,12 @@ public partial class InteractObject
         }
     }
 
+    /// <summary>A staff member opens a closed carton to fill a shelf from it; the player's buttons stay as they are.</summary>
+    public void OpenBoxNPC()
+    {
+        if (!isOpen) SetFlaps(open: true, animate: true);
+    }
+
     private void CloseFlaps()
     {
         if (IsAlwaysOpen(boxType)) isOpen = true;

@@ -32,5 +32,5 @@ public sealed class StoreUiContext(SuperMarketManager manager) : IUiContext
         manager.CustomizeShopMode(true);
     }
 
-    public void SetIndexTut(int index) => manager.Tutorial.ShowTask(index);
+    public void SetIndexTut(int index) => manager.Tutorial.SetIndexTut(index);
 }

@@ -74,6 +74,7 @@ public sealed partial class SuperMarketManager
             _ => null,
         };
         if (box is not null) ClearDropSpot(box);
+        if (box is not null && type == ETypeShop.Products) Tutorial.ActiveTutDelivery(box.Transform, box.Transform.Position + new Vector3(0, 0.8f, 0));
         return box;
     }
 
@@ -386,17 +387,24 @@ public sealed partial class SuperMarketManager
     // ---- New game -----------------------------------------------------------------------------------
 
     /// <summary>
-    /// The starting layout when nothing is saved: a pet box with one pet by the delivery corner, the
-    /// small two-row shelf and a four-row shelf along the back wall.
+    /// The starting layout when nothing is saved: a box of the first lesson's goods by the delivery
+    /// corner, the small two-row shelf it fills and a four-row shelf along the back wall.
     /// </summary>
     public void NewGame()
     {
         var layout = StoreLayout.Current;
-        SpawnBox(GoodsType.Pet, 1, 1, layout.NewGamePetBox.Position, Euler.ToQuaternion(layout.NewGamePetBox.Euler));
+        SpawnBox(GoodsType.Product, StartingBoxProduct, StartingBoxUnits, layout.NewGamePetBox.Position, Euler.ToQuaternion(layout.NewGamePetBox.Euler));
         SpawnFurniture(StartingSmallShelf, layout.NewGamePetShelf.Position, Euler.ToQuaternion(layout.NewGamePetShelf.Euler));
         SpawnFurniture(StartingShelf, layout.NewGameShelf.Position, Euler.ToQuaternion(layout.NewGameShelf.Euler));
     }
 
     /// <summary>Furniture ids of the starting layout: the two-row shelf (the tutorial's) and the four-row one.</summary>
     public const int StartingSmallShelf = 11, StartingShelf = 1;
+
+    /// <summary>
+    /// The starting box: a product every new store may sell (first licence, level 1) that stands on a
+    /// plain shelf, and no more units than one row of the small shelf holds, so the tutorial's "fill
+    /// the shelf" ends with the box empty.
+    /// </summary>
+    public const int StartingBoxProduct = 22, StartingBoxUnits = 12;
 }

@@ -107,19 +107,21 @@ public sealed partial class SuperMarketManager
     /// <summary>The fire is out.</summary>
     public void FireOut() => isInFire = false;
 
-    /// <summary>A robber holds up the counter: the head of the queue hides, everyone else is frightened.</summary>
+    /// <summary>A robber holds up the counter: the head of the queue and a working cashier hide, everyone else is frightened.</summary>
     public void ScareCustomers()
     {
         var head = nPCsPay.Count > 0 ? nPCsPay[0] : null;
         foreach (var customer in nPCsInShop.ToArray()) customer.Scare(ReferenceEquals(customer, head));
         FlushCheckout();
+        ScareStaff();
     }
 
-    /// <summary>The robber has gone: every frightened customer leaves.</summary>
+    /// <summary>The robber has gone: every frightened customer leaves and the cashier comes back.</summary>
     public void EndScareCustomers()
     {
         foreach (var customer in nPCsInShop.ToArray()) customer.EndScare();
         FlushCheckout();
+        EndScareStaff();
     }
 
     // ---- Staff ---------------------------------------------------------------------------------------

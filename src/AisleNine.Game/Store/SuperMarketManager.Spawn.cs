@@ -131,13 +131,9 @@ public sealed partial class SuperMarketManager
     public void Spawn()
     {
         if (!UnderCustomerCap(countNPC, maxNPC, UserProfile.GetActiveGrowth(), maxNPCActive, haveChickenMan, GameServices.RemoteConfig.IsLowEndDevice)) return;
-        var pool = PoolManager.Instance;
-        if (pool is null || templateDatas.NPCs.Length == 0 || spawnNpcPos.Length == 0) return;
-        if (spawnID >= templateDatas.NPCs.Length) spawnID = 0;
+        if (spawnNpcPos.Length == 0) return;
         if (spawnPosIndex >= spawnNpcPos.Length) spawnPosIndex = 0;
-        var spawned = pool.Spawn(StorePoolLabels.Npc, templateDatas.NPCs[spawnID], spawnNpcPos[spawnPosIndex].Position, System.Numerics.Quaternion.Identity);
-        spawned.GetComponent<ICustomer>()?.SetLook(spawnID);
-        spawnID = (spawnID + 1) % templateDatas.NPCs.Length;
+        if (SpawnCustomerAt(spawnNpcPos[spawnPosIndex].Position) is null) return;
         spawnPosIndex = (spawnPosIndex + 1) % spawnNpcPos.Length;
     }
 

@@ -379,7 +379,9 @@ public sealed partial class SuperMarketManager : Component
 
         public bool IsCheckoutMode => manager.Player.IsCheckoutMode;
 
-        public bool TutorialAllowsAds => manager.Tutorial.IsDoneAllTut || KSPlayerPrefs.Store.GetInt(PreferenceKeys.TutorialProcess, 1) > 11;
+        public bool TutorialAllowsAds => manager.Tutorial.IsStartShowAds;
+
+        public bool IsDoneTutCheckout => manager.Tutorial.IsDoneTutCheckout;
 
         public void FindTrendGoods() => manager.FindTrendGoods();
 

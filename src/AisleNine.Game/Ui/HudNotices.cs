@@ -31,7 +31,7 @@ internal static class HudNotices
         var openStore = Notice(notices.RectTransform, "Open Store", T.Positive, "lb_noti_open_store");
         var light = Notice(notices.RectTransform, "Turn On Light", UiKit.Energy, "lb_noti_turn_on_light");
         var cantEnd = Notice(notices.RectTransform, "Cant End Day", T.Accent, "lb_noti_cant_end_day");
-        var task = Notice(notices.RectTransform, "Task", T.Accent, "");
+        var task = NotiTut.Build(holder).GameObject;
         var delivery = deliveryPanel(holder);
 
         var hintRoot = new GameObject("Hint", holder.Transform, active: false);

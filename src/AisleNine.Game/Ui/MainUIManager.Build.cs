@@ -98,6 +98,7 @@ public partial class MainUIManager
         public Image? HoldRing;
         public Image? BoxPanel;
         public Label? BoxText;
+        public PetDataUI? PetPanel;
         public GameObject? RotateHint;
         public CanvasGroup? Joystick;
         public TouchLookArea? TouchLook;
@@ -112,6 +113,7 @@ public partial class MainUIManager
             m.countTimePressImage = HoldRing;
             m.boxDataImage = BoxPanel;
             m.boxDataText = BoxText;
+            m.petDataUI = PetPanel;
             m.RotateUICheckout = RotateHint;
             m.joystick = Joystick;
             m.touchLook = TouchLook;
@@ -270,7 +272,7 @@ public partial class MainUIManager
         [
             (nameof(sellShelfButton), "lb_hud_sell", PlayerActions.Take, UiKit.Alert),
             (nameof(hireCashier), "lb_hud_hire_cashier", ActionHire, null),
-            (nameof(petButton), "lb_pet_point", ActionPet, null),
+            (nameof(petButton), "lb_pet_feed", PlayerActions.Place, null),
             (nameof(cleanPoopButton), "lb_hud_clean", ActionClean, null),
             (nameof(closeFurnitureButton), "lb_hud_close_furniture", ActionCloseFurniture, null),
             (nameof(rotateButton), "lb_hud_rotate", PlayerActions.Rotate, null),
@@ -296,6 +298,7 @@ public partial class MainUIManager
         var badge = EngineUi.Image(shop.RectTransform, "Badge", UiKit.Alert, sprite: UiTextures.Disc);
         badge.RectTransform.Place(AnchorPreset.TopRight, new Vector2(4, 4), new Vector2(22, 22));
         badge.GameObject.SetActive(false);
+        ButtonMail.Build(controls);
 
         var box = UiKit.Pill(controls, "Box Data", 32);
         box.RaycastTarget = false;
@@ -308,6 +311,7 @@ public partial class MainUIManager
         box.GameObject.SetActive(false);
         parts.BoxPanel = box;
         parts.BoxText = boxText;
+        parts.PetPanel = PetDataUI.Build(controls);
 
         var rotateHint = UiKit.Pill(controls, "Checkout Hint", 28);
         rotateHint.RaycastTarget = false;
@@ -327,7 +331,7 @@ public partial class MainUIManager
     }
 
     /// <summary>A HUD action: a dark pill with the key cap of its action on the left and the key pressing it.</summary>
-    private static Button HudButton(RectTransform parent, string text, string action, string name, Color? tint)
+    internal static Button HudButton(RectTransform parent, string text, string action, string name, Color? tint)
     {
         string key = "";
         foreach (var k in Input.Bindings.KeysOf(action))
@@ -350,9 +354,12 @@ public partial class MainUIManager
         caption.Wrap = false;
         caption.Overflow = TextOverflow.Ellipsis;
         caption.RectTransform.Stretch(12 + capWidth + 16, 20, 0, 2);
+        var hint = cap.GetComponentInChildren<KeyHintText>(includeInactive: true)!;
+        hint.Beside = caption.RectTransform;
         rt.AddComponent<HudCaptionFit>(f =>
         {
             f.Caption = caption;
+            f.Cap = hint;
             f.MinWidth = 300;
             f.Insets = 12 + capWidth + 16 + 20 + 4;
         }).Fit();

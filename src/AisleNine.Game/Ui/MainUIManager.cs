@@ -26,7 +26,6 @@ public partial class MainUIManager : UiBehaviour, IGameUi
 
     // Game actions the HUD's key hints stand for, beyond the engine's built-in ones.
     public const string ActionClean = "Clean";
-    public const string ActionPet = "Pet";
     public const string ActionHire = "Hire";
     public const string ActionCloseFurniture = "CloseFurniture";
     public const string ActionShop = "Shop";
@@ -48,7 +47,8 @@ public partial class MainUIManager : UiBehaviour, IGameUi
     public GameObject? RotateUICheckout;
     public Image? boxDataImage;
     public Label? boxDataText;
-    public GameObject? boxDataUI, petDataUI;
+    public GameObject? boxDataUI;
+    public PetDataUI? petDataUI;
     public UIBase? ShopPC;
     public UIBase? UICheckoutCard, UICheckoutMoney;
     public RectTransform ParentPopup1 = null!;
@@ -119,7 +119,6 @@ public partial class MainUIManager : UiBehaviour, IGameUi
     {
         PlayerActions.Define(Input.Bindings);
         Input.Bindings.Define(ActionClean, KeyCode.C, KeyCode.PadRightBumper);
-        Input.Bindings.Define(ActionPet, KeyCode.P, KeyCode.PadRightStick);
         Input.Bindings.Define(ActionHire, KeyCode.H, KeyCode.PadLeftStick);
         Input.Bindings.Define(ActionCloseFurniture, KeyCode.X, KeyCode.PadLeftBumper);
         Input.Bindings.Define(ActionShop, KeyCode.Tab, KeyCode.PadBack);

@@ -14,7 +14,7 @@ public sealed class ScreenStack
         get
         {
             foreach (var ui in tracked)
-                if (ui.Alive && ui is not UIToast) return true;
+                if (ui.Alive && ui.BlocksWorld) return true;
             return false;
         }
     }
@@ -32,7 +32,7 @@ public sealed class ScreenStack
     {
         UIBase? top = null;
         foreach (var ui in tracked)
-            if (ui.Alive && ui is not UIToast && (top is null || ui.ShowOrder > top.ShowOrder)) top = ui;
+            if (ui.Alive && ui.BlocksWorld && (top is null || ui.ShowOrder > top.ShowOrder)) top = ui;
         return top;
     }
 

@@ -94,6 +94,9 @@ public class UIBase : UiBehaviour
     /// <summary>Whether Esc may reach this screen (toasts say no, so they never take it from the screen below).</summary>
     protected virtual bool TakesKeys => true;
 
+    /// <summary>Whether the world rests while this screen is up (toasts and hints over the play say no).</summary>
+    public virtual bool BlocksWorld => true;
+
     /// <summary>Whether a screen reference names a screen that is opening or open (a destroyed or closing one reads as empty).</summary>
     public static bool IsOpen(UIBase? ui) => ui is not null && ui.Alive && !ui.GameObject.PendingDestroy && ui.IsShowing;
 

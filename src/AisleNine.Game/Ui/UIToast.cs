@@ -57,6 +57,8 @@ public sealed class UIToast : UIBase
 
     protected override bool TakesKeys => false;
 
+    public override bool BlocksWorld => false;
+
     public override void ShowBanner() { }
 
     public void InitInfo(string content, EToast type, Color? color = null)

@@ -15,24 +15,10 @@ namespace AisleNine.Showcase.Scenes;
 /// the window, and serves a card and a cash customer by clicking the goods and what they pay with.
 /// The script reads the world only to know where things are, the way a player's eyes do.
 /// </summary>
-public sealed class FirstDayScript : Component
+public sealed class FirstDayScript : WindowPlayerScript
 {
-    /// <summary>Frames a stage may take before the script gives it up as broken.</summary>
-    public const int Patience = 60 * 60;
-
-    public RunningGame game = null!;
-    public WindowInput window = null!;
-
-    /// <summary>Asks for a picture of a stage (the showcase saves it beside its screenshot); null takes none.</summary>
-    public Action<string>? shot;
-
     /// <summary>The stages reached, in order: ordered, delivered, shelved, priced, opened, served-card, served-cash.</summary>
     public List<string> Reached { get; } = [];
-
-    public List<string> Failures { get; } = [];
-
-    /// <summary>Every log line of the script, for a failing test to show.</summary>
-    public List<string> Transcript { get; } = [];
 
     public bool Done { get; private set; }
 
@@ -42,52 +28,12 @@ public sealed class FirstDayScript : Component
 
     public long EndCents { get; private set; }
 
-    private int frame;
-
-    private SuperMarketManager Manager => game.Store.Manager;
-
-    private MainUIManager Ui => game.Ui;
-
-    private UserProfile Profile => game.Session.Profile;
-
-    private PlayerControl Player => PlayerControl.Instance!;
-
-    /// <summary>Degrees one pixel of mouse movement turns the view.</summary>
-    private float DegreesPerPixel => 0.1f * Player.mouseSensitivity * Player.sensitivity;
-
     /// <summary>Makes a window-event queue the input source and starts the day on it.</summary>
-    public static FirstDayScript Play(RunningGame game, Action<string>? shot = null)
-    {
-        var window = WindowInput.Install();
-        window.WindowHeight = Screen.Height;
-        return new GameObject("First Day Script").AddComponent<FirstDayScript>(s =>
-        {
-            s.game = game;
-            s.window = window;
-            s.shot = shot;
-        });
-    }
+    public static FirstDayScript Play(RunningGame game, Action<string>? shot = null) => Install<FirstDayScript>(game, shot, "First Day Script");
+
+    protected override string Title => "First day";
 
     protected override void Start() => StartRoutine(Day());
-
-    protected override void Update()
-    {
-        frame++;
-        window.WindowHeight = Screen.Height;
-    }
-
-    private void Say(string text)
-    {
-        string line = string.Create(CultureInfo.InvariantCulture, $"First day (frame {frame}): {text}");
-        Transcript.Add(line);
-        Log.Info(line);
-    }
-
-    private void Fail(string text)
-    {
-        Failures.Add(text);
-        Say("FAILED: " + text);
-    }
 
     private void Reach(string stage)
     {
@@ -332,114 +278,4 @@ public sealed class FirstDayScript : Component
         if (booked != bag || !closed || bag == 0) { Fail($"the {kind} sale was not booked as scanned"); yield break; }
         if (!Reached.Contains("served-" + kind)) Reach("served-" + kind);
     }
-
-    // ---- the player's hands and eyes: window events only --------------------------------------------
-
-    private static IEnumerator Frames(int n)
-    {
-        for (int i = 0; i < n; i++) yield return null;
-    }
-
-    /// <summary>A quick tap: pressed and let go before the next frame, as a fast finger does.</summary>
-    private IEnumerator Tap(KeyCode key)
-    {
-        window.KeyDown(key);
-        window.KeyUp(key);
-        yield return Frames(3);
-    }
-
-    /// <summary>A left click at a point of the engine's screen space, delivered in window pixels.</summary>
-    private IEnumerator ClickAt(Vector2 screenPoint)
-    {
-        window.PointerAt(new Vector2(screenPoint.X, Screen.Height - screenPoint.Y));
-        yield return null;
-        window.ButtonDown(0);
-        window.ButtonUp(0);
-        yield return Frames(3);
-    }
-
-    private IEnumerator Click(Button button) => ClickAt(button.RectTransform.ScreenRect.Center);
-
-    /// <summary>Walks to a stand point and looks at the point; tries a ring of stand points until seen() holds.</summary>
-    private IEnumerator Approach(Vector3 point, Func<bool> seen, string what)
-    {
-        var stands = new List<Vector3>();
-        for (int ring = 0; ring < 3; ring++)
-            for (int i = 0; i < 12; i++)
-            {
-                float angle = i * MathF.PI / 6, metres = 1.3f + ring * 0.5f;
-                stands.Add(new Vector3(point.X + MathF.Sin(angle) * metres, 0, point.Z + MathF.Cos(angle) * metres));
-            }
-        var from = Player.Transform.Position;
-        // The nearest ring first, and on it the side the player comes from.
-        foreach (var stand in stands.Select((s, i) => (s, Ring: i / 12)).OrderBy(x => x.Ring).ThenBy(x => Vector3.DistanceSquared(x.s, from)).Select(x => x.s).Take(16))
-        {
-            yield return StartRoutine(WalkTo(stand));
-            yield return StartRoutine(AimAt(point));
-            if (seen()) yield break;
-        }
-        Fail($"could not reach and look at {what}; the player sees {Player.currentInteractObject?.GameObject.Name ?? Player.currentObjectHit?.Name ?? "nothing"}");
-    }
-
-    /// <summary>Turns with the mouse and holds W until the feet stand near the point; steps aside when blocked.</summary>
-    private IEnumerator WalkTo(Vector3 feet)
-    {
-        float best = float.MaxValue;
-        int sinceProgress = 0;
-        for (int f = 0; f < 900; f++)
-        {
-            var to = feet - Player.Transform.Position;
-            to.Y = 0;
-            float distance = to.Length();
-            if (distance < 0.3f) break;
-            float turn = Wrap(MathF.Atan2(to.X, to.Z) * 180 / MathF.PI - Player.Transform.EulerAngles.Y);
-            // A part of the error each frame: the turn lands a frame late, and a full correction would overshoot.
-            window.PointerMoved(new Vector2(Math.Clamp(0.4f * turn / DegreesPerPixel, -300, 300), 0));
-            if (MathF.Abs(turn) < 30) window.KeyDown(KeyCode.W);
-            else window.KeyUp(KeyCode.W);
-            if (distance < best - 0.05f) { best = distance; sinceProgress = 0; }
-            else if (++sinceProgress > 60)
-            {
-                // Blocked by a shelf or the counter: a step to the side, then on again.
-                window.KeyUp(KeyCode.W);
-                window.KeyDown(KeyCode.D);
-                yield return Frames(25);
-                window.KeyUp(KeyCode.D);
-                sinceProgress = 0;
-                best = float.MaxValue;
-            }
-            yield return null;
-        }
-        window.KeyUp(KeyCode.W);
-        yield return Frames(5);
-    }
-
-    /// <summary>Moves the mouse until the eyes look straight at the point.</summary>
-    private IEnumerator AimAt(Vector3 point)
-    {
-        for (int f = 0; f < 30; f++)
-        {
-            var to = point - Player.CameraPosition;
-            float yaw = Wrap(MathF.Atan2(to.X, to.Z) * 180 / MathF.PI - Player.Transform.EulerAngles.Y);
-            float pitch = -MathF.Atan2(to.Y, MathF.Sqrt(to.X * to.X + to.Z * to.Z)) * 180 / MathF.PI - Player.pitch;
-            if (MathF.Abs(yaw) < 0.3f && MathF.Abs(pitch) < 0.3f) break;
-            // Window pixels run down the screen: moving the mouse down looks down. The view turns a
-            // frame after the window reports the movement, so the next look waits for it.
-            window.PointerMoved(new Vector2(yaw, pitch) / DegreesPerPixel);
-            yield return Frames(2);
-        }
-        yield return Frames(3);
-    }
-
-    private static float Wrap(float degrees)
-    {
-        degrees %= 360;
-        return degrees > 180 ? degrees - 360 : degrees < -180 ? degrees + 360 : degrees;
-    }
-
-    private static Vector3 CentreOf(Component item) =>
-        item.GetComponentInChildren<Collider>() is { } collider ? collider.Bounds.Center : item.Transform.Position;
-
-    private static IEnumerable<InteractObject> LooseBoxes() =>
-        GameObject.FindObjectsOfType<InteractObject>().Where(o => o.objectType == ObjectType.Box && o.goods.Count > 0 && o.placeBox is null);
 }

@@ -7,17 +7,17 @@ namespace AisleNine.Showcase.Scenes;
 
 /// <summary>
 /// A day played by a script (--scene day) in the player's own store over --data, with nothing but
-/// window events (<see cref="FirstDayScript"/>): on a new game it orders on the shop computer,
-/// carries a box to a shelf and fills it, prices it, turns the open sign and serves a card and a cash
-/// customer by clicking, then quits normally so the save runs. Run again on the same folder, it
-/// reports the store that came back. The day plays to its end whatever --frames says; with
-/// --screenshot x.png every stage is saved beside it (x-1-cart.png …) and x.png at the end.
+/// window events: on a new game the guided first day (<see cref="TutorialScript"/>: every tutorial
+/// step as its card asks, the box shelved, the price set, the sign turned, the first customer served,
+/// an order placed and its delivery picked up), then it quits normally so the save runs. Run again on
+/// the same folder, it reports the store that came back. The day plays to its end whatever --frames
+/// says; with --screenshot x.png every stage is saved beside it (x-07-step.png …) and x.png at the end.
 /// </summary>
 public sealed class PlayDayScene : ShowcaseScene
 {
     public override string Name => "day";
 
-    public override string Summary => "a new game over --data played through its first day with window events alone; run again to see it saved";
+    public override string Summary => "a new game over --data played through the tutorial with window events alone; run again to see it saved";
 
     public override int Run(DesktopOptions options) => base.Run(options with { Frames = null });
 
@@ -53,9 +53,9 @@ public sealed class PlayDayScene : ShowcaseScene
 
         private IEnumerator NewDay()
         {
-            var script = FirstDayScript.Play(game, Shot);
+            var script = TutorialScript.Play(game, Shot);
             while (!script.Done) yield return null;
-            foreach (var failure in script.Failures) Log.Error("Day script: " + failure);
+            foreach (var failure in script.Failures) Log.Error("Tutorial script: " + failure);
             yield return StartRoutine(End());
         }
 

@@ -9,7 +9,7 @@ public sealed class GameStartTests : EngineTest
     public void A_new_game_starts_into_a_store_with_its_shelves_and_a_stopped_clock_and_runs_a_minute()
     {
         global::AisleNine.Engine.Sound.Audio.UseBackend(new NullAudioBackend());
-        var game = GameStart.Start(new MemoryPreferenceStore(), seed: 3);
+        var game = GameStart.Start(new MemoryPreferenceStore().TutorialDone(), seed: 3);
         Host.AdvanceSeconds(1);
 
         Assert.Same(game.Store.Manager, SuperMarketManager.Instance);

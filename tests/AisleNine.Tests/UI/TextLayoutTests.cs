@@ -37,6 +37,21 @@ public sealed class TextLayoutTests
         Assert.True(Noto.PrimaryBold.Advance('m') > face.Advance('m'));
     }
 
+    // Written order → drawn order: the vowel sign I (ि) goes before its whole consonant cluster.
+    [Theory]
+    [InlineData("हिन्दी", "िहन्दी")]
+    [InlineData("किताब", "िकताब")]
+    [InlineData("क्षि", "िक्ष")]
+    [InlineData("ज़िला", "िज़ला")]
+    [InlineData("ि", "ि")]
+    [InlineData("aि", "aि")]
+    [InlineData("हिं", "िहं")]
+    public void The_devanagari_vowel_sign_i_is_drawn_before_its_consonant_cluster(string written, string drawn)
+    {
+        var glyphs = Lay(written, new TextSettings(Fonts.Approximate, 20, Color.White)).Glyphs.Select(g => char.ConvertFromUtf32(g.Codepoint));
+        Assert.Equal(drawn, string.Concat(glyphs));
+    }
+
     [Fact]
     public void Wrapping_breaks_at_spaces_and_keeps_lines_inside_the_width()
     {

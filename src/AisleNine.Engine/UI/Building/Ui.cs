@@ -116,6 +116,7 @@ public static class Ui
         {
             var cap = KeyCap(rt, keyHint);
             cap.RectTransform.Place(AnchorPreset.Right, new Vector2(-14, 0), new Vector2(MathF.Max(40, 18 + keyHint.Length * 14), 36));
+            cap.GetComponentInChildren<KeyHintText>(includeInactive: true)!.Beside = caption.RectTransform;
             right = 20 + cap.RectTransform.SizeDelta.X + 8;
         }
         caption.RectTransform.Stretch(20, right, 4, 4);

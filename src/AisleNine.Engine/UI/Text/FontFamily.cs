@@ -37,12 +37,19 @@ public sealed class FontFamily
     /// <summary>The face that draws the character, bold cuts first when bold; null when none has it.</summary>
     public FontFace? Resolve(int codepoint, bool isBold)
     {
+        // Loops, not lambdas: a lambda over codepoint would allocate on every call, found or not,
+        // and world texts ask for every character of every frame.
         if (resolved.TryGetValue((codepoint, isBold), out var face)) return face;
-        face = null;
-        if (isBold) face = bold.FirstOrDefault(f => f.HasGlyph(codepoint));
-        face ??= regular.FirstOrDefault(f => f.HasGlyph(codepoint));
+        face = (isBold ? FirstWith(bold, codepoint) : null) ?? FirstWith(regular, codepoint);
         resolved[(codepoint, isBold)] = face;
         return face;
+    }
+
+    private static FontFace? FirstWith(List<FontFace> faces, int codepoint)
+    {
+        foreach (var f in faces)
+            if (f.HasGlyph(codepoint)) return f;
+        return null;
     }
 
     /// <summary>Face and character to draw for codepoint, substituting the replacement mark when no face has it.</summary>

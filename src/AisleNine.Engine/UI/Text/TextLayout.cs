@@ -106,7 +106,7 @@ public static class TextLayout
 {
     public const char Ellipsis = '\u2026';
 
-    private readonly record struct Styled(int Codepoint, int Source, Color Color, bool Bold);
+    internal readonly record struct Styled(int Codepoint, int Source, Color Color, bool Bold);
 
     [ThreadStatic] private static List<Styled>? scratch;
 
@@ -116,6 +116,7 @@ public static class TextLayout
         var chars = scratch ??= [];
         chars.Clear();
         Parse(text, settings, chars);
+        PlaceVowelSignsBefore(chars);
         float size = settings.FontSize;
         if (settings.BestFit)
         {
@@ -174,6 +175,36 @@ public static class TextLayout
             output.Add(new Styled(cp, source, colors.Count > 0 ? colors.Peek() : settings.Color, settings.Bold || boldDepth > 0));
         }
     }
+
+    /// <summary>
+    /// The Devanagari vowel sign I is written after its consonant cluster but drawn before it; with
+    /// no shaping engine its glyph is moved ahead of the cluster (consonants joined by viramas, with
+    /// nuktas), which is how the sign's default shape is meant to stand.
+    /// </summary>
+    internal static void PlaceVowelSignsBefore(List<Styled> chars)
+    {
+        for (int i = 1; i < chars.Count; i++)
+        {
+            if (chars[i].Codepoint != 0x093F) continue;
+            int start = i;
+            while (start > 0)
+            {
+                int at = start - 1;
+                if (chars[at].Codepoint == 0x093C) at--;
+                if (at < 0 || !IsDevanagariConsonant(chars[at].Codepoint)) break;
+                start = at;
+                if (start == 0 || chars[start - 1].Codepoint != 0x094D) break;
+                start--;
+            }
+            if (start < i && chars[start].Codepoint == 0x094D) start++;
+            if (start == i) continue;
+            var sign = chars[i];
+            chars.RemoveAt(i);
+            chars.Insert(start, sign);
+        }
+    }
+
+    private static bool IsDevanagariConsonant(int c) => c is >= 0x0915 and <= 0x0939 or >= 0x0958 and <= 0x095F or >= 0x0978 and <= 0x097F;
 
     private static bool TryTag(string text, int start, Stack<Color> colors, ref int boldDepth, out int end)
     {

@@ -92,7 +92,7 @@ public sealed class NPC_Cashier : StaffNPC
                 }
                 break;
             case CashierState.Go:
-                if (!isSetPath) WalkTo(standPos, Vector3.UnitZ);
+                if (!isSetPath) WalkTo(standPos, standLook);
                 else if (Arrived && TurnToLook()) BackToHirePoint();
                 break;
         }
@@ -164,6 +164,19 @@ public sealed class NPC_Cashier : StaffNPC
     public void Scare() => SetVisible(false);
 
     public void EndScare() => SetVisible(true);
+
+    /// <summary>An inspector stands at the counter: out of sight and frozen, so no scan or payment happens meanwhile.</summary>
+    public void MoveOut()
+    {
+        SetVisible(false);
+        if (animator is not null) animator.Speed = 0;
+    }
+
+    public void MoveIn()
+    {
+        SetVisible(true);
+        if (animator is not null) animator.Speed = 1;
+    }
 
     private void SetVisible(bool visible)
     {

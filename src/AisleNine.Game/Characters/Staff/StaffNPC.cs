@@ -18,6 +18,8 @@ public abstract class StaffNPC : BaseNPC, IStaffMember
     public TextMesh? talkText;
     public StaffHirePoint hirePoint = new();
     public Vector3 standPos;
+    /// <summary>The way the character faces at its spot, taken with the spot when the scene loads.</summary>
+    public Vector3 standLook = Vector3.UnitZ;
     public Vector3 targetPos, lookPos;
     public bool isSetPath;
 
@@ -54,6 +56,8 @@ public abstract class StaffNPC : BaseNPC, IStaffMember
     protected override void Awake()
     {
         standPos = Transform.Position;
+        var forward = Flat(Transform.Forward);
+        if (forward.LengthSquared() > 1e-6f) standLook = Vector3.Normalize(forward);
         if (agent is not null) agent.Enabled = false;
     }
 

@@ -14,6 +14,10 @@ public static class StaffTemplates
 {
     public static readonly Vector3 CashierSpot = new(-1.8f, 0, 23.1f);
     public static readonly Vector3 MascotSpot = new(-1.6f, 0, 22.0f);
+    /// <summary>On the other side of the door, between the trash can and the delivery corner it works from.</summary>
+    public static readonly Vector3 ClerkSpot = new(-7.4f, 0, 23.1f);
+    /// <summary>Where a carried box rests (the middle of its bottom): 0.4 m ahead of the clerk, on its forearms.</summary>
+    public static readonly Vector3 HandPosition = new(0, 0.92f, 0.4f);
 
     // A chicken suit: white with a yellow body and a red comb.
     private static readonly IReadOnlyDictionary<string, Color> MascotLook = new Dictionary<string, Color>(StringComparer.Ordinal)
@@ -32,6 +36,15 @@ public static class StaffTemplates
         ["hair"] = Color.FromHex("#4A2E1C"),
     };
 
+    // Work clothes: a blue overall shirt, grey trousers, a cap-dark head.
+    private static readonly IReadOnlyDictionary<string, Color> ClerkLook = new Dictionary<string, Color>(StringComparer.Ordinal)
+    {
+        ["skin"] = Color.FromHex("#C98E6B"),
+        ["shirt"] = Color.FromHex("#2F6FB3"),
+        ["trousers"] = Color.FromHex("#5B6470"),
+        ["hair"] = Color.FromHex("#1F2A36"),
+    };
+
     public static NPC_Cashier BuildCashier(Transform parent, InteractObject counter)
     {
         var root = new GameObject("Staff Cashier", parent);
@@ -42,6 +55,15 @@ public static class StaffTemplates
 
     public static NPC_ChickenMan BuildMascot(Transform parent) =>
         Build<NPC_ChickenMan>(new GameObject("Staff Mascot", parent), MascotSpot, MascotLook, StaffAnimations.Mascot(), (int)TypeEmployee.Marketer, null);
+
+    public static NPC_Waiter BuildClerk(Transform parent)
+    {
+        var npc = Build<NPC_Waiter>(new GameObject("Staff Clerk", parent), ClerkSpot, ClerkLook, StaffAnimations.Clerk(), (int)TypeEmployee.Waiter, null);
+        var hand = new GameObject("Hand", npc.Transform);
+        hand.Transform.LocalPosition = HandPosition;
+        npc.handPos = hand.Transform;
+        return npc;
+    }
 
     private static T Build<T>(GameObject root, Vector3 spot, IReadOnlyDictionary<string, Color> look, AnimatorController controller, int employeeId, GameObject? counterPart)
         where T : StaffNPC, new()

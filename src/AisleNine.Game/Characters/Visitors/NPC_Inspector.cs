@@ -174,6 +174,7 @@ public sealed class NPC_Inspector : BaseNPC, IPoolable
         else MainUIManager.instance?.ShowUIConversationMarketManagement(CompleteAll);
         if (HeadCustomer(store) is { } head) Hide(head);
         else isWaitNPC = true;
+        store.MoveStaffOut();
     }
 
     /// <summary>The talk is over: the player is free, the hidden customers come back, the inspector leaves.</summary>
@@ -185,6 +186,7 @@ public sealed class NPC_Inspector : BaseNPC, IPoolable
         foreach (var customer in hidden)
             if (customer.Alive) customer.MoveIn();
         hidden.Clear();
+        store.MoveStaffIn();
         animator?.SetTrigger(AnimatorParameters.Exit);
         GoOut(store);
     }

@@ -51,6 +51,7 @@ public readonly struct Placement : IEquatable<Placement>
     public static readonly Placement Quest = new("dailyQuest");
     public static readonly Placement ResetQuest = new("reset_quest");
     public static readonly Placement MailPccc = new("mail_pccc");
+    public static readonly Placement MailQltt = new("mail_qltt");
     public static readonly Placement FreeCash = new("freecash");
     public static readonly Placement TeaBreak = new("tea_break");
     public static readonly Placement VideoSpeedup = new("video_speedup");

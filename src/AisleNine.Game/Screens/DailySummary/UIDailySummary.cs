@@ -141,15 +141,11 @@ public sealed partial class UIDailySummary : UIBase, IScreenInit<DailySummaryInf
         MainUIManager.instance?.ShowUITransitions(() => TimeController.Instance?.NewDay(), ShowUINotiTrend);
     }
 
-    /// <summary>
-    /// From the promotion day on, the new day opens with the promotion mail; not while the mail has
-    /// only its stand-in screen, which would greet every morning with nothing to read.
-    /// </summary>
+    /// <summary>From the promotion day on, the new day opens with the promotion mail.</summary>
     public static void ShowUINotiTrend()
     {
         var control = GameSession.Current?.Content.GameControlData;
         if (control is null || TimeController.GetCurrentDay() < control.DayAcitveProductTrend) return;
-        if (ScreenTemplates.StandIns.Contains(UIPaths.UIPromotion)) return;
         MainUIManager.instance?.ShowUIPromotion();
     }
 

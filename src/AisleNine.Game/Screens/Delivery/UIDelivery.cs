@@ -113,6 +113,13 @@ public sealed class UIDelivery : UiBehaviour
         Controller?.Speedup();
     }
 
+    /// <summary>The tutorial's hint: until a delivery has arrived once, the hand points at the energy speed-up.</summary>
+    public void ActiveTut()
+    {
+        if (Tutorial.Instance is not { IsDoneTutSpeedUp: false } tutorial || _gButtonSpeedupEnergy is null) return;
+        tutorial.ActiveHand(_gButtonSpeedupEnergy.RectTransform, new System.Numerics.Vector3(180, 0, 90), new System.Numerics.Vector3(100, 0, 0), 0.7f);
+    }
+
     private bool CanClick() =>
         _isActived && _isCanClickSpeedup && Controller is { CountItem: > 0 } && Time.RealtimeSinceStartup - lastSpeedup >= RepeatGuardSeconds;
 

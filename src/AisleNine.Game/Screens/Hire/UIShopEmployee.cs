@@ -12,7 +12,7 @@ public sealed class ElementShopEmployee : UiBehaviour
     public string _key = "";
     public Label? _txtName, _txtDes, _txtRemain, _txtRequire;
     public Button? _btnHire, _btnFree;
-    public GameObject? _gWorking;
+    public GameObject? _gWorking, _gNew;
 
     private static UserProfile? Profile => GameSession.Current?.Profile;
 
@@ -61,6 +61,14 @@ public sealed class ElementShopEmployee : UiBehaviour
         _btnFree?.GameObject.SetActive(!locked && free);
     }
 
+    /// <summary>The "new" badge: on when entry id of the catalogue unlocks at this row's store level.</summary>
+    public void ActiveNew(int id)
+    {
+        var list = Profile?.DataStorePC.ShopEmployee;
+        bool isNew = list is not null && (uint)id < (uint)list.Length && Employee is { } employee && list[id].StoreLevel == employee.StoreLevel;
+        _gNew?.SetActive(isNew);
+    }
+
     public void OnClickHire()
     {
         if (Employee is not { } employee || Profile is not { } profile || profile.StoreLevel < employee.StoreLevel) return;
@@ -85,27 +93,87 @@ public sealed class ElementShopEmployee : UiBehaviour
     }
 }
 
-/// <summary>The staff tab of the shop computer: the cashier, the mascot and the stock clerk (the two extra mascot entries stay hidden).</summary>
+/// <summary>
+/// The staff tab of the shop computer: the cashier, the mascot and the stock clerk (the two extra
+/// mascot entries stay hidden), in a list the wheel scrolls. A level-up that brings a new kind of staff
+/// within reach marks its row "new" on the tab's next show and scrolls to it.
+/// </summary>
 public sealed class UIShopEmployee : ShopManagePanel
 {
+    public const string NewKey = "new_employee", IndexKey = "index_new_employee";
+    public const float RowHeight = 136, Spacing = 14;
+
     public static readonly int[] ListedIds = [(int)TypeEmployee.Cashier, (int)TypeEmployee.Marketer, (int)TypeEmployee.Waiter];
     private static readonly string[] Keys = ["H", "J", "K"];
 
     public ElementShopEmployee[] _rows = [];
+    public ScrollRect? _scroll;
+    public bool _isShown;
+
+    public static bool HaveNewEmployee() => KSPlayerPrefs.GetBoolC(NewKey);
+
+    public static void SetNewEmployee(bool isNew) => KSPlayerPrefs.SetBoolC(NewKey, isNew);
+
+    /// <summary>The catalogue index of the employee the next show marks and scrolls to.</summary>
+    public static int GetIndexSnapEmployee() => KSPlayerPrefs.GetInt(IndexKey, 0);
+
+    public static void SetIndexSnapEmployee(int index) => KSPlayerPrefs.SetInt(IndexKey, index);
+
+    public override bool IsActiveNoti() => HaveNewEmployee();
 
     public override void Show()
     {
         GameObject.SetActive(true);
         foreach (var row in _rows) row.UpdateUI();
+        if (_isShown) return;
+        _isShown = true;
+        GameServices.Analytics.LogEventSelectContent("button_shop_employee", contentType: "button");
+        int index = -1;
+        if (HaveNewEmployee())
+        {
+            SetNewEmployee(false);
+            index = GetIndexSnapEmployee();
+        }
+        foreach (var row in _rows) row.ActiveNew(index);
+        Snap(index);
+    }
+
+    public override void Hide()
+    {
+        _isShown = false;
+        base.Hide();
+    }
+
+    /// <summary>
+    /// Scrolls to the row of catalogue entry index, kept inside the list: an index past the listed rows
+    /// (the clerk is entry 4 of a three-row list) or none scrolls only as far as the content allows.
+    /// </summary>
+    public void Snap(int index)
+    {
+        if (_scroll is not { Content: { } content, Viewport: { } viewport }) return;
+        int row = Array.FindIndex(_rows, r => r._id == index);
+        float want = row <= 0 ? 0 : row * (RowHeight + Spacing);
+        float room = MathF.Max(0, content.Rect.Height - viewport.Rect.Height);
+        _scroll.SetContentPosition(new Vector2(content.AnchoredPosition.X, Math.Clamp(want, 0, room)));
     }
 
     public static UIShopEmployee Build(RectTransform parent)
     {
         var T = UiTheme.Current;
         var rt = EngineUi.Fill(parent, "Employees");
+        var scroll = EngineUi.ScrollView(rt, Spacing, new RectOffset(16, (int)ShopScroll.BarWidth + 30, 16, 16));
+        scroll.GetComponent<Image>()!.Color = Color.Clear;
+        scroll.RectTransform.Stretch();
+        scroll.ScrollSensitivity = RowHeight / 1.5f;
+        scroll.Transform.Find("Scroll Indicator")?.GameObject.SetActive(false);
+        ShopScroll.Bar(scroll.RectTransform, scroll);
         var rows = new ElementShopEmployee[ListedIds.Length];
-        for (int i = 0; i < ListedIds.Length; i++) rows[i] = Row(rt, i, ListedIds[i], Keys[i], T);
-        return rt.AddComponent<UIShopEmployee>(p => p._rows = rows);
+        for (int i = 0; i < ListedIds.Length; i++) rows[i] = Row(scroll.Content!, ListedIds[i], Keys[i], T);
+        return rt.AddComponent<UIShopEmployee>(p =>
+        {
+            p._rows = rows;
+            p._scroll = scroll;
+        });
     }
 
     /// <summary>The disc colour and glyph a kind of staff wears wherever it is offered.</summary>
@@ -116,10 +184,10 @@ public sealed class UIShopEmployee : ShopManagePanel
         _ => (UiKit.Energy, "*"),
     };
 
-    private static ElementShopEmployee Row(RectTransform parent, int position, int id, string key, UiTheme T)
+    private static ElementShopEmployee Row(RectTransform parent, int id, string key, UiTheme T)
     {
         var card = EngineUi.Panel(parent, "Employee " + id.ToString(CultureInfo.InvariantCulture), T.Surface, 18);
-        card.RectTransform.Place(AnchorPreset.StretchTop, new Vector2(0, -16 - position * 150), new Vector2(-32, 136));
+        card.RectTransform.Prefer(height: RowHeight);
         var body = card.RectTransform;
         var (color, glyph) = Badge(id);
         var icon = UiKit.IconDisc(body, color, null, glyph, 84, name: "Icon");
@@ -143,6 +211,12 @@ public sealed class UIShopEmployee : ShopManagePanel
         hire.RectTransform.Place(AnchorPreset.Right, new Vector2(-24, 0), new Vector2(280, 72));
         var free = UiKit.Button(body, MyHelper.GetTranslation("lb_hire_free"), ButtonStyle.Positive, keyHint: key, name: "Free");
         free.RectTransform.Place(AnchorPreset.Right, new Vector2(-24, 0), new Vector2(300, 72));
+        var fresh = EngineUi.Image(body, "New", UiKit.Alert, 12);
+        fresh.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(10, 8), new Vector2(64, 26));
+        var freshText = EngineUi.Label(fresh.RectTransform, MyHelper.GetTranslation("lb_shop_new"), T.Small, Color.White, TextAnchor.MiddleCenter, bold: true);
+        freshText.Wrap = false;
+        freshText.RectTransform.Stretch();
+        fresh.GameObject.SetActive(false);
         var row = card.AddComponent<ElementShopEmployee>(r =>
         {
             r._id = id;
@@ -154,6 +228,7 @@ public sealed class UIShopEmployee : ShopManagePanel
             r._btnHire = hire;
             r._btnFree = free;
             r._gWorking = working.GameObject;
+            r._gNew = fresh.GameObject;
         });
         free.GameObject.SetActive(false);
         working.GameObject.SetActive(false);

@@ -51,8 +51,10 @@ public static class InspectionRecord
             if (Count(kind) > 0 && day >= LastDay(kind) + DaysToForgive) SetCount(kind, 0);
     }
 
-    private static void SetCount(InspectionKind kind, int count)
+    /// <summary>Sets a count; the letter reports something new, so it is unread again.</summary>
+    public static void SetCount(InspectionKind kind, int count)
     {
-        KSPlayerPrefs.SetInt(CountKey(kind), count);
+        KSPlayerPrefs.SetInt(CountKey(kind), Math.Max(0, count));
+        MailFlags.SetRead(MailFlags.Of(kind), false);
     }
 }

@@ -6,11 +6,12 @@ public static class OrderTutorial
 {
     public const string DoneKey = "donetutproduct";
 
-    public static bool IsDone => KSPlayerPrefs.HasKey(PreferenceKeys.TutorialComplete) || KSPlayerPrefs.Store.GetInt(DoneKey, 0) == 1;
+    public static bool IsDone => SuperMarketManager.Instance?.Tutorial.IsDoneTutOderProduct
+        ?? (KSPlayerPrefs.HasKey(PreferenceKeys.TutorialComplete) || KSPlayerPrefs.Store.GetInt(DoneKey, 0) == 1);
 
     public static void SetDone()
     {
-        if (KSPlayerPrefs.Store.GetInt(DoneKey, 0) == 1) return;
-        KSPlayerPrefs.Store.SetInt(DoneKey, 1);
+        if (SuperMarketManager.Instance?.Tutorial is { } tutorial) tutorial.SetDoneTutOderProduct();
+        else if (KSPlayerPrefs.Store.GetInt(DoneKey, 0) != 1) KSPlayerPrefs.Store.SetInt(DoneKey, 1);
     }
 }

@@ -178,6 +178,11 @@ public sealed partial class UIShopPC : UIBase, IShopComputer
         if (picks.License is not null) UIShopLicenses.SetNewLicenses(true);
         if (picks.Growth is not null) UIShopGrowths.SetNewGrowths(true);
         if (picks.Storage) UIShopStorage.SetNewStorage(true);
+        if (picks.Employee is { } employee)
+        {
+            UIShopEmployee.SetNewEmployee(true);
+            UIShopEmployee.SetIndexSnapEmployee((int)employee.Type);
+        }
     }
 
     // ---- opening and closing ----

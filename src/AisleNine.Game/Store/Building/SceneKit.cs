@@ -61,6 +61,13 @@ public static class SceneKit
         });
     }
 
+    /// <summary>
+    /// The words of a key in the player's language for a text in the world; the English given when
+    /// no texts are loaded (a scene built on its own, without a game).
+    /// </summary>
+    public static string Words(string key, string english) =>
+        GameServices.Localization.TryGetTranslation(key, out string text) && text.Length > 0 ? text : english;
+
     public static TextMesh Text(Transform parent, string name, string text, Vector3 position, Quaternion rotation, float size, Color color,
         TextFacing facing = TextFacing.Oriented)
     {

@@ -67,7 +67,8 @@ public sealed class StoreLayout
     /// <summary>Exits: 0 near, 1 far.</summary>
     public Vector3[] OutPosition { get; init; } = [new(-35, 0, 16), new(13, 0, 36)];
     public Vector3 DoorPosition { get; init; } = new(-4.5f, 0, 24);
-    public Vector3 WaiterStandPos { get; init; } = new(-7, 0, 14);
+    /// <summary>The stock clerk waits here for boxes: 2 m off the delivery corner, clear of the queue.</summary>
+    public Vector3 WaiterStandPos { get; init; } = new(-12, 0, 17);
     public Vector3 DancePos { get; init; } = new(-4.5f, 0, 25.5f);
     public Vector3 PlacePoint { get; init; } = new(-9, 0, 15);
     public Vector3 TrashCanPosition { get; init; } = new(-6.6f, 0, 23.35f);

@@ -128,6 +128,9 @@ public static class StoreSceneBuilder
         return (board, text);
     }
 
+    /// <summary>Room for the sign's word inside the board's rim, in metres.</summary>
+    private const float SignTextWidth = 0.58f;
+
     private static Transform BuildOpenSign(Transform parent, StoreLayout layout)
     {
         // Named as the store's working sign, so that the switch is fitted to the board the player sees.
@@ -138,13 +141,13 @@ public static class StoreSceneBuilder
         SceneKit.Draw(pivot.Transform, "Mesh", board.Mesh, board.Material, Vector3.Zero, turn);
         pivot.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.7f, 0.42f, 0.05f));
         // Each state has a face of its own, the same on both sides: street and shop floor read one word.
-        foreach (var (name, prop, word, size) in new[] { (OpenSignBoard.OpenFace, StoreProp.OpenSignOpenFace, "OPEN", 0.2f), (OpenSignBoard.ClosedFace, StoreProp.OpenSignClosedFace, "CLOSED", 0.15f) })
+        foreach (var (name, prop, word, size) in new[] { (OpenSignBoard.OpenFace, StoreProp.OpenSignOpenFace, SceneKit.Words("lb_sign_open", "OPEN"), 0.2f), (OpenSignBoard.ClosedFace, StoreProp.OpenSignClosedFace, SceneKit.Words("lb_sign_closed", "CLOSED"), 0.15f) })
         {
             var face = new GameObject(name, pivot.Transform);
             var art = StoreArt.Prop(prop);
             SceneKit.Draw(face.Transform, "Mesh", art.Mesh, art.Material, Vector3.Zero, turn, castShadows: false);
-            SceneKit.Text(face.Transform, "Street Side", word, new(0, -0.01f, 0.016f), SceneKit.Yaw(180), size, Color.White);
-            SceneKit.Text(face.Transform, "Shop Side", word, new(0, -0.01f, -0.016f), Quaternion.Identity, size, Color.White);
+            SceneKit.Text(face.Transform, "Street Side", word, new(0, -0.01f, 0.016f), SceneKit.Yaw(180), size, Color.White).MaxWidth = SignTextWidth;
+            SceneKit.Text(face.Transform, "Shop Side", word, new(0, -0.01f, -0.016f), Quaternion.Identity, size, Color.White).MaxWidth = SignTextWidth;
         }
         pivot.AddComponent<OpenSignBoard>().Show(false);
         return pivot.Transform;
@@ -221,8 +224,8 @@ public static class StoreSceneBuilder
         float east = layout.InteriorMax.X;
         m.Box(new(east - 0.03f, 1.45f, 19.3f), new(east, 2.45f, 20.7f), Color.FromHex("#F2C230"), Faces.Right);
         SceneKit.Mesh(parent, "Wall Signs", "store/wall-signs", m.Mesh, StoreArt.GoodsMaterial);
-        SceneKit.Text(parent, "Banner", "FRESH FOOD EVERY DAY", new(midX, 2.75f, back + 0.06f), SceneKit.Yaw(180), 0.34f, Color.FromHex("#2F6D8C"));
-        SceneKit.Text(parent, "Deals Poster", "DEALS\nOF THE\nWEEK", new(east - 0.04f, 1.95f, 20f), SceneKit.Yaw(90), 0.22f, Color.FromHex("#B03A2E"));
+        SceneKit.Text(parent, "Banner", SceneKit.Words("lb_banner_fresh", "FRESH FOOD EVERY DAY"), new(midX, 2.75f, back + 0.06f), SceneKit.Yaw(180), 0.34f, Color.FromHex("#2F6D8C")).MaxWidth = 6.2f;
+        SceneKit.Text(parent, "Deals Poster", SceneKit.Words("lb_poster_deals", "DEALS\nOF THE\nWEEK"), new(east - 0.04f, 1.95f, 20f), SceneKit.Yaw(90), 0.22f, Color.FromHex("#B03A2E")).MaxWidth = 1.25f;
     }
 
     private static Light[] BuildCeilingLights(Transform parent, StoreLayout layout)

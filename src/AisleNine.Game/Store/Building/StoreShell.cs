@@ -75,10 +75,10 @@ internal static class StoreShell
         // A steel threshold across the door gap, between the store's floor and the sidewalk.
         frames.Box(new(layout.DoorMinX, 0, max.Y), new(layout.DoorMaxX, 0.006f, max.Y + Thickness), Color.FromHex("#9AA3A8"), Faces.Bottom);
 
-        var floorRenderer = SceneKit.Mesh(shell, "Floor", "store/floor", floorMesh.Mesh, floor, castShadows: false);
-        var wall1Renderer = SceneKit.Mesh(shell, "Walls Upper", "store/walls-1", inner1.Mesh, wall1);
-        var wall2Renderer = SceneKit.Mesh(shell, "Walls Lower", "store/walls-2", inner2.Mesh, wall2);
-        SceneKit.Mesh(shell, "Ceiling", "store/ceiling", ceiling.Mesh, Ceiling, castShadows: false);
+        var floorRenderer = SceneKit.Mesh(shell, "Floor", "store/floor", floorMesh.LampLit, floor, castShadows: false);
+        var wall1Renderer = SceneKit.Mesh(shell, "Walls Upper", "store/walls-1", inner1.LampLit, wall1);
+        var wall2Renderer = SceneKit.Mesh(shell, "Walls Lower", "store/walls-2", inner2.LampLit, wall2);
+        SceneKit.Mesh(shell, "Ceiling", "store/ceiling", ceiling.LampLit, Ceiling, castShadows: false);
         SceneKit.Mesh(shell, "Roof", "store/roof", roof.Mesh, Roof);
         SceneKit.Mesh(shell, "Facade", "store/facade", facade.Mesh, Facade);
         SceneKit.Mesh(shell, "Outer Walls", "store/plaster", plaster.Mesh, Plaster);
@@ -130,13 +130,13 @@ internal static class StoreShell
             var roof = new LowPoly(id + "-roof");
             roof.WorldQuad(new(west, h + 0.3f, z0), new(x0, h + 0.3f, z0), new(x0, h + 0.3f, z1), new(west, h + 0.3f, z1), Color.White,
                 new(0, 0, 0), new(west, z0), new(x0, z1));
-            painted.Add((SceneKit.Mesh(t, "Floor", id + "-floor", floorMesh.Mesh, floor, castShadows: false), SectionSurface.Floor));
-            SceneKit.Mesh(t, "Ceiling", id + "-ceiling", ceiling.Mesh, Ceiling, castShadows: false);
+            painted.Add((SceneKit.Mesh(t, "Floor", id + "-floor", floorMesh.LampLit, floor, castShadows: false), SectionSurface.Floor));
+            SceneKit.Mesh(t, "Ceiling", id + "-ceiling", ceiling.LampLit, Ceiling, castShadows: false);
             SceneKit.Mesh(t, "Roof", id + "-roof", roof.Mesh, Roof);
             SceneKit.Mesh(t, "Facade", id + "-facade", facade.Mesh, Facade);
         }
-        painted.Add((SceneKit.Mesh(t, "Walls Upper", id + "-walls-1", inner1.Mesh, wall1), SectionSurface.Wall1));
-        painted.Add((SceneKit.Mesh(t, "Walls Lower", id + "-walls-2", inner2.Mesh, wall2), SectionSurface.Wall2));
+        painted.Add((SceneKit.Mesh(t, "Walls Upper", id + "-walls-1", inner1.LampLit, wall1), SectionSurface.Wall1));
+        painted.Add((SceneKit.Mesh(t, "Walls Lower", id + "-walls-2", inner2.LampLit, wall2), SectionSurface.Wall2));
         SceneKit.Mesh(t, "Outer Walls", id + "-plaster", plaster.Mesh, Plaster);
         SceneKit.Mesh(t, "Frames And Trim", id + "-frames", frames.Mesh, Plain);
         return go;
@@ -189,12 +189,12 @@ internal static class StoreShell
         }
         if (k > 0)
         {
-            painted.Add((SceneKit.Mesh(t, "Floor", id + "-floor", floorMesh.Mesh, floor, castShadows: false), SectionSurface.Floor));
-            SceneKit.Mesh(t, "Ceiling", id + "-ceiling", ceiling.Mesh, Ceiling, castShadows: false);
+            painted.Add((SceneKit.Mesh(t, "Floor", id + "-floor", floorMesh.LampLit, floor, castShadows: false), SectionSurface.Floor));
+            SceneKit.Mesh(t, "Ceiling", id + "-ceiling", ceiling.LampLit, Ceiling, castShadows: false);
             SceneKit.Mesh(t, "Roof", id + "-roof", roof.Mesh, Roof);
         }
-        painted.Add((SceneKit.Mesh(t, "Walls Upper", id + "-walls-1", inner1.Mesh, wall1), SectionSurface.Wall1));
-        painted.Add((SceneKit.Mesh(t, "Walls Lower", id + "-walls-2", inner2.Mesh, wall2), SectionSurface.Wall2));
+        painted.Add((SceneKit.Mesh(t, "Walls Upper", id + "-walls-1", inner1.LampLit, wall1), SectionSurface.Wall1));
+        painted.Add((SceneKit.Mesh(t, "Walls Lower", id + "-walls-2", inner2.LampLit, wall2), SectionSurface.Wall2));
         SceneKit.Mesh(t, "Outer Walls", id + "-plaster", plaster.Mesh, Plaster);
         SceneKit.Mesh(t, "Frames And Trim", id + "-frames", frames.Mesh, Plain);
         return go;

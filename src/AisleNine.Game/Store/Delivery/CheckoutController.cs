@@ -61,7 +61,8 @@ public sealed class CheckoutController
         _listItemCheckoutComplete.RemoveAt(0);
         _countItem = _listItemCheckoutComplete.Count;
         Save();
-        if (KSPlayerPrefs.Store.GetInt(DoneTutSpeedUpKey, 0) != 1) KSPlayerPrefs.Store.SetInt(DoneTutSpeedUpKey, 1);
+        if (SuperMarketManager.Instance?.Tutorial is { } tutorial) tutorial.SetDoneTutSpeedup();
+        else if (KSPlayerPrefs.Store.GetInt(DoneTutSpeedUpKey, 0) != 1) KSPlayerPrefs.Store.SetInt(DoneTutSpeedUpKey, 1);
     }
 
     /// <summary>

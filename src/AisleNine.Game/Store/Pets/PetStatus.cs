@@ -1,5 +1,6 @@
 using System.Numerics;
 using AisleNine.Engine;
+using AisleNine.Engine.Animation;
 
 namespace AisleNine.Game.Store.Pets;
 
@@ -19,6 +20,12 @@ public sealed class PetStatus : InteractObject
     public const int SatietyLoss = 10;
     public const int SadAt = 50;
 
+    /// <summary>The carved body under the walking pivot; it plays the clips.</summary>
+    public const string BodyName = "Body";
+
+    /// <summary>A walk is never shorter than this either way of the pet's place, in metres.</summary>
+    public const float MinWalkSpan = 0.03f;
+
     /// <summary>A draw of 0…99 at most this leaves droppings at a mood step.</summary>
     public const int DroppingsDraw = 49;
 
@@ -26,6 +33,7 @@ public sealed class PetStatus : InteractObject
     public Goods? pet;
     public float speed = 0.1f;
     public Transform? petBone;
+    public Animator? animator;
     public float tmpSpeed;
     public float countTimeSad;
     public float countTimeIdle;
@@ -54,6 +62,7 @@ public sealed class PetStatus : InteractObject
     /// <summary>The draws for droppings; the shared random unless a test sets its own.</summary>
     public GameRandom? Rolls;
 
+    private Transform? body;
     private Vector3 restPosition;
     private Quaternion restRotation = Quaternion.Identity;
     private float turnElapsed, turnFrom, turnTo;
@@ -63,17 +72,31 @@ public sealed class PetStatus : InteractObject
         base.Awake();
         pet ??= GetComponent<Goods>();
         petBone ??= Transform.Find("Mesh") ?? Transform;
+        body = petBone.Find(BodyName);
+        animator ??= GetComponent<Animator>();
+        if (animator is not null) animator.Enabled = false;
         restPosition = petBone.LocalPosition;
         restRotation = petBone.LocalRotation;
         if (pet is not null)
         {
-            // Half the spacing of a shelf row either way: the pet paces its own place, not its neighbours'.
-            float span = MathF.Max(0.04f, pet.sortShelfSpacing.X * 0.25f);
-            movePos = [restPosition + new Vector3(span, 0, 0), restPosition - new Vector3(span, 0, 0)];
+            var (axis, span) = WalkRoom(pet.sortShelfSpacing, StoreArt.ProductSize(pet.goodsID, true));
+            movePos = [restPosition + axis * span, restPosition - axis * span];
             reachDistance = MathF.Min(ReachDistance, span * 0.2f);
             pet.moveToShelfAction += BeginPlay;
             pet.moveToBoxAction += BoxMode;
         }
+    }
+
+    /// <summary>
+    /// Which way a pet paces its place and how far either way: along the row or front to back,
+    /// whichever leaves more room once its own length is taken off (walking, its length lies along
+    /// the walk), so it never walks into a neighbour's place.
+    /// </summary>
+    public static (Vector3 Axis, float Span) WalkRoom(Vector3 shelfSpacing, Vector3 size)
+    {
+        float across = shelfSpacing.X - size.Z, deep = shelfSpacing.Y - size.Z;
+        var axis = deep >= across ? Vector3.UnitZ : Vector3.UnitX;
+        return (axis, MathF.Max(MinWalkSpan, MathF.Max(across, deep) / 2));
     }
 
     /// <summary>On the shelf: walking, tappable, fresh.</summary>
@@ -89,6 +112,21 @@ public sealed class PetStatus : InteractObject
         PendingBackSpeed = 0;
         // Tappable, but not highlighted: the aim lights the pet it points at.
         if (pet?._collider is { } tap) tap.Enabled = true;
+        // It sets off facing the way it walks.
+        if (petBone is not null && !isApplicationQuitting)
+        {
+            var way = movePos[0] - petBone.LocalPosition;
+            if (way.LengthSquared() > 1e-8f) petBone.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(way.X, way.Z));
+        }
+        if (animator is not null)
+        {
+            animator.Enabled = true;
+            animator.ResetTrigger(PetAnimations.Exit);
+            animator.ResetTrigger(PetAnimations.Happy);
+            animator.SetBool(PetAnimations.PlayMode, true);
+            animator.Play(PetAnimations.WalkState);
+        }
+        Animate();
     }
 
     /// <summary>Into a box or a basket: still, and back in its resting pose.</summary>
@@ -105,13 +143,49 @@ public sealed class PetStatus : InteractObject
             petBone.LocalPosition = restPosition;
             petBone.LocalRotation = restRotation;
         }
+        if (animator is not null)
+        {
+            animator.SetBool(PetAnimations.PlayMode, false);
+            animator.SetBool(PetAnimations.IsWalking, false);
+            animator.Enabled = false;
+        }
+        if (body is not null)
+        {
+            body.LocalPosition = Vector3.Zero;
+            body.LocalRotation = Quaternion.Identity;
+        }
+        effect?.SetActive(false);
         pet?.SetInteractable(false);
+    }
+
+    /// <summary>Switched off on its shelf (sold with it, pooled): it stops as it would in a box, so no pat outlives it.</summary>
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (!isApplicationQuitting) BoxMode();
     }
 
     protected override void Update()
     {
         if (!PlayMode) return;
         Step(Time.DeltaTime);
+        Animate();
+    }
+
+    /// <summary>The animator runs between Update and LateUpdate; its pose goes onto the body here.</summary>
+    protected override void LateUpdate()
+    {
+        if (!PlayMode || body is null || animator?.Pose is not { } pose) return;
+        body.LocalPosition = pose.Offsets[0];
+        body.LocalRotation = pose.Rotations[0];
+    }
+
+    /// <summary>Hands the walk and the mood to the animator (it keeps values, so this is cheap every frame).</summary>
+    private void Animate()
+    {
+        if (animator is null) return;
+        animator.SetBool(PetAnimations.IsWalking, IsWalking && tmpSpeed > 0);
+        animator.SetInteger(PetAnimations.Status, Status);
     }
 
     /// <summary>One frame of the pet's life: the mood clock, a pending walk-on, the turn, the rest, the walk.</summary>
@@ -212,17 +286,26 @@ public sealed class PetStatus : InteractObject
     public override void Action1()
     {
         if (!PlayMode) return;
-        if (effect is { ActiveSelf: false }) effect.SetActive(true);
+        ShowHeart();
         countTimeSad = 0;
         HappyCount++;
         tmpSpeed = 0;
         PendingBackSpeed = PatSeconds;
+        animator?.SetTrigger(PetAnimations.Happy);
+    }
+
+    // The heart is made at the first pat or feed: a pet that never leaves its box never needs one.
+    private void ShowHeart()
+    {
+        if (effect is null && petBone is not null && pet is not null) effect = PetEffects.Heart(petBone, StoreArt.ProductSize(pet.goodsID, true).Y);
+        if (effect is { ActiveSelf: false }) effect.SetActive(true);
     }
 
     private void BackSpeed()
     {
         PendingBackSpeed = 0;
         tmpSpeed = speed;
+        animator?.SetTrigger(PetAnimations.Exit);
     }
 
     /// <summary>Feeding: the spot's bowl fills and the pet is content and full again.</summary>
@@ -232,8 +315,10 @@ public sealed class PetStatus : InteractObject
         placeBox.food?.SetActive(true);
         Status = 0;
         countTimeSad = 0;
-        if (effect is { ActiveSelf: false }) effect.SetActive(true);
+        ShowHeart();
+        if (statusLevel < 100) MainUIManager.instance?.petDataUI?.FillUp(this, statusLevel);
         statusLevel = 100;
+        Animate();
     }
 
     /// <summary>Cleaning the spot: its droppings go; a clean spot only says so.</summary>
@@ -245,6 +330,7 @@ public sealed class PetStatus : InteractObject
             droppings.SetActive(false);
             Manager?.poopList.Remove(droppings);
             countTimeSad = 0;
+            CleaningEffect.PlayAt(droppings.Transform.Position);
             return;
         }
         GameHooks.Ui.ShowToast(MyHelper.GetTranslation("lb_pet_clean"), UserProfile.ToastRed);

@@ -42,6 +42,13 @@ public sealed class MultiRewardBox : InteractObject
 
     private GameRandom Rolls => Random ?? GameRandom.Shared;
 
+    // A tap asks for one video at a time, and one shown object pays once however often the reward
+    // is called back; both start over when the object is shown again.
+    private bool videoPending, claimed;
+
+    /// <summary>Whether this showing has been paid.</summary>
+    public bool Claimed => claimed;
+
     /// <summary>The advertising placement each kind sends with its video.</summary>
     public static string PlacementOf(TypeReward type) => type switch
     {
@@ -55,20 +62,32 @@ public sealed class MultiRewardBox : InteractObject
     /// <summary>A tap: asks for the video; the reward follows only when the video's reward arrives.</summary>
     public override void Action1()
     {
-        if (!Enum.IsDefined(typeReward) || GameSession.Current is not { } session) return;
-        session.Profile.ShowVideo(OnVideoReward, PlacementOf(typeReward));
+        if (claimed || !Enum.IsDefined(typeReward) || GameSession.Current is not { } session) return;
+        // A video closed early leaves no reward and no flag behind: the tap after it asks again.
+        if (videoPending && GameServices.Advertising.IsShowingAdReward) return;
+        videoPending = true;
+        int status = session.Profile.ShowVideo(OnVideoReward, PlacementOf(typeReward));
+        if (AdStatus.IsFailure(status)) videoPending = false;
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        videoPending = claimed = false;
     }
 
     private void OnVideoReward()
     {
+        videoPending = false;
         // The object was claimed while the video played (hidden, back in the pool): nothing more is owed.
-        if (!Alive || !GameObject.ActiveInHierarchy) return;
+        if (claimed || !Alive || !GameObject.ActiveInHierarchy) return;
+        claimed = true;
         switch (typeReward)
         {
             case TypeReward.BOX: SpawnBox(); break;
             case TypeReward.CASH: ClaimCash(); break;
             case TypeReward.ChristmasTree: ClaimTree(); break;
-            case TypeReward.Firework: StartRoutine(LightFirework()); break;
+            case TypeReward.Firework: LightFirework(); break;
         }
     }
 
@@ -111,12 +130,22 @@ public sealed class MultiRewardBox : InteractObject
         GameObject.SetActive(false);
     }
 
-    /// <summary>The firework goes off: it can no longer be aimed at, its burst shows, and after a while it is gone.</summary>
-    private IEnumerator LightFirework()
+    /// <summary>
+    /// The firework goes off: it can no longer be aimed at, its burst shows, and after a while it is
+    /// gone. The wait runs on the store, not on the firework: a routine on an object stops when the
+    /// object is switched off, and a firework hidden early and shown again would then burn for ever.
+    /// </summary>
+    private void LightFirework()
     {
         GameObject.Layer = Layers.Default;
         if (Transform.ChildCount > 0) Transform.GetChild(0).GameObject.SetActive(true);
+        Component host = Manager is { Alive: true } store ? store : this;
+        host.StartRoutine(BurnOut(GameObject));
+    }
+
+    private static IEnumerator BurnOut(GameObject firework)
+    {
         yield return new WaitForSeconds(FireworkSeconds);
-        GameObject.SetActive(false);
+        if (firework.Alive) firework.SetActive(false);
     }
 }

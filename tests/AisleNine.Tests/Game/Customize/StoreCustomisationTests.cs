@@ -117,6 +117,8 @@ public sealed class StoreCustomisationTests() : AssembledGameTest(null, 7, new V
     public void Closing_during_the_tutorials_naming_step_is_ignored_and_later_puts_the_stored_name_back(int step, bool staysOpen)
     {
         KSPlayerPrefs.Store.SetString(SuperMarketManager.ShopNameKey, "Corner Deli");
+        // The store is back in the tutorial, at its naming step or past it.
+        KSPlayerPrefs.Store.DeleteKey(PreferenceKeys.TutorialComplete);
         KSPlayerPrefs.Store.SetInt(PreferenceKeys.TutorialProcess, step);
         var screen = OpenNameFromSign();
         keys.TypeText(Host, "Half typed");

@@ -45,6 +45,9 @@ public sealed class StoreEconomyTests() : AssembledGameTest(Evening(), 3, new Ve
         Tap(KeyCode.Return);
         Host.AdvanceSeconds(2.5);
         Assert.Equal(4, TimeController.GetCurrentDay());
+        // The fourth morning opens with the day's trending goods; the player puts them away.
+        Assert.IsType<UIPromotion>(game.Ui.TopScreen());
+        Tap(KeyCode.Escape);
     }
 
     [Fact]

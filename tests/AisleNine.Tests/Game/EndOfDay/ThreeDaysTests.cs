@@ -12,12 +12,14 @@ namespace AisleNine.Tests.Game.EndOfDay;
 /// and the next morning waiting at the opening hour.
 /// </summary>
 [Trait("Category", "Soak")]
-public sealed class ThreeDaysTests() : AssembledGameTest(Prefs(), 7, new Vector3(-4, 0, 20), 0)
+public sealed class ThreeDaysTests() : AssembledGameTest(Prefs(), 7, new Vector3(-4, 0, 20), 0, inTutorial: true)
 {
+    /// <summary>A store whose tutorial waits at the first customer: customers walk straight in, the sign works.</summary>
     private static MemoryPreferenceStore Prefs()
     {
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(StoredTutorialFlags.DoneTutSetPrice, 1);
+        prefs.SetInt(PreferenceKeys.TutorialProcess, 12);
         return prefs;
     }
 

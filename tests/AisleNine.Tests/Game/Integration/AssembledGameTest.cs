@@ -16,14 +16,19 @@ public abstract class AssembledGameTest : EngineTest
     protected readonly RunningGame game;
     protected readonly PlayerControl player;
 
-    /// <summary>Starts the game over prefs (fresh when null) with the player standing at feet, facing yaw.</summary>
-    protected AssembledGameTest(MemoryPreferenceStore? prefs, int seed, Vector3 feet, float yaw)
+    /// <summary>
+    /// Starts the game over prefs (fresh when null) with the player standing at feet, facing yaw; past
+    /// the tutorial unless the test is about a store still in it.
+    /// </summary>
+    protected AssembledGameTest(MemoryPreferenceStore? prefs, int seed, Vector3 feet, float yaw, bool inTutorial = false)
     {
+        prefs ??= new MemoryPreferenceStore();
+        if (!inTutorial) prefs.TutorialDone();
         Screen.SetSize(1920, 1080);
         keys = ScriptedInput.Install();
         global::AisleNine.Engine.Sound.Audio.UseBackend(new NullAudioBackend());
         StoreSceneHook.BuildScene = () => StoreSceneBuilder.Build().GameObject;
-        game = GameStart.Start(prefs ?? new MemoryPreferenceStore(), seed);
+        game = GameStart.Start(prefs, seed);
         player = PlayerControl.Spawn(Manager, feet, yaw);
         Host.Step();
     }

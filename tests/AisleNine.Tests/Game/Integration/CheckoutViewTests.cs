@@ -24,7 +24,7 @@ public sealed class CheckoutViewTests : EngineTest
         keys = ScriptedInput.Install();
         global::AisleNine.Engine.Sound.Audio.UseBackend(new NullAudioBackend());
         StoreSceneHook.BuildScene = () => StoreSceneBuilder.Build().GameObject;
-        game = GameStart.Start(new MemoryPreferenceStore(), seed: 5);
+        game = GameStart.Start(new MemoryPreferenceStore().TutorialDone(), seed: 5);
         player = PlayerControl.Spawn(Manager, new Vector3(-6.5f, 0, 20.5f), 180);
         Host.Step();
     }

@@ -30,7 +30,7 @@ public sealed class FirstDayTests : EngineTest
     {
         global::AisleNine.Engine.Sound.Audio.UseBackend(speaker);
         StoreSceneHook.BuildScene = () => StoreSceneBuilder.Build().GameObject;
-        var prefs = new MemoryPreferenceStore();
+        var prefs = new MemoryPreferenceStore().TutorialDone();
         prefs.SetInt(SoundManager.KeySound, sound ? 1 : 0);
         prefs.SetInt(SoundManager.KeyMusic, music ? 1 : 0);
         game = GameStart.Start(prefs, seed: 5);

@@ -14,7 +14,7 @@ public sealed class FixtureModelTests : EngineTest
     {
         global::AisleNine.Engine.Sound.Audio.UseBackend(new NullAudioBackend());
         StoreSceneHook.BuildScene = () => StoreSceneBuilder.Build().GameObject;
-        game = GameStart.Start(new MemoryPreferenceStore(), seed: 5);
+        game = GameStart.Start(new MemoryPreferenceStore().TutorialDone(), seed: 5);
         Host.Step();
     }
 

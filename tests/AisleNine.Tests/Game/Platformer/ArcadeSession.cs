@@ -39,7 +39,7 @@ internal sealed class ArcadeSession : IDisposable
         var keys = ScriptedInput.Install();
         var prefs = new MemoryPreferenceStore();
         before?.Invoke(prefs);
-        var game = GameStart.Start(prefs, seed: 7);
+        var game = GameStart.Start(prefs.TutorialDone(), seed: 7);
         var manager = game.Store.Manager;
         var player = PlayerControl.Spawn(manager, manager.ArcadeStandPos.Position, 180);
         host.AdvanceSeconds(0.5);

@@ -25,7 +25,7 @@ public sealed class DayCycleFlagTests : EngineTest
         global::AisleNine.Engine.Sound.Audio.UseBackend(new NullAudioBackend());
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(PreferenceKeys.TutorialComplete, 1);
-        var game = this.game = GameStart.Start(prefs, seed: 11);
+        var game = this.game = GameStart.Start(prefs.TutorialDone(), seed: 11);
         var remote = new LocalRemoteConfig();
         if (switchedOn)
         {

@@ -121,6 +121,51 @@ public sealed class RewardKindTests : RewardTest
     }
 
     [Fact]
+    [Trait("Category", "Regression")]
+    public void Regression_a_tap_during_the_video_asks_for_no_second_one_and_a_failed_or_abandoned_video_can_be_asked_again()
+    {
+        StartClock();
+        ShowSafe();
+        Ads.RewardCallsDuringShow = 0;
+        Safe.Action1();
+        Safe.Action1();
+        Assert.Single(Ads.Placements);
+
+        // The player closed the video before its end: no reward, but the safe may be tried again.
+        Ads.IsShowingAdReward = false;
+        Safe.Action1();
+        Ads.Status = AisleNine.Game.Platform.AdStatus.NoConnection;
+        Ads.IsShowingAdReward = false;
+        Safe.Action1();
+        Ads.Status = AisleNine.Game.Platform.AdStatus.RewardedShown;
+        Safe.Action1();
+        Assert.Equal(4, Ads.Placements.Count);
+
+        var reward = Ads.PendingReward!;
+        reward();
+        reward();
+        Safe.Action1();
+        Assert.Single(Screens.Popups);
+        Assert.True(Safe.Claimed);
+        Assert.Equal(4, Ads.Placements.Count);
+    }
+
+    [Fact]
+    [Trait("Category", "Regression")]
+    public void Regression_a_firework_switched_off_and_on_while_it_burns_is_still_gone_after_ten_seconds()
+    {
+        StartClock();
+        var firework = GameObject.FindObjectsOfType<MultiRewardBox>().Single(r => r.typeReward == MultiRewardBox.TypeReward.Firework);
+        firework.Action1();
+        AdvanceSeconds(2);
+        firework.GameObject.SetActive(false);
+        firework.GameObject.SetActive(true);
+
+        AdvanceSeconds(MultiRewardBox.FireworkSeconds - 1);
+        Assert.False(firework.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_failed_video_gives_nothing_and_the_safe_stays()
     {
         StartClock();

@@ -59,7 +59,7 @@ public sealed class DamagedSaveFileTests : EngineTest
     {
         global::AisleNine.Engine.Sound.Audio.UseBackend(new NullAudioBackend());
         using var store = SqlitePreferenceStore.OpenInFolder(data);
-        var game = GameStart.Start(store, seed: 4);
+        var game = GameStart.Start(store.TutorialDone(), seed: 4);
         using (game.Session)
         {
             // Long enough for the notice, which waits for the store to be in view.

@@ -23,7 +23,7 @@ public sealed class FailingSaveTests : EngineTest
     {
         global::AisleNine.Engine.Sound.Audio.UseBackend(new NullAudioBackend());
         using var store = new SqlitePreferenceStore(DbPath);
-        var game = GameStart.Start(store, seed: 3);
+        var game = GameStart.Start(store.TutorialDone(), seed: 3);
         using var session = game.Session;
         Host.AdvanceSeconds(0.5);
         var banner = game.Ui.SaveWarning!;

@@ -107,10 +107,10 @@ public sealed class SaveRobustnessTests : SaveTest
         Save();
 
         var records = Saves.saveData.boxShelfData;
-        Assert.Equal([(7, 1), (SuperMarketManager.StartingSmallShelf, 2), (SuperMarketManager.StartingShelf, 4)],
+        Assert.Equal([((int)PlaceBoxType.CartonS, 1), (SuperMarketManager.StartingSmallShelf, 2), (SuperMarketManager.StartingShelf, 4)],
             records.Select(r => (r.boxShelfID, r.goodsData.Count)));
-        Assert.Equal(new GoodsData(1, GoodsType.Pet, 1).quantity, records[0].goodsData[0].quantity);
-        Assert.Equal(1, records[0].goodsData[0].type);
+        var box = records[0].goodsData[0];
+        Assert.Equal((SuperMarketManager.StartingBoxProduct, (int)GoodsType.Product, SuperMarketManager.StartingBoxUnits), (box.id, box.type, box.quantity));
     }
 
     [Fact]

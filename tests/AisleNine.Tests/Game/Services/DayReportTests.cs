@@ -15,7 +15,7 @@ public sealed class DayReportTests : EngineTest
         prefs.SetFloat("Hour", 22f);
         prefs.SetInt(SuperMarketManager.NpcPurchasedKey, 7);
         prefs.SetInt(SuperMarketManager.NpcPurchasedKey + SuperMarketManager.OldSuffix, 7);
-        var game = GameStart.Start(prefs, seed: 3);
+        var game = GameStart.Start(prefs.TutorialDone(), seed: 3);
         Host.AdvanceSeconds(2);
         var analytics = Assert.IsType<MemoryAnalytics>(GameServices.Analytics);
 

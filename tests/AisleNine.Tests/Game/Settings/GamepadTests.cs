@@ -48,6 +48,43 @@ public sealed class GamepadTests : AssembledGameTest
         Assert.Equal("Tab", label.Text);
     }
 
+    [Theory]
+    [InlineData(KeyBindings.PadSlot, KeyCode.PadBack)]
+    [InlineData(KeyBindings.PadSlot, KeyCode.PadLeftBumper)]
+    [InlineData(KeyBindings.PadSlot, KeyCode.PadStart)]
+    [InlineData(0, KeyCode.Backspace)]
+    [InlineData(0, KeyCode.Space)]
+    public void A_hud_key_cap_fits_the_name_of_its_key_and_its_caption_and_button_make_room(int slot, KeyCode key)
+    {
+        var button = MainUIManager.instance!.GameObject.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == "Shop Shortcut").RectTransform;
+        var hint = button.GameObject.GetComponentInChildren<KeyHintText>()!;
+        var label = hint.GetComponent<Label>()!;
+        var cap = hint.RectTransform.Parent!;
+        var caption = button.GameObject.GetComponentsInChildren<Label>().Single(l => l.GameObject.Name == "Text");
+        Host.Step();
+        float builtCap = cap.Rect.Width, builtButton = button.Rect.Width;
+
+        // The key itself would open the shop over the HUD: the pad is touched by its stick instead.
+        Input.Bindings.Rebind(MainUIManager.ActionShop, slot, key);
+        if (KeyBindings.IsPadKey(key)) keys.RightStick = new Vector2(1, 0);
+        Host.Step();
+        keys.RightStick = Vector2.Zero;
+        Host.Step();
+
+        Assert.Equal(KeyBindings.KeyLabel(key), label.Text);
+        Assert.True(cap.Rect.Width >= label.PreferredWidth + KeyHintText.Margin - 0.5f, $"'{label.Text}' is {label.PreferredWidth} wide in a {cap.Rect.Width} cap");
+        var room = caption.RectTransform.Rect;
+        Assert.True(room.X >= cap.Rect.XMax, "the caption starts under the cap");
+        Assert.True(caption.PreferredWidth <= room.Width + 0.5f && room.XMax <= button.Rect.XMax, "the caption is cut or leaves its button");
+
+        Input.Bindings.Rebind(MainUIManager.ActionShop, slot, KeyCode.None);
+        Input.Bindings.Rebind(MainUIManager.ActionShop, 0, KeyCode.Tab);
+        Press(KeyCode.H);
+        Host.Step();
+        Assert.Equal("Tab", label.Text);
+        Assert.Equal((builtCap, builtButton), (cap.Rect.Width, button.Rect.Width));
+    }
+
     [Fact]
     public void Start_opens_the_settings_the_dpad_moves_the_focus_a_switches_and_b_closes()
     {

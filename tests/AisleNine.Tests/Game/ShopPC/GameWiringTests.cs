@@ -11,7 +11,7 @@ public sealed class GameWiringTests : EngineTest
         global::AisleNine.Engine.Sound.Audio.UseBackend(new NullAudioBackend());
         Screen.SetSize(1920, 1080);
         var script = ScriptedInput.Install();
-        var game = GameStart.Start(new MemoryPreferenceStore(), seed: 3);
+        var game = GameStart.Start(new MemoryPreferenceStore().TutorialDone(), seed: 3);
         Host.AdvanceSeconds(0.5);
         var shop = Assert.IsType<UIShopPC>(game.Ui.ShopPC);
         Assert.Equal(UIBase.StatesUI.Closed, shop.CurrentState);

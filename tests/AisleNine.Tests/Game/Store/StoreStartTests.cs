@@ -25,16 +25,22 @@ public class StoreStartTests : StoreTest
     }
 
     [Fact]
-    public void A_new_game_has_one_pet_in_its_pet_box_by_the_delivery_corner()
+    public void A_new_games_box_by_the_delivery_corner_fits_one_row_of_the_small_shelf_it_is_shelved_on_first()
     {
         var box = Assert.Single(Manager.boxes);
-        Assert.Equal(PlaceBoxType.PetBox, box.boxType);
-        Assert.Equal(GoodsType.Pet, box.goodsType);
-        Assert.Equal(1, box.goodsID);
-        Assert.Single(box.goods);
-        Assert.True(box.isOpen);
+        Assert.Equal(GoodsType.Product, box.goodsType);
+        Assert.Equal(SuperMarketManager.StartingBoxProduct, box.goodsID);
+        Assert.Equal(SuperMarketManager.StartingBoxUnits, box.goods.Count);
         Assert.Equal(StoreLayout.Current.NewGamePetBox.Position, box.Transform.Position, new Vector3Tolerance(0.01f));
         Assert.True(Saves.IsRegistered(box));
+
+        // The first lesson fills a row from this box and waits until the box is empty: every unit must find room.
+        var product = Profile.DataStorePC.GetProduct(box.goodsID - 1);
+        Assert.Equal(1, product.LicenseID);
+        Assert.Equal(1, product.StoreLevel);
+        var shelf = Shelf(SuperMarketManager.StartingSmallShelf);
+        Assert.All(shelf.placeBoxs, slot => Assert.Equal(product.Storage, slot.placeShelfType));
+        Assert.True(box.goods[0].unitsPerShelf >= box.goods.Count, $"a row holds {box.goods[0].unitsPerShelf}, the box {box.goods.Count}");
     }
 
     [Fact]

@@ -54,11 +54,14 @@ public sealed partial class MainUIManagerTests : UiGameTest
     [Fact]
     public void A_screen_not_built_yet_opens_as_the_stand_in_and_closes_like_any_other()
     {
-        Ui.ShowUIMail();
+        // Whichever screens are still to come, the stand-in behaves the same: built here for a path of its own.
+        const string path = "00 UI/UIGreenhouse";
+        Templates.Register(path, root => UIComingSoon.Build(root, path));
+        Ui.Open<UIBase>(path);
         Seconds(0.5);
         var standIn = Assert.Single(Screens<UIComingSoon>());
-        Assert.Equal(UIPaths.UIMail, standIn.Path);
-        Assert.Equal("Mail", UIComingSoon.Title(UIPaths.UIMail));
+        Assert.Equal(path, standIn.Path);
+        Assert.Equal("Greenhouse", UIComingSoon.Title(path));
         Assert.Equal("Daily Summary", UIComingSoon.Title(UIPaths.UIDailySummary));
         Tap(KeyCode.Return);
         Seconds(0.5);

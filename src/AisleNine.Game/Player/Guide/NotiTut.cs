@@ -1,0 +1,107 @@
+using System.Numerics;
+using AisleNine.Engine;
+using EngineUi = AisleNine.Engine.UI.Building.Ui;
+
+namespace AisleNine.Game.Player.Guide;
+
+/// <summary>
+/// The task card on the left of the HUD: "Task 7" over what to do now. It slides in each time it is
+/// shown and follows the language while it is up.
+/// </summary>
+public sealed class NotiTut : UiBehaviour
+{
+    public const float HiddenX = -270f, ShownX = -70f, SlideSeconds = 0.5f;
+    /// <summary>From this day on, with the tutorial done, the follow-up tasks are no longer shown.</summary>
+    public const int LastFollowUpDay = 2;
+
+    public Label? _txtTask;
+    public Label? _txtContent;
+    public RectTransform? _gAnim;
+    public bool _isActive;
+
+    private int step;
+    private bool listening;
+    private Tween slide;
+
+    /// <summary>The step whose task is shown, or 0 while the card is hidden.</summary>
+    public int ShownStep => _isActive ? step : 0;
+
+    /// <summary>Shows the task of step, unless the tutorial is done and the day is past the follow-ups.</summary>
+    public void ActiveTut(int step, bool tutorialDone, int day)
+    {
+        if (tutorialDone && day > LastFollowUpDay)
+        {
+            HideTut();
+            return;
+        }
+        this.step = step;
+        Fill();
+        _isActive = true;
+        GameObject.SetActive(true);
+        slide.Kill();
+        if (_gAnim is not null)
+        {
+            var panel = _gAnim;
+            panel.AnchoredPosition = new Vector2(HiddenX, panel.AnchoredPosition.Y);
+            slide = Tween.To(() => panel.AnchoredPosition.X, x => panel.AnchoredPosition = new Vector2(x, panel.AnchoredPosition.Y), ShownX, SlideSeconds)
+                .SetEase(Ease.OutCubic).SetUpdate(true).SetTarget(this);
+        }
+        if (listening) return;
+        listening = true;
+        LocalizeController.OnChangeLanguage += Fill;
+    }
+
+    public void HideTut()
+    {
+        slide.Kill();
+        _isActive = false;
+        GameObject.SetActive(false);
+        if (!listening) return;
+        listening = false;
+        LocalizeController.OnChangeLanguage -= Fill;
+    }
+
+    protected override void OnDestroy()
+    {
+        slide.Kill();
+        if (listening) LocalizeController.OnChangeLanguage -= Fill;
+        listening = false;
+        base.OnDestroy();
+    }
+
+    private void Fill()
+    {
+        if (_txtTask is not null) _txtTask.Text = MyHelper.GetTranslationFormat("tit_task_tut", step);
+        if (_txtContent is not null) _txtContent.Text = MyHelper.GetTranslation(TaskKey(step));
+    }
+
+    /// <summary>"lb_task_tut_7" for step 7.</summary>
+    public static string TaskKey(int step) => "lb_task_tut_" + step.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The card under parent, hidden; shown at the left edge, under the delivery panel's place.</summary>
+    public static NotiTut Build(RectTransform parent)
+    {
+        var holder = EngineUi.Node(parent, "Task");
+        holder.Place(AnchorPreset.TopLeft, new Vector2(32 - ShownX, -276), new Vector2(560, 112));
+        var card = UiKit.Pill(holder, "Card", 24);
+        card.RaycastTarget = false;
+        card.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(ShownX, 0), new Vector2(560, 112));
+        var stripe = EngineUi.Image(card.RectTransform, "Accent", UiKit.Energy, 5);
+        stripe.RectTransform.Place(AnchorPreset.Left, new Vector2(14, 0), new Vector2(10, 80));
+        var title = EngineUi.Label(card.RectTransform, "", UiTheme.Current.Caption, UiKit.Energy, TextAnchor.MiddleLeft, bold: true, name: "Title");
+        title.Wrap = false;
+        title.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(40, -10), new Vector2(500, 34));
+        var content = EngineUi.Label(card.RectTransform, "", UiTheme.Current.Body, UiTheme.Current.Text, TextAnchor.UpperLeft, bold: true, name: "Text");
+        content.Wrap = true;
+        content.Overflow = TextOverflow.Ellipsis;
+        content.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(40, -46), new Vector2(500, 60));
+        var notice = holder.AddComponent<NotiTut>(n =>
+        {
+            n._txtTask = title;
+            n._txtContent = content;
+            n._gAnim = card.RectTransform;
+        });
+        holder.GameObject.SetActive(false);
+        return notice;
+    }
+}
