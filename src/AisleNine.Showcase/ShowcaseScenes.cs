@@ -18,6 +18,7 @@ public static class ShowcaseScenes
         new SaveShowcase(),
         new RewardsScene(),
         new PetsScene(),
+        new StreetScene(),
         new ShopPCScene(),
         new ShoppersScene(),
         new PlayDayScene(),

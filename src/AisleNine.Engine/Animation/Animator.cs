@@ -140,9 +140,11 @@ public sealed class Animator : Component
 
         if (fadingFrom is null && FindTransition(playing) is { } transition)
         {
-            foreach (var condition in transition.Conditions)
-                if (controller!.FindParameter(StringToHash(condition.Parameter)) is { Type: AnimatorParameterType.Trigger })
-                    values[StringToHash(condition.Parameter)] = 0;
+            // By index, as in Ready: an interface enumerator would allocate at every transition.
+            var conditions = transition.Conditions;
+            for (int i = 0; i < conditions.Count; i++)
+                if (controller!.FindParameter(StringToHash(conditions[i].Parameter)) is { Type: AnimatorParameterType.Trigger })
+                    values[StringToHash(conditions[i].Parameter)] = 0;
             Switch(transition.To, 0, transition.Duration);
         }
         else

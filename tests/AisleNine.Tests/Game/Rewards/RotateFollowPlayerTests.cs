@@ -33,4 +33,23 @@ public sealed class RotateFollowPlayerTests : EngineTest
             Assert.True(Vector3.Dot(tag.Transform.Up, Vector3.UnitY) > 0, "the tag is upside down");
         }
     }
+
+    [Fact]
+    public void The_free_tags_text_reads_the_right_way_round_from_wherever_the_camera_looks_at_it()
+    {
+        var camera = new GameObject("Main Camera").AddComponent<Camera>();
+        var reward = new GameObject("Reward");
+        reward.Transform.Position = new Vector3(0, 0, 5);
+        var text = RewardTemplates.Tag(reward.Transform, 1).GetComponentInChildren<TextMesh>()!;
+
+        foreach (var (eye, _) in Walk.Where(w => w.Eye.Y > 0))
+        {
+            camera.Transform.Position = eye;
+            camera.Transform.Rotation = Euler.LookRotation(text.Transform.Position - eye, Vector3.UnitY);
+            Host.Step();
+            // Seen along its forward axis an oriented text reads left to right: its right is the camera's right.
+            Assert.True(Vector3.Dot(text.Transform.Forward, camera.Transform.Forward) > 0.99f, $"from {eye} the text is seen edge-on or from behind");
+            Assert.True(Vector3.Dot(text.Transform.Right, camera.Transform.Right) > 0.99f, $"from {eye} the text is mirrored");
+        }
+    }
 }

@@ -59,6 +59,27 @@ public sealed class TrafficTests : EngineTest
     }
 
     [Fact]
+    public void Short_lanes_are_taken_in_turn_and_the_count_is_back_to_nought_whenever_the_street_is_empty()
+    {
+        // 7 m at 7 m/s: every car has left before the next one sets off.
+        Vector3[] east = [new(-3.5f, 0, 29), new(3.5f, 0, 29)], west = [new(3.5f, 0, 31), new(-3.5f, 0, 31)];
+        var control = Street(east, west);
+        var lanes = new List<IReadOnlyList<Vector3>>();
+        TrafficCar? seen = null;
+        Host.AdvanceUntil(() =>
+        {
+            var car = Cars().FirstOrDefault();
+            if (car is not null && !ReferenceEquals(car, seen)) lanes.Add(car.Path);
+            seen = car;
+            if (car is null) Assert.Equal(0, control.countCar);
+            return lanes.Count == 4 && car is null;
+        }, 30);
+
+        Assert.Equal([east, west, east, west], lanes.Select(l => l.ToArray()));
+        Assert.Equal(0, control.countCar);
+    }
+
+    [Fact]
     public void A_car_waits_for_someone_crossing_ahead_the_next_keeps_its_distance_and_both_drive_on_once_the_way_is_clear()
     {
         Vector3[] lane = [new(-100, 0, 29), new(100, 0, 29)];
