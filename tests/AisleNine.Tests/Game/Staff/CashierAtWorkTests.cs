@@ -100,4 +100,29 @@ public sealed class CashierAtWorkTests() : AssembledGameTest(AtLevel3(), 11, new
         Host.AdvanceSeconds(3);
         Assert.Equal(cash, Profile.Cash);
     }
+
+    [Fact]
+    public void A_contract_that_ends_mid_sale_finishes_the_sale_with_the_counter_still_the_cashiers_then_goes_home()
+    {
+        Host.AdvanceSeconds(0.5);
+        var cashier = (NPC_Cashier)Manager.npc_Cashier!;
+        Assert.True(Manager.Staff!.Cashier.AddCashier(600));
+        RunUntil(() => cashier.npcState == CashierState.Wait, 30, "the cashier reached the counter");
+        Stock();
+        game.Store.Fixtures.OpenSign.OpenMarket();
+        RunUntil(() =>
+        {
+            if (Manager.nPCsPay.Count == 0) Stock();
+            return cashier.npcState == CashierState.Scan;
+        }, 400, "the cashier began a sale");
+        double cash = Profile.Cash;
+        int served = KSPlayerPrefs.Store.GetInt(SuperMarketManager.NpcPurchasedKey, 0);
+
+        Manager.Staff.Cashier.Contracts[0]._timeRemain = 0.1f;
+        RunUntil(() => cashier.npcState is CashierState.Go or CashierState.Idle || !Manager.IsStaffCashierWorking, 30, "the contract ran out");
+        Assert.Equal(CashierState.Go, cashier.npcState);
+        Assert.True(Profile.Cash > cash, "the sale under way was booked before leaving");
+        Assert.Equal(served + 1, KSPlayerPrefs.Store.GetInt(SuperMarketManager.NpcPurchasedKey, 0));
+        Assert.Equal(0, Manager.totalPriceCents);
+    }
 }
