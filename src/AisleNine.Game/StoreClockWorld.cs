@@ -67,7 +67,7 @@ public sealed class StoreClockWorld(SuperMarketManager store) : IClockWorld
     // The label a visitor goes back to the pool under, so that the next visit reuses it.
     private static string VisitorPoolLabel(string name) => name switch
     {
-        TimeController.Robber => NPC_Robber.PoolLabel,
+        TimeController.Robber => NPC_Robber.Label,
         TimeController.FireFighter => NPC_Inspector.PoolLabelOf(InspectionKind.FireSafety),
         TimeController.MarketManager => NPC_Inspector.PoolLabelOf(InspectionKind.Market),
         _ => name,

@@ -23,6 +23,7 @@ public static class ShowcaseScenes
         new ShoppersScene(),
         new PlayDayScene(),
         new ArcadeScene(),
+        new StrayPetScene(),
         new StoreCornersScene(),
         new GalleryScene(),
         .. InterfacePreview.Moments.Select(moment => new InterfacePreview(moment)),

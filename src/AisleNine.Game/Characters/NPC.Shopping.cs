@@ -270,7 +270,7 @@ public sealed partial class NPC
             item.GameObject.SetActive(true);
             if (points.Length > 0) item.ActiveMoveTranform(points[i < points.Length ? i : 0], CompleteMoveGoodsAction.Interactable, false);
             if (!KSPlayerPrefs.HasKey(PayTutorialKey))
-                TargetIndicator.Instance?.SetTarget(item.Transform, 0.1f, new Vector3(0, 0.45f, 0), 0.2f / MathF.Max(item.Transform.LocalScale.X, 0.01f), item.Transform);
+                TargetIndicator.Instance?.SetTarget(item.Transform, 0.1f, new Vector3(0, 0.45f, 0), 0.2f, item.Transform);
             yield return pause;
         }
         placeGood = null;

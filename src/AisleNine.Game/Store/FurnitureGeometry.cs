@@ -19,7 +19,7 @@ public sealed record FurnitureGeometry(int Id, EFurnitures Kind, Vector3 Size, I
         EFurnitures.Freezer => new Vector3(0.7f, 0.35f, 0.6f),
         EFurnitures.Fruit_Shelf => new Vector3(0.8f, 0.4f, 0.55f),
         EFurnitures.Shelf_Storage => new Vector3(0.9f, 0.8f, 0.6f),
-        EFurnitures.Pet_Shelf => new Vector3(0.55f, 0.5f, 0.6f),
+        EFurnitures.Pet_Shelf => new Vector3(0.55f, 0.6f, 0.5f),
         _ => new Vector3(0.9f, 0.4f, 0.4f),
     };
 

@@ -77,8 +77,11 @@ public sealed class TutorialScript : WindowPlayerScript
         if (Guide.Step != step) { Fail($"the tutorial is on step {Guide.Step}, not {step}"); yield break; }
         Steps.Add((step, frame));
         Say($"step {step}");
-        // Half a second before the view turns to the arrow, 0.7 s for the turn, and the card's slide.
-        yield return Frames(90);
+        // Half a second before the view turns to the arrow (the picture shows where the edge pointer
+        // stood before it), 0.7 s for the turn, and the card's slide.
+        yield return Frames(24);
+        shot?.Invoke($"{step:00}-start");
+        yield return Frames(66);
         if (Guide.TaskNotice is { ShownStep: > 0 } card)
             Cards.Add($"{card._txtTask?.Text}: {card._txtContent?.Text}");
         shot?.Invoke($"{step:00}-step");
@@ -272,6 +275,7 @@ public sealed class TutorialScript : WindowPlayerScript
     private IEnumerator GoToComputer()
     {
         shot?.Invoke("13-leave-hand");
+        yield return Frames(2);
         yield return StartRoutine(Tap(KeyCode.Q));
         yield return Frames(40);
         if (Player.state != PlayerState.None) { Fail("Q did not leave the counter"); yield break; }

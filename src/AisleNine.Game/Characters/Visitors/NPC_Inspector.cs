@@ -1,7 +1,5 @@
 using System.Numerics;
 using AisleNine.Engine;
-using AisleNine.Engine.Animation;
-using AisleNine.Engine.Navigation;
 
 namespace AisleNine.Game.Characters.Visitors;
 
@@ -17,58 +15,46 @@ public enum InspectorState
 
 /// <summary>
 /// An inspector: the fire-safety one looks at the wall extinguisher, the market one at a display;
-/// each writes its note, and on a violation walks to the counter, holds the player at the till for
-/// its talk (counted towards a fine) and leaves. The customer at the counter keeps out of sight
-/// meanwhile, and exactly the customers it hid come back.
+/// each writes its note (the verdict comes one second into the writing), and on a violation walks to
+/// the counter, holds the player at the till for its talk (counted towards a fine) and leaves. The
+/// customer at the counter and a hired cashier keep out of sight meanwhile, and exactly the customers
+/// it hid come back.
 /// </summary>
-public sealed class NPC_Inspector : BaseNPC, IPoolable
+public sealed class NPC_Inspector : VisitorNPC
 {
     public const float WalkSpeed = 1.5f;
-    /// <summary>The market inspector looks this long before it writes; the note takes a second to the verdict.</summary>
-    public const float LookSeconds = 3f, WriteSeconds = 1f;
+    /// <summary>The market inspector looks this long before it writes.</summary>
+    public const float LookSeconds = 3f;
+    /// <summary>A note whose verdict never came from the figure (no clip, interrupted) is decided after this.</summary>
+    public const float WriteTimeout = VisitorAnimations.WriteLength + 1f;
     public const int MessAllowed = 5;
 
     public InspectionKind Kind;
     public InspectorState state;
-    public Animator? animator;
     public bool isWaitNPC;
     public float countTimeWrite;
-    private bool writing, turning;
+    private bool writing, arrived;
     private float writingFor;
     private Vector3 lookAt;
-    private VisitorWalk? walk;
     private readonly CounterHold hold = new();
     private readonly List<NPC> hidden = [];
 
-    public ICustomerWalker? Walker { get; set; }
-
     public static string PoolLabelOf(InspectionKind kind) => kind == InspectionKind.FireSafety ? "NPC_FireFighter" : "NPC_MarketManager";
 
-    public void OnPoolSpawn() => Begin();
+    protected override string PoolLabel => PoolLabelOf(Kind);
 
-    protected override void OnEnable()
+    protected override void Arrive(SuperMarketManager store)
     {
-        base.OnEnable();
-        Begin();
-    }
-
-    private void Begin()
-    {
-        animator ??= GetComponent<Animator>();
-        if (Walker is null && GetComponent<NavAgent>() is { } agent) Walker = new NavAgentWalker(agent);
-        if (Walker is null || SuperMarketManager.Instance is not { } store) return;
-        walk = new VisitorWalk(Walker);
         // A flag or a clock left from the last visit would hide a customer early or write at once.
         isWaitNPC = false;
         countTimeWrite = 0;
-        writing = turning = false;
+        writing = arrived = false;
         hidden.Clear();
         state = InspectorState.Arrive;
-        NPCControl.Instance?.Register(this);
         GameServices.Analytics.LogEventSelectContent(Kind == InspectionKind.FireSafety ? "spawn_fire_fighter" : "spawn_marketmanager", "", "npc");
         var (target, look) = Inspected(store);
         lookAt = look;
-        walk.GoTo(target);
+        walk!.GoTo(target);
     }
 
     /// <summary>Where to stand and what to look at; the counter when the store has nothing to look at.</summary>
@@ -99,13 +85,10 @@ public sealed class NPC_Inspector : BaseNPC, IPoolable
         switch (state)
         {
             case InspectorState.Arrive:
-                if (!turning && walk.Step(Transform.Position, dt)) turning = true;
-                if (turning && VisitorWalk.TurnTowards(Transform, lookAt, dt))
-                {
-                    turning = false;
-                    state = Kind == InspectionKind.FireSafety ? InspectorState.Wait : InspectorState.Check;
-                    if (Kind == InspectionKind.FireSafety) Write();
-                }
+                if (!ArrivedFacing(lookAt, ref arrived)) break;
+                arrived = false;
+                state = Kind == InspectionKind.FireSafety ? InspectorState.Wait : InspectorState.Check;
+                if (Kind == InspectionKind.FireSafety) Write();
                 break;
             case InspectorState.Check:
                 countTimeWrite += dt;
@@ -117,17 +100,16 @@ public sealed class NPC_Inspector : BaseNPC, IPoolable
                     Hide(head);
                     isWaitNPC = false;
                 }
-                if (!turning && walk.Step(Transform.Position, dt)) turning = true;
-                if (turning && VisitorWalk.TurnTowards(Transform, store.checkoutCamera.Transform.Position, dt) && CounterHold.PlayerCanBeHeld) Hold(store);
+                if (ArrivedFacing(store.checkoutCamera.Transform.Position, ref arrived) && CounterHold.PlayerCanBeHeld) Hold(store);
                 break;
             case InspectorState.Go:
-                if (walk.Step(Transform.Position, dt)) Leave();
+                if (walk.Step(Transform.Position, dt)) ReturnToPool();
                 break;
         }
-        if (writing && state is InspectorState.Wait or InspectorState.Check)
+        if (writing)
         {
             writingFor += dt;
-            if (writingFor >= WriteSeconds) CompleteCheck();
+            if (writingFor >= WriteTimeout) CompleteCheck();
         }
     }
 
@@ -139,20 +121,23 @@ public sealed class NPC_Inspector : BaseNPC, IPoolable
         animator?.SetTrigger(AnimatorParameters.Write);
     }
 
-    /// <summary>The note is written: leave, or take the player to the counter.</summary>
+    /// <summary>The note is written (the writing clip's event): leave, or take the player to the counter.</summary>
     public void CompleteCheck()
     {
+        if (!writing || SuperMarketManager.Instance is not { } store) return;
         writing = false;
-        if (SuperMarketManager.Instance is not { } store) return;
         int owned = GameSession.Current?.Profile.GetItem(ETypeShopItems.Fire_Extinguisher) ?? 0;
+        walk!.Walker.EnableRotation = true;
         animator?.SetTrigger(AnimatorParameters.Exit);
         if (!Fails(Kind, store.isInFire, owned, store.trashList.Count, store.emptyBoxList.Count))
         {
-            GoOut(store);
+            state = InspectorState.Go;
+            GoToExit(store);
             return;
         }
         state = InspectorState.Punish;
-        walk!.GoTo(store.payPosition.Position);
+        arrived = false;
+        walk.GoTo(store.payPosition.Position);
     }
 
     private static NPC? HeadCustomer(SuperMarketManager store) => store.nPCsPay.Count > 0 ? store.nPCsPay[0] as NPC : null;
@@ -166,7 +151,7 @@ public sealed class NPC_Inspector : BaseNPC, IPoolable
     private void Hold(SuperMarketManager store)
     {
         state = InspectorState.Wait;
-        turning = false;
+        arrived = false;
         hold.Begin();
         MainUIManager.instance?.HideAllUI();
         CounterHold.HideWayOut();
@@ -180,26 +165,16 @@ public sealed class NPC_Inspector : BaseNPC, IPoolable
     /// <summary>The talk is over: the player is free, the hidden customers come back, the inspector leaves.</summary>
     public void CompleteAll()
     {
-        if (state != InspectorState.Wait || SuperMarketManager.Instance is not { } store) return;
+        if (state != InspectorState.Wait || writing || SuperMarketManager.Instance is not { } store) return;
         hold.Release();
         isWaitNPC = false;
         foreach (var customer in hidden)
             if (customer.Alive) customer.MoveIn();
         hidden.Clear();
         store.MoveStaffIn();
+        walk!.Walker.EnableRotation = true;
         animator?.SetTrigger(AnimatorParameters.Exit);
-        GoOut(store);
-    }
-
-    private void GoOut(SuperMarketManager store)
-    {
         state = InspectorState.Go;
-        walk!.GoTo(store.outPosition.Length > 0 ? store.outPosition[0].Position : Transform.Position);
-    }
-
-    private void Leave()
-    {
-        if (PoolManager.Instance is { } pool) pool.Despawn(PoolLabelOf(Kind), GameObject);
-        else GameObject.SetActive(false);
+        GoToExit(store);
     }
 }

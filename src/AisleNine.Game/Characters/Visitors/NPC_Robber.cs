@@ -1,7 +1,4 @@
-using System.Numerics;
 using AisleNine.Engine;
-using AisleNine.Engine.Animation;
-using AisleNine.Engine.Navigation;
 
 namespace AisleNine.Game.Characters.Visitors;
 
@@ -18,41 +15,33 @@ public enum RobberState
 /// takes the money), then runs out. It vanishes at opening time only while still walking in; once it
 /// holds the counter it finishes, so nobody stays frozen and the day's summary always comes back.
 /// </summary>
-public sealed class NPC_Robber : BaseNPC, IPoolable
+public sealed class NPC_Robber : VisitorNPC
 {
-    public const string PoolLabel = "NPC_Robber";
+    public const string Label = "NPC_Robber";
     public const float WalkSpeed = 2f, RunSpeed = 8f;
 
     public RobberState state;
-    public Animator? animator;
-    private VisitorWalk? walk;
-    private bool turning;
+    private bool arrived;
     private readonly CounterHold hold = new();
 
-    /// <summary>The legs; the store's path agent unless a test gives another.</summary>
-    public ICustomerWalker? Walker { get; set; }
+    protected override string PoolLabel => Label;
 
-    public void OnPoolSpawn() => Begin();
-
-    protected override void OnEnable()
+    protected override void Arrive(SuperMarketManager store)
     {
-        base.OnEnable();
-        Begin();
-    }
-
-    private void Begin()
-    {
-        animator ??= GetComponent<Animator>();
-        if (Walker is null && GetComponent<NavAgent>() is { } agent) Walker = new NavAgentWalker(agent);
-        if (Walker is null || SuperMarketManager.Instance is not { } store) return;
-        if (GetComponent<NavAgent>() is { } legs) legs.Speed = WalkSpeed;
-        walk = new VisitorWalk(Walker);
+        SetSpeed(WalkSpeed);
         store.HaveRobber = true;
         state = RobberState.Arrive;
-        turning = false;
-        NPCControl.Instance?.Register(this);
+        arrived = false;
+        UICheckoutMoney.EV_PAY_BOB.Unsubscribe(Angry);
+        UICheckoutMoney.EV_PAY_BOB.Subscribe(this, Angry);
         GameServices.Analytics.LogEventSelectContent("spawn_rob", "", "npc");
-        walk.GoTo(store.payPosition.Position);
+        walk!.GoTo(store.payPosition.Position);
+    }
+
+    protected override void OnDestroy()
+    {
+        UICheckoutMoney.EV_PAY_BOB.Unsubscribe(Angry);
+        base.OnDestroy();
     }
 
     public override void NPCAction()
@@ -67,8 +56,7 @@ public sealed class NPC_Robber : BaseNPC, IPoolable
                     Leave(store);
                     return;
                 }
-                if (!turning && walk.Step(Transform.Position, Time.DeltaTime)) turning = true;
-                if (turning && VisitorWalk.TurnTowards(Transform, store.checkoutCamera.Transform.Position, Time.DeltaTime) && CounterHold.PlayerCanBeHeld) Hold(store);
+                if (ArrivedFacing(store.checkoutCamera.Transform.Position, ref arrived) && CounterHold.PlayerCanBeHeld) Hold(store);
                 break;
             case RobberState.Go:
                 if (walk.Step(Transform.Position, Time.DeltaTime)) Leave(store);
@@ -95,6 +83,12 @@ public sealed class NPC_Robber : BaseNPC, IPoolable
         MainUIManager.instance?.ShowUIHandup(CompleteAll);
     }
 
+    /// <summary>The till's answer during the hold-up: a wrong amount makes the robber stamp and jab.</summary>
+    public void Angry((bool IsSuccess, float Cash) report)
+    {
+        if (state == RobberState.Rob && !report.IsSuccess) animator?.SetTrigger(AnimatorParameters.Angry);
+    }
+
     /// <summary>The robbery is over: the player is free, the customers flee, the robber runs out.</summary>
     public void CompleteAll()
     {
@@ -102,9 +96,9 @@ public sealed class NPC_Robber : BaseNPC, IPoolable
         state = RobberState.Go;
         hold.Release();
         store.EndScareCustomers();
-        if (GetComponent<NavAgent>() is { } legs) legs.Speed = RunSpeed;
+        SetSpeed(RunSpeed);
         animator?.SetTrigger(AnimatorParameters.Run);
-        walk!.GoTo(store.outPosition.Length > 0 ? store.outPosition[0].Position : Transform.Position);
+        GoToExit(store);
     }
 
     /// <summary>Gone: back to the pool, and the night goes on (the summary put aside comes back).</summary>
@@ -112,8 +106,7 @@ public sealed class NPC_Robber : BaseNPC, IPoolable
     {
         state = RobberState.Go;
         store.HaveRobber = false;
-        if (PoolManager.Instance is { } pool) pool.Despawn(PoolLabel, GameObject);
-        else GameObject.SetActive(false);
+        ReturnToPool();
         ActionController.EV_RobSuccess.Raise();
     }
 }

@@ -91,7 +91,7 @@ public static class VisitorTemplates
         root.AddComponent<Animator>(a =>
         {
             a.Rig = rig;
-            a.Controller = CustomerAnimations.CreateController();
+            a.Controller = VisitorAnimations.CreateController();
         });
         root.AddComponent<RigRenderer>(r => r.Look = look);
     }

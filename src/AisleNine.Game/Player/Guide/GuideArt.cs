@@ -34,11 +34,21 @@ public static class GuideArt
     }
 
     /// <summary>The edge pointer: a chevron pointing up (the indicator turns it).</summary>
-    public static Sprite EdgeSprite => UiTextures.Icon("guide-edge", p =>
-        UiTextures.Polygon(p, [new(32, 6), new(58, 40), new(42, 40), new(42, 58), new(22, 58), new(22, 40), new(6, 40)]) - 1f);
+    public static Sprite EdgeSprite => UiTextures.Icon("guide-edge", Edge);
+
+    /// <summary>The edge pointer grown by a rim, drawn under it.</summary>
+    public static Sprite EdgeRimSprite => UiTextures.Icon("guide-edge-rim", p => Edge(p) - 3.5f);
+
+    private static float Edge(Vector2 p) =>
+        UiTextures.Polygon(p, [new(32, 8), new(56, 38), new(41, 38), new(41, 56), new(23, 56), new(23, 38), new(8, 38)]) - 1f;
 
     /// <summary>The pointing hand: a finger pointing up from a fist (angles turn it like a clock hand).</summary>
-    public static Sprite HandSprite => UiTextures.Icon("guide-hand", p => MathF.Min(
-        UiTextures.RoundedBox(p, new Vector2(32, 20), new Vector2(6.5f, 16), 6.5f),
-        UiTextures.RoundedBox(p, new Vector2(34, 46), new Vector2(16, 13), 8)));
+    public static Sprite HandSprite => UiTextures.Icon("guide-hand", Hand);
+
+    /// <summary>The hand grown by a rim, drawn under it.</summary>
+    public static Sprite HandRimSprite => UiTextures.Icon("guide-hand-rim", p => Hand(p) - 3.5f);
+
+    private static float Hand(Vector2 p) => MathF.Min(
+        UiTextures.RoundedBox(p, new Vector2(30, 21), new Vector2(6f, 15), 6f),
+        UiTextures.RoundedBox(p, new Vector2(33, 45), new Vector2(15, 12), 7));
 }

@@ -10,7 +10,7 @@ namespace AisleNine.Game.Player.Guide;
 /// </summary>
 public sealed class NotiTut : UiBehaviour
 {
-    public const float HiddenX = -270f, ShownX = -70f, SlideSeconds = 0.5f;
+    public const float HiddenX = -270f, ShownX = -70f, SlideSeconds = 0.5f, CardWidth = 620f;
     /// <summary>From this day on, with the tutorial done, the follow-up tasks are no longer shown.</summary>
     public const int LastFollowUpDay = 2;
 
@@ -72,8 +72,18 @@ public sealed class NotiTut : UiBehaviour
     private void Fill()
     {
         if (_txtTask is not null) _txtTask.Text = MyHelper.GetTranslationFormat("tit_task_tut", step);
-        if (_txtContent is not null) _txtContent.Text = MyHelper.GetTranslation(TaskKey(step));
+        if (_txtContent is null) return;
+        string text = MyHelper.GetTranslation(TaskKey(step));
+        _txtContent.Text = ActionOf(step) is { } action ? $"{text}  [{PlayerControl.KeyOf(action)}]" : text;
     }
+
+    /// <summary>The action the step's task is done with, whose key the card names; null where it is the mouse, the movement keys or a screen.</summary>
+    public static string? ActionOf(int step) => step switch
+    {
+        7 or 8 or 9 or 10 or 11 or 12 or 16 => PlayerActions.Pick,
+        13 => PlayerActions.Throw,
+        _ => null,
+    };
 
     /// <summary>"lb_task_tut_7" for step 7.</summary>
     public static string TaskKey(int step) => "lb_task_tut_" + step.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -82,19 +92,20 @@ public sealed class NotiTut : UiBehaviour
     public static NotiTut Build(RectTransform parent)
     {
         var holder = EngineUi.Node(parent, "Task");
-        holder.Place(AnchorPreset.TopLeft, new Vector2(32 - ShownX, -276), new Vector2(560, 112));
+        // Below the delivery panel and the checkout's scanned total, which share the top-left corner.
+        holder.Place(AnchorPreset.TopLeft, new Vector2(32 - ShownX, -300), new Vector2(CardWidth, 132));
         var card = UiKit.Pill(holder, "Card", 24);
         card.RaycastTarget = false;
-        card.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(ShownX, 0), new Vector2(560, 112));
+        card.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(ShownX, 0), new Vector2(CardWidth, 132));
         var stripe = EngineUi.Image(card.RectTransform, "Accent", UiKit.Energy, 5);
-        stripe.RectTransform.Place(AnchorPreset.Left, new Vector2(14, 0), new Vector2(10, 80));
+        stripe.RectTransform.Place(AnchorPreset.Left, new Vector2(14, 0), new Vector2(10, 100));
         var title = EngineUi.Label(card.RectTransform, "", UiTheme.Current.Caption, UiKit.Energy, TextAnchor.MiddleLeft, bold: true, name: "Title");
         title.Wrap = false;
-        title.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(40, -10), new Vector2(500, 34));
+        title.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(40, -10), new Vector2(CardWidth - 60, 34));
         var content = EngineUi.Label(card.RectTransform, "", UiTheme.Current.Body, UiTheme.Current.Text, TextAnchor.UpperLeft, bold: true, name: "Text");
         content.Wrap = true;
         content.Overflow = TextOverflow.Ellipsis;
-        content.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(40, -46), new Vector2(500, 60));
+        content.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(40, -44), new Vector2(CardWidth - 60, 80));
         var notice = holder.AddComponent<NotiTut>(n =>
         {
             n._txtTask = title;

@@ -65,11 +65,13 @@ public sealed class TargetIndicator : Component
         if (hud is not null)
         {
             layer = EngineUi.Fill(hud, "Target Pointer Layer");
-            var image = EngineUi.Image(layer, "Target Pointer", Color.FromHex("#FFC531"), sprite: GuideArt.EdgeSprite);
+            var rim = EngineUi.Image(layer, "Target Pointer", Color.FromHex("#1B2233"), sprite: GuideArt.EdgeRimSprite);
+            rim.RaycastTarget = false;
+            var image = EngineUi.Image(rim.RectTransform, "Fill", Color.FromHex("#FFC531"), sprite: GuideArt.EdgeSprite);
             image.RaycastTarget = false;
-            image.AddComponent<Shadow>(s => { s.Color = UiTheme.Current.Shadow; s.Blur = 10; s.Offset = new Vector2(0, -2); });
-            pointer = image.RectTransform;
-            pointer.Place(AnchorPreset.BottomLeft, Vector2.Zero, new Vector2(72, 72));
+            image.RectTransform.Stretch();
+            pointer = rim.RectTransform;
+            pointer.Place(AnchorPreset.BottomLeft, Vector2.Zero, new Vector2(88, 88));
             pointer.Pivot = new Vector2(0.5f, 0.5f);
             pointer.Transform.LocalScale = Vector3.Zero;
             pointer.GameObject.SetActive(false);
@@ -102,8 +104,9 @@ public sealed class TargetIndicator : Component
     // ---- pointing ------------------------------------------------------------------------------------
 
     /// <summary>
-    /// Points at target, yOffset metres above its origin. With a parent the arrow rides on it at
-    /// arrowOffset; without, it stands at the target's position + arrowOffset and the view turns to it.
+    /// Points at target, yOffset metres above its origin, with an arrow scale times its built size.
+    /// With a parent the arrow rides on it, arrowOffset above it; without, it stands at the target's
+    /// position + arrowOffset and the view turns to it.
     /// </summary>
     public void SetTarget(Transform target, float yOffset, Vector3 arrowOffset, float scale, Transform? parent = null)
     {
@@ -111,9 +114,11 @@ public sealed class TargetIndicator : Component
         Remember(target, yOffset);
         if (parent is not null)
         {
+            // It rides on the parent but stands upright over it: goods lie on the counter on their side.
             arrow.Transform.SetParent(parent, false);
-            arrow.Transform.LocalPosition = arrowOffset;
-            arrow.Transform.LocalRotation = Quaternion.Identity;
+            arrow.Transform.SetPositionAndRotation(parent.Position + arrowOffset, Quaternion.Identity);
+            // The size is the world's: goods are scaled down in boxes and on the counter.
+            scale /= MathF.Max(parent.LossyScale.Y, 1e-3f);
         }
         else
         {

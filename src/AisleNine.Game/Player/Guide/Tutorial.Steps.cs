@@ -124,7 +124,7 @@ public sealed partial class Tutorial
         if (shelf is not null) targetIndicator.SetTarget(shelf.Transform, 1, new Vector3(0, 1.5f, 0), 1);
         yield return new WaitUntil(() => HeldBox is not null && Player is { placeBox: not null });
         var filling = HeldBox!;
-        ActiveHand(Control(m => m.pickButton), new Vector3(0, 0, -215), new Vector3(120, 205, 0), 1.5f);
+        ActiveHand(Control(m => m.pickButton), PickHandAngle, PickHandAt, PickHandScale);
         yield return new WaitUntil(() => !filling.Alive || filling.goods.Count == 0);
         targetIndicator.Off();
         HideHandNow();
@@ -217,8 +217,9 @@ public sealed partial class Tutorial
 
     private IEnumerator CloseComputer()
     {
+        // Under the close button, pointing up at it: beside it stands its key cap.
         if (ShopComputerOpen && ui?.ShopPC?._btnClose is { } close)
-            ActiveHand(close.RectTransform, new Vector3(180, 180, 90), new Vector3(-50, 0, 0), 0.7f);
+            ActiveHand(close.RectTransform, Vector3.Zero, new Vector3(0, -70, 0), 0.7f);
         yield return new WaitUntil(() => !ShopComputerOpen);
         Save(16);
         HideHandNow();
@@ -227,13 +228,14 @@ public sealed partial class Tutorial
 
     private IEnumerator PickUpDelivery()
     {
+        ShowNotice();
         (ui?.Noti.UIDelivery?.GetComponent<UIDelivery>())?.ActiveTut();
         yield return new WaitUntil(() => HeldBox is not null);
         HideTutDelivery();
         HideHandNow();
         SetDoneTutDelivery();
         // Completion first, and on disk: a quit from here on finds the tutorial done.
-        KSPlayerPrefs.SetInt(PreferenceKeys.TutorialComplete, 1);
+        KSPlayerPrefs.Store.SetInt(PreferenceKeys.TutorialComplete, 1);
         KSPlayerPrefs.Flush();
         Save(FollowUpBuyShelf);
         IsDoneAllTut = true;

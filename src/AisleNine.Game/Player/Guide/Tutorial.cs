@@ -108,8 +108,11 @@ public sealed partial class Tutorial : Component, IStoreTutorial
     {
         var store = KSPlayerPrefs.Store;
         step = IndexProcess = GetIndexTut();
-        // A quit between the last step's keys left the step past the end without the completion key.
-        IsDoneAllTut = KSPlayerPrefs.HasKey(PreferenceKeys.TutorialComplete) || IndexProcess > LastStep;
+        // A quit between the last step's keys left the step past the end without the completion key:
+        // the tutorial was finished, and everything that reads the key must see it so.
+        if (IndexProcess > LastStep && !KSPlayerPrefs.HasKey(PreferenceKeys.TutorialComplete))
+            store.SetInt(PreferenceKeys.TutorialComplete, 1);
+        IsDoneAllTut = KSPlayerPrefs.HasKey(PreferenceKeys.TutorialComplete);
         bool all = IsDoneAllTut;
         IsDoneTutCheckout = all || IndexProcess > 12;
         IsDoneTutSetPrice = all || store.GetInt(StoredTutorialFlags.DoneTutSetPrice, 0) == 1;
@@ -248,7 +251,7 @@ public sealed partial class Tutorial : Component, IStoreTutorial
 
     public void ActiveHandLeaveCashier(bool isActive)
     {
-        if (isActive) ActiveHand(Control(m => m.outCashierModeButton), new Vector3(0, 0, -90), new Vector3(-150, 0, 0), 1);
+        if (isActive) ActiveHand(Control(m => m.outCashierModeButton), new Vector3(0, 0, -90), new Vector3(-210, 0, 0), 1);
         else HideHandNow();
     }
 
@@ -277,10 +280,15 @@ public sealed partial class Tutorial : Component, IStoreTutorial
     {
         var holder = EngineUi.Node(hud, "Tutorial Hand");
         holder.Place(AnchorPreset.Center, Vector2.Zero, new Vector2(84, 84));
-        var hand = EngineUi.Image(holder, "Hand", Color.White, sprite: GuideArt.HandSprite);
-        hand.RaycastTarget = false;
-        hand.RectTransform.Place(AnchorPreset.Center, Vector2.Zero, new Vector2(84, 84));
-        hand.AddComponent<Shadow>(s => { s.Color = UiTheme.Current.Shadow; s.Blur = 10; s.Offset = new Vector2(0, -3); });
+        var hand = EngineUi.Node(holder, "Hand");
+        hand.Place(AnchorPreset.Center, Vector2.Zero, new Vector2(84, 84));
+        // A dark rim around the white hand: it reads on the light floor and on the dark HUD alike.
+        foreach (var (name, colour, sprite) in new[] { ("Rim", Color.FromHex("#1B2233"), GuideArt.HandRimSprite), ("Fill", Color.White, GuideArt.HandSprite) })
+        {
+            var layer = EngineUi.Image(hand, name, colour, sprite: sprite);
+            layer.RaycastTarget = false;
+            layer.RectTransform.Stretch();
+        }
         holder.GameObject.SetActive(false);
         return holder;
     }

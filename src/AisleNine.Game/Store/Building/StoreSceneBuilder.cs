@@ -71,6 +71,7 @@ public static class StoreSceneBuilder
         StreetBuilder.Build(t, layout);
         scene.ObjectHolder = new GameObject("Object Holder", t).Transform;
         scene.NavGrid = NavigationSystem.Instance.Build(NavSettings(layout));
+        StrayPetFigure.Build(t);
         return scene;
     }
 

@@ -83,9 +83,9 @@ public static class PetAnimations
 
     /// <summary>Sad: slumped low, head down, swaying slowly.</summary>
     private static AnimationClip SadClip() => new AnimationClip("pet-sad-idle", 3.2f, loop: true)
-        .Key(Body, 0, new(14, 0, 0), Up(-0.006f))
-        .Key(Body, 0.5f, new(17, 8, 0), Up(-0.008f))
-        .Key(Body, 1, new(14, 0, 0), Up(-0.006f));
+        .Key(Body, 0, new(20, 0, 0), Up(-0.008f))
+        .Key(Body, 0.5f, new(24, 10, 0), Up(-0.01f))
+        .Key(Body, 1, new(20, 0, 0), Up(-0.008f));
 
     /// <summary>Happy: hops with a wiggle, landing between them.</summary>
     private static AnimationClip HappyClip() => new AnimationClip("pet-happy", HappyLength, loop: true)

@@ -61,7 +61,8 @@ public abstract class StoreDayTest : StoreTest
         Assert.Equal(0, Manager.countNPC);
         Assert.Empty(Manager.nPCsInShop);
         Assert.Empty(Manager.nPCsPay);
-        Assert.Empty(NPCControl.Instance!.NPCs);
+        // The stray dog outside keeps its own rounds; no customer is still being stepped.
+        Assert.Empty(NPCControl.Instance!.NPCs.OfType<NPC>());
         var pool = PoolManager.Instance!;
         foreach (var npc in GameObject.FindObjectsOfType<NPC>(includeInactive: true))
         {

@@ -51,7 +51,8 @@ public sealed class InspectionRulesTests : EngineTest
 
 /// <summary>
 /// The fire-safety inspector on the game as the desktop assembles it: a store without an
-/// extinguisher is a violation, the player is held at the till for the talk and Spaces through it.
+/// extinguisher is a violation, the player is held at the till for the talk and Spaces through it,
+/// and the hired cashier steps away from the counter meanwhile.
 /// </summary>
 public sealed class InspectionTests() : AssembledGameTest(Morning(), 7, new Vector3(-8, 0, 14), 0)
 {
@@ -65,6 +66,8 @@ public sealed class InspectionTests() : AssembledGameTest(Morning(), 7, new Vect
         prefs.SetString(PreferenceKeys.Cash, "500");
         prefs.SetInt(MainUIManager.KeyShowPopupTax, 1);
         prefs.SetInt("activednotirent", 1);
+        // A store far enough on to have a cashier for hire.
+        prefs.SetString(PreferenceKeys.Exp, "5000");
         prefs.SetInt("pccc", 2);
         prefs.SetInt("pccc_day", 6);
         return prefs;
@@ -75,11 +78,24 @@ public sealed class InspectionTests() : AssembledGameTest(Morning(), 7, new Vect
     {
         var profile = game.Session.Profile;
         profile.AddItem(-profile.GetItem(ETypeShopItems.Fire_Extinguisher), ETypeShopItems.Fire_Extinguisher);
+        Host.AdvanceSeconds(0.5);
+        Assert.True(Manager.Staff!.Cashier.AddCashier(600));
+        var cashier = Assert.IsType<NPC_Cashier>(Manager.Staff.Cashier.Contracts[0].Npc);
+        bool CashierSeen() => cashier.GameObject.GetComponentsInChildren<AisleNine.Engine.Rendering.RigRenderer>().All(r => r.Enabled);
+
         TimeController.Instance!.SpawnFireFighter();
-        RunUntil(() => game.Ui.TopScreen() is UIInspection, 90, "the inspector wrote its note, came to the till and started talking");
+        RunUntil(() => Inspector() is { state: InspectorState.Wait }, 60, "the inspector reached the extinguisher and began writing");
+        var inspector = Inspector()!;
+        Host.AdvanceSeconds(0.3);
+        Assert.Equal("write", inspector.animator!.GetCurrentStateInfo().Name);
+        // The verdict is the note's own moment, a second in: not the fallback for a note that never ends.
+        Host.AdvanceSeconds(VisitorAnimations.WriteVerdict);
+        Assert.Equal(InspectorState.Punish, inspector.state);
+        RunUntil(() => game.Ui.TopScreen() is UIInspection, 60, "the inspector came to the till and started talking");
         var talk = (UIInspection)game.Ui.TopScreen()!;
         Assert.Equal(FixedView.Checkout, player.currentView);
         Assert.Equal(3, InspectionRecord.Count(InspectionKind.FireSafety));
+        Assert.False(CashierSeen());
 
         for (int line = 1; line <= UIInspection.Lines; line++)
         {
@@ -90,8 +106,11 @@ public sealed class InspectionTests() : AssembledGameTest(Morning(), 7, new Vect
 
         Assert.Equal((0, 400.0), (InspectionRecord.Count(InspectionKind.FireSafety), game.Session.Profile.Cash));
         Assert.Null(player.currentView);
+        Assert.True(CashierSeen());
         RunUntil(() => !AnyInspectorInside(), 60, "the inspector left the store");
     }
+
+    private static NPC_Inspector? Inspector() => NPCControl.Instance!.NPCs.OfType<NPC_Inspector>().FirstOrDefault(i => i.IsActiveAndEnabled);
 
     private static bool AnyInspectorInside() =>
         NPCControl.Instance!.NPCs.OfType<NPC_Inspector>().Any(i => i.IsActiveAndEnabled);

@@ -91,9 +91,12 @@ public sealed class RobberyTests() : AssembledGameTest(Night(), 5, new Vector3(-
         Assert.True(game.Ui.CheckoutMoney.IsShowing);
 
         // Five is not what was asked: the robber gets angry and the till comes back on the next tap.
+        var robber = NPCControl.Instance!.NPCs.OfType<NPC_Robber>().Single();
+        Assert.Equal("rob", robber.animator!.GetCurrentStateInfo().Name);
         Tap(KeyCode.Alpha2);
         Tap(KeyCode.Return);
         Assert.Equal(500, game.Session.Profile.Cash, 2);
+        Assert.Equal("angry", robber.animator.GetCurrentStateInfo().Name);
         RunUntil(() => handup._isCanSkip, 5, "the angry line typed out");
         Assert.Equal(3, handup._indexConversation);
         Tap(KeyCode.Space);
@@ -104,6 +107,7 @@ public sealed class RobberyTests() : AssembledGameTest(Night(), 5, new Vector3(-
         Tap(KeyCode.Return);
         Assert.Equal(490, game.Session.Profile.Cash, 2);
         Assert.False(player.currentView == FixedView.Checkout);
+        Assert.Equal("run", robber.animator.GetCurrentStateInfo().Name);
         RunUntil(() => !Manager.HaveRobber, 30, "the robber ran out of the store");
         Assert.Equal(1, escaped);
         Assert.True(player.controller.Enabled);

@@ -1,0 +1,95 @@
+using System.Numerics;
+using AisleNine.Engine;
+using AisleNine.Engine.Preferences;
+
+namespace AisleNine.Tests.Game.Integration;
+
+/// <summary>What the tutorial does when the assembled game starts over what an earlier session saved.</summary>
+public sealed class TutorialStartTests : EngineTest
+{
+    private readonly Func<GameObject?>? previousScene = StoreSceneHook.BuildScene;
+    private RunningGame? game;
+
+    public override void Dispose()
+    {
+        game?.Session.Dispose();
+        StoreSceneHook.BuildScene = previousScene;
+        base.Dispose();
+    }
+
+    private Tutorial Start(MemoryPreferenceStore prefs)
+    {
+        global::AisleNine.Engine.Sound.Audio.UseBackend(new NullAudioBackend());
+        StoreSceneHook.BuildScene = () => StoreSceneBuilder.Build().GameObject;
+        game = GameStart.Start(prefs, seed: 9);
+        PlayerControl.Spawn(game.Store.Manager, new Vector3(-6.5f, 0, 20.5f), 180);
+        Host.AdvanceSeconds(2);
+        return Assert.IsType<Tutorial>(game.Store.Manager.Tutorial);
+    }
+
+    private NotiTut Card => game!.Ui.Noti.Task!.GetComponent<NotiTut>()!;
+
+    [Fact]
+    public void A_player_who_quit_at_the_bin_step_is_pointed_at_the_bin_again()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(PreferenceKeys.TutorialProcess, 9);
+
+        var tutorial = Start(prefs);
+
+        Assert.True(tutorial.IsRunning);
+        Assert.Equal(9, tutorial.Step);
+        Assert.Same(game!.Store.Fixtures.TrashCan.Transform, tutorial.targetIndicator.Target);
+        Assert.Equal(9, Card.ShownStep);
+        Assert.False(tutorial.IsDoneTutThrowBoxToTrashCan);
+    }
+
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(17, false)]
+    public void A_finished_tutorial_has_every_flag_up_whatever_step_was_saved_and_switches_itself_off(int step, bool keyStored)
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(PreferenceKeys.TutorialProcess, step);
+        // Without the key: a quit between the last step's two writes.
+        if (keyStored) prefs.SetInt(PreferenceKeys.TutorialComplete, 1);
+
+        var tutorial = Start(prefs);
+
+        Assert.True(tutorial.IsDoneAllTut && tutorial.IsDoneTutCheckout && tutorial.IsDoneTutSetPrice && tutorial.IsStartShowAds
+            && tutorial.IsDoneTutThrowBoxToTrashCan && tutorial.IsDoneTutOderProduct && tutorial.IsDoneTutSpeedUp && tutorial.IsDoneTutDelivery);
+        Assert.False(tutorial.GameObject.ActiveSelf);
+        Assert.True(prefs.HasKey(PreferenceKeys.TutorialComplete));
+        Assert.Null(TargetIndicator.Instance);
+    }
+
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    public void After_the_tutorial_the_first_follow_up_task_is_shown_on_the_first_days_only(int day, bool shown)
+    {
+        var prefs = new MemoryPreferenceStore().TutorialDone();
+        prefs.SetInt(PreferenceKeys.CountDay, day);
+
+        Start(prefs);
+
+        Assert.Equal(shown ? Tutorial.FollowUpBuyShelf : 0, Card.ShownStep);
+        Assert.Equal(Tutorial.FollowUpBuyShelf, prefs.GetInt(PreferenceKeys.TutorialProcess, 0));
+    }
+
+    [Fact]
+    public void A_price_set_before_its_step_skips_the_step_and_still_reports_it()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(PreferenceKeys.TutorialProcess, 10);
+        prefs.SetInt(StoredTutorialFlags.DoneTutSetPrice, 1);
+
+        var tutorial = Start(prefs);
+
+        Assert.Equal(11, tutorial.Step);
+        Assert.Equal(11, prefs.GetInt(PreferenceKeys.TutorialProcess, 0));
+        var analytics = Assert.IsType<MemoryAnalytics>(GameServices.Analytics);
+        Assert.Equal(["10_Tut_SetPrice"], analytics.Named("tutorial").Select(r => (string)r.Values[0]));
+        Assert.Same(game!.Store.Fixtures.OpenSign.Transform, tutorial.targetIndicator.Target);
+    }
+}
