@@ -50,7 +50,7 @@ public sealed class PlayerAim(SuperMarketManager manager, PlayerPrompt prompt)
         bool petOrPoop = target.objectType is ObjectType.Pet or ObjectType.Poop;
         // Droppings are only cleaned: the pick control would promise an action that does nothing.
         SetPick(target.objectType != ObjectType.Poop);
-        prompt.ShowFor(target.objectType);
+        prompt.ShowFor(target.objectType, manager.Tutorial.IsShowSellShelf);
         manager.Tutorial.OnAim(target.objectType);
         SetCleanPoop(petOrPoop);
         ShowBoxPanel(target.objectType == ObjectType.Box ? target : null);
@@ -113,13 +113,17 @@ public sealed class PlayerAim(SuperMarketManager manager, PlayerPrompt prompt)
 
     private void ShowBoxPanel(InteractObject? box)
     {
-        var ui = MainUIManager.instance;
-        if (ui?.boxDataUI is null) return;
-        ui.boxDataUI.SetActive(box is not null);
-        if (box is null || ui.boxDataText is null) return;
-        string name = box.goods.Count == 0
+        if (MainUIManager.instance?.boxDataUI?.GetComponent<BoxDataUI>() is not { } panel) return;
+        if (box is null)
+        {
+            panel.Close();
+            return;
+        }
+        bool empty = box.goods.Count == 0;
+        string name = empty
             ? MyHelper.GetTranslation("lb_info_box_empty")
             : MyHelper.GetTranslation(manager.DataStorePC.GetProductOrPetById(box.goodsID - 1, box.goodsType).Name);
-        ui.boxDataText.Text = name + " × " + box.goods.Count.ToString(CultureInfo.InvariantCulture);
+        var picture = empty ? null : ShopIcons.Goods(box.goodsID, box.goodsType == GoodsType.Pet);
+        panel.ShowData(picture, name, box.goods.Count, BoxDataUI.BoxTypeName(box.boxType));
     }
 }

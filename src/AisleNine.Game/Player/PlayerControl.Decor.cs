@@ -256,7 +256,7 @@ public sealed partial class PlayerControl
     /// <summary>Opens the sell screen for the looked-at shelf.</summary>
     public void ShowUIShelf()
     {
-        if (currentInteractObject is { objectType: ObjectType.Shelf } shelf && IsOffered(shelf))
+        if (currentInteractObject is { objectType: ObjectType.Shelf } shelf && IsOffered(shelf) && manager.Tutorial.IsShowSellShelf)
             MainUIManager.instance?.ShowUISellFurnitures(shelf.shelfID);
     }
 

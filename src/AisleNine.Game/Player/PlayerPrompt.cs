@@ -41,7 +41,8 @@ public sealed class PlayerPrompt
         return keys.Count > 0 ? KeyBindings.KeyLabel(keys[0]) : "";
     }
 
-    public void ShowFor(ObjectType type)
+    /// <summary>The prompt of a kind of target; sellable false leaves out a shelf's sale (the tutorial keeps it for later).</summary>
+    public void ShowFor(ObjectType type, bool sellable = true)
     {
         var key = TextKeyFor(type);
         if (key is null) { Hide(); return; }
@@ -49,7 +50,7 @@ public sealed class PlayerPrompt
         // without the hints nobody finds those keys.
         Show(ActionFor(type), key, type switch
         {
-            ObjectType.Shelf => [(PlayerActions.Take, "lb_sell_furniture_sell")],
+            ObjectType.Shelf when sellable => [(PlayerActions.Take, "lb_sell_furniture_sell")],
             ObjectType.Pet => [(PlayerActions.Place, "lb_pet_feed"), (MainUIManager.ActionClean, "lb_hud_clean")],
             _ => [],
         });

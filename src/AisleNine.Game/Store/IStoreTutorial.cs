@@ -20,6 +20,9 @@ public interface IStoreTutorial
     /// <summary>The first order has been placed on the shop computer.</summary>
     bool IsDoneTutOderProduct { get; }
 
+    /// <summary>Shelves may be sold back (the tutorial holds the sale back until its ordering step).</summary>
+    bool IsShowSellShelf => true;
+
     /// <summary>The price screen opened for the first time: the open sign works from now on.</summary>
     void MarkTutSetPriceDone();
 

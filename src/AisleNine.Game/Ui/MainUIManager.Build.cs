@@ -112,6 +112,7 @@ public partial class MainUIManager
             m.dayOfWeekText = Day;
             m.countTimePressImage = HoldRing;
             m.boxDataImage = BoxPanel;
+            m.boxDataUI = BoxPanel?.GameObject;
             m.boxDataText = BoxText;
             m.petDataUI = PetPanel;
             m.RotateUICheckout = RotateHint;
@@ -302,12 +303,18 @@ public partial class MainUIManager
 
         var box = UiKit.Pill(controls, "Box Data", 32);
         box.RaycastTarget = false;
-        box.RectTransform.Place(AnchorPreset.Bottom, new Vector2(0, 40), new Vector2(300, 64));
-        var boxIcon = EngineUi.Image(box.RectTransform, "Icon", Color.FromHex("#E8B46A"), sprite: UiKit.Box);
+        box.RectTransform.Place(AnchorPreset.Bottom, new Vector2(0, 40), new Vector2(520, 64));
+        var boxIcon = EngineUi.Image(box.RectTransform, "Icon", BoxDataUI.BoxColour, sprite: UiKit.Box);
         boxIcon.RectTransform.Place(AnchorPreset.Left, new Vector2(18, 0), new Vector2(40, 40));
         var boxText = EngineUi.Label(box.RectTransform, "", T.Body, T.Text, TextAnchor.MiddleLeft, bold: true, name: "Text");
         boxText.Wrap = false;
         boxText.RectTransform.Stretch(72, 18, 0, 0);
+        box.AddComponent<BoxDataUI>(b =>
+        {
+            b.icon = boxIcon;
+            b.empltySprite = UiKit.Box;
+            b.dataText = boxText;
+        });
         box.GameObject.SetActive(false);
         parts.BoxPanel = box;
         parts.BoxText = boxText;

@@ -44,6 +44,8 @@ public sealed partial class Tutorial : Component, IStoreTutorial
     public bool IsDoneTutOderProduct { get; private set; }
     public bool IsDoneTutSpeedUp { get; private set; }
     public bool IsDoneTutDelivery { get; private set; }
+    /// <summary>The sell-shelf control is hidden from the start of the tutorial until its ordering step.</summary>
+    public bool IsShowSellShelf => IsDoneAllTut || step >= 14;
     public bool _isDoneTutStep;
     public bool isComplete;
 

@@ -136,4 +136,25 @@ public sealed class PetStatusTests : GameTest
         Assert.Equal(MathF.PI, MathF.Abs(facings[0] - facings[1]), 2);
         Assert.InRange(MathF.Abs(bone.LocalPosition.X), 0, pet.movePos[0].X + 1e-3f);
     }
+
+    [Theory]
+    [InlineData(0.175f, 0.5f, 0.14f, 0.24f, "z", 0.13f)]
+    [InlineData(0.5f, 0.17f, 0.09f, 0.12f, "x", 0.19f)]
+    [InlineData(0.1f, 0.1f, 0.14f, 0.24f, "z", PetStatus.MinWalkSpan)]
+    public void A_pet_paces_the_way_its_place_leaves_more_room_once_its_length_is_taken_off(float across, float deep, float width, float length, string axis, float span)
+    {
+        var (way, reach) = PetStatus.WalkRoom(new Vector3(across, deep, 0.2f), new Vector3(width, 0.1f, length));
+        Assert.Equal(axis == "z" ? Vector3.UnitZ : Vector3.UnitX, way);
+        Assert.Equal(span, reach, 3);
+    }
+
+    [Theory]
+    [InlineData(100, "Happy")]
+    [InlineData(71, "Happy")]
+    [InlineData(70, "Normal")]
+    [InlineData(31, "Normal")]
+    [InlineData(30, "Sad")]
+    [InlineData(0, "Sad")]
+    public void The_panel_calls_a_pet_happy_above_70_normal_above_30_and_sad_below(int satiety, string mood) =>
+        Assert.Equal(mood, PetDataUI.MoodWord(satiety));
 }
