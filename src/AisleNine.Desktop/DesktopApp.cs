@@ -236,7 +236,8 @@ public sealed class DesktopApp
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         using var renderer = new RaylibRenderer();
-        var builder = new DrawListBuilder();
+        // Merged still meshes: a software rasteriser pays for every draw call on the frame's own thread.
+        var builder = new DrawListBuilder { MergeStill = true };
         scene = SceneSetup();
         foreach (var module in Modules) module.Start(this);
 

@@ -19,7 +19,8 @@ internal sealed class InstancePass
     private readonly Comparison<MeshBatch> byOrder;
 
     public InstancePass() => byOrder = (x, y) => order[x].CompareTo(order[y]);
-    private readonly List<(MeshData Mesh, int Count)> signature = [];
+    // A merged mesh keeps its object when it is rebuilt: its version tells the builds apart.
+    private readonly List<(MeshData Mesh, int Version, int Count)> signature = [];
     private Matrix4x4[] buffer = new Matrix4x4[1024];
 
     public Matrix4x4[] Buffer => buffer;
@@ -64,7 +65,7 @@ internal sealed class InstancePass
         // Near things first, so the depth test spares the shading of what they hide; the large
         // surfaces behind everything after them, and what can be seen through last of all.
         order[batch] = seeThrough ? float.PositiveInfinity : background ? float.MaxValue : nearest;
-        signature.Add((batch.Mesh, count));
+        signature.Add((batch.Mesh, batch.Mesh.Version, count));
     }
 
     public bool TryGet(MeshBatch batch, out (int Offset, int Count) range) => ranges.TryGetValue(batch, out range);

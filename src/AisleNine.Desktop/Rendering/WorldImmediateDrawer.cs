@@ -25,6 +25,9 @@ internal sealed class WorldImmediateDrawer : IDisposable
 
     public WorldImmediateDrawer()
     {
+        // World texts draw from the font files: a scene without the UI (a showcase, the render
+        // benchmark) would otherwise have only the approximate face, which has no glyphs to draw.
+        if (!Fonts.HasRealFonts) Fonts.TryLoadDefault();
         var dot = Raylib.GenImageGradientRadial(32, 32, 0.2f, Color.White, Color.Blank);
         particleTexture = Raylib.LoadTextureFromImage(dot);
         Raylib.UnloadImage(dot);

@@ -20,7 +20,19 @@ public sealed class DrawListBuilder
     private readonly List<OutlineDraw> outlinePool = [];
     private readonly List<MeshRenderer> outlineScratch = [];
 
+    private readonly StillMeshes still = new();
+
     public DrawList List { get; } = new();
+
+    /// <summary>
+    /// Whether renderers standing still are merged per surface and cell of the floor plan into
+    /// meshes drawn with one call each (see <see cref="StillMeshes"/>); off, every renderer is an
+    /// instance of its own mesh's batch.
+    /// </summary>
+    public bool MergeStill { get; init; }
+
+    /// <summary>Merged meshes of still renderers built so far (each rebuild of a cell counts).</summary>
+    public int StillRebuilds => still.Rebuilds;
 
     public DrawList Build()
     {
@@ -70,6 +82,12 @@ public sealed class DrawListBuilder
             bool held = r.OnHeldLayer;
             var world = r.Transform.LocalToWorld;
             bool moving = Moved(r, world);
+            instances++;
+            if (MergeStill)
+            {
+                if (!held && !moving && still.TryAdd(r, mesh, world, RenderWorld.Rooms)) continue;
+                StillMeshes.Leave(r);
+            }
             if (r.BatchKeyChanged || r.Batch is null || r.Batch.Retired || r.BatchedHeld != held || r.BatchedShadows != r.CastShadows || r.BatchedMoving != moving)
             {
                 var m = r.Material;
@@ -80,7 +98,6 @@ public sealed class DrawListBuilder
                 r.BatchKeyChanged = false;
             }
             r.Batch.Add(world, r.Material.Color);
-            instances++;
         }
         list.InstanceCount = instances;
         list.WorldBatches.Clear();
@@ -100,6 +117,7 @@ public sealed class DrawListBuilder
         }
         foreach (var batch in batchList)
             if (batch.Count > 0) (batch.Key.Held ? list.HeldBatches : list.WorldBatches).Add(batch);
+        if (MergeStill) still.Finish(list.WorldBatches);
     }
 
     /// <summary>Whether the renderer moved within the last <see cref="SettleBuilds"/> builds; one seen for the first time stands still.</summary>

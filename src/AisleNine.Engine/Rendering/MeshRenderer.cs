@@ -63,6 +63,13 @@ public sealed class MeshRenderer : Renderer
     internal Matrix4x4 LastWorld;
     internal int StillBuilds;
 
+    // The merged mesh of still renderers this one is part of, and what it was merged with.
+    internal StillGroup? StillGroup;
+    internal Material? StillMaterial;
+    internal MeshData? StillMesh;
+    internal int StillVersion;
+    internal bool StillShadows;
+
     protected internal override void OnEnable() => RenderWorld.MeshRenderers.Add(this);
 
     protected internal override void OnDisable() => RenderWorld.MeshRenderers.Remove(this);

@@ -106,6 +106,10 @@ public sealed class PetDataUI : Component
         picture.RectTransform.Place(AnchorPreset.Left, new Vector2(14, 0), new Vector2(60, 60));
         var text = EngineUi.Label(panel.RectTransform, "", t.Body, t.Text, TextAnchor.MiddleLeft, bold: true, name: "Text");
         text.Wrap = false;
+        // A long name in a long language shrinks to the panel rather than running out of it.
+        text.BestFit = true;
+        text.MinSize = t.Caption * 0.8f;
+        text.MaxSize = t.Body;
         text.RectTransform.Stretch(88, 20, 8, 36);
         var track = EngineUi.Image(panel.RectTransform, "Track", Color.White.WithAlpha(0.16f), 7);
         track.RectTransform.Place(AnchorPreset.BottomLeft, new Vector2(88, 16), new Vector2(270, 14));

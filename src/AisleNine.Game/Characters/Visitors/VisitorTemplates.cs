@@ -16,6 +16,10 @@ public static class VisitorTemplates
 
     private static readonly Rig rig = Rig.Humanoid();
 
+    /// <summary>The humanoid with the balaclava's eye slit on the head, so it turns and nods with it.</summary>
+    private static readonly Rig masked = new(rig.Parts.Append(new RigPart("mask.eyes", rig.IndexOf(HumanoidParts.Head), Vector3.Zero,
+        RigShape.Box, new Vector3(0.2f, 0.045f, 0.012f), new Vector3(0, 0.17f, 0.124f), "eyes")));
+
     /// <summary>Dark clothes, a black balaclava over the head.</summary>
     private static readonly IReadOnlyDictionary<string, Color> RobberLook = new Dictionary<string, Color>(StringComparer.Ordinal)
     {
@@ -23,6 +27,7 @@ public static class VisitorTemplates
         ["shirt"] = Color.FromHex("#2A2D3A"),
         ["trousers"] = Color.FromHex("#15161C"),
         ["hair"] = Color.FromHex("#0C0C10"),
+        ["eyes"] = Color.FromHex("#E8E2D6"),
     };
 
     /// <summary>Inspectors in uniform: the fire-safety one in red, the market one in a grey suit.</summary>
@@ -52,9 +57,7 @@ public static class VisitorTemplates
 
     private static void BuildRobber(GameObject root)
     {
-        Figure(root, RobberLook, NPC_Robber.WalkSpeed);
-        // A white band of eyes across the balaclava, so the mask reads from the till.
-        Block(root, "EyeBand", new Vector3(0, 1.62f, 0.14f), new Vector3(0.22f, 0.05f, 0.02f), "#E8E2D6");
+        Figure(root, RobberLook, NPC_Robber.WalkSpeed, masked);
         Block(root, "LootBag", new Vector3(-0.34f, 0.6f, 0), new Vector3(0.3f, 0.36f, 0.22f), "#6B5B3E");
         root.AddComponent<NPC_Robber>();
     }
@@ -62,7 +65,7 @@ public static class VisitorTemplates
     private static void BuildInspector(GameObject root, InspectionKind kind)
     {
         bool fire = kind == InspectionKind.FireSafety;
-        Figure(root, fire ? Uniform("#C8372D", "#2B2B33") : Uniform("#6E7480", "#3A3F4A"), NPC_Inspector.WalkSpeed);
+        Figure(root, fire ? Uniform("#C8372D", "#2B2B33") : Uniform("#6E7480", "#3A3F4A"), NPC_Inspector.WalkSpeed, rig);
         // A cap for the one, a clipboard for both.
         if (fire) Block(root, "Cap", new Vector3(0, 1.86f, 0), new Vector3(0.3f, 0.08f, 0.32f), "#B02A22");
         Block(root, "Clipboard", new Vector3(0.24f, 1.05f, 0.22f), new Vector3(0.2f, 0.28f, 0.02f), "#B08F5A");
@@ -77,7 +80,7 @@ public static class VisitorTemplates
         go.AddComponent<MeshRenderer>(m => { m.Mesh = MeshDescriptor.Box; m.Material = Material.Colored(colour); });
     }
 
-    private static void Figure(GameObject root, IReadOnlyDictionary<string, Color> look, float speed)
+    private static void Figure(GameObject root, IReadOnlyDictionary<string, Color> look, float speed, Rig figure)
     {
         root.Layer = StoreLayers.Character;
         root.AddComponent<NavAgent>(a =>
@@ -90,7 +93,7 @@ public static class VisitorTemplates
         });
         root.AddComponent<Animator>(a =>
         {
-            a.Rig = rig;
+            a.Rig = figure;
             a.Controller = VisitorAnimations.CreateController();
         });
         root.AddComponent<RigRenderer>(r => r.Look = look);

@@ -93,6 +93,8 @@ public sealed class RobberyTests() : AssembledGameTest(Night(), 5, new Vector3(-
         // Five is not what was asked: the robber gets angry and the till comes back on the next tap.
         var robber = NPCControl.Instance!.NPCs.OfType<NPC_Robber>().Single();
         Assert.Equal("rob", robber.animator!.GetCurrentStateInfo().Name);
+        var toTill = (Manager.checkoutCamera.Transform.Position - robber.Transform.Position) with { Y = 0 };
+        Assert.True(Vector3.Dot(robber.Transform.Forward, Vector3.Normalize(toTill)) > 0.99f, "the robber faces the till");
         Tap(KeyCode.Alpha2);
         Tap(KeyCode.Return);
         Assert.Equal(500, game.Session.Profile.Cash, 2);
@@ -134,5 +136,47 @@ public sealed class RobberyTests() : AssembledGameTest(Night(), 5, new Vector3(-
         RunUntil(() => !Manager.HaveRobber, 30, "the robber left");
         RunUntil(() => summary is { IsSuspended: false, IsShowing: true }, 5, "the summary came back");
         Assert.Equal(6, TimeController.GetCurrentDay());
+    }
+
+    private void OpeningHourComes() =>
+        TimeController.Instance!.m_timeline = game.Session.Content.GameControlData.dayLength.x + 0.01f;
+
+    [Fact]
+    public void A_robber_still_walking_in_at_opening_time_goes_back_to_the_pool_and_says_so()
+    {
+        int escaped = 0;
+        ActionController.EV_RobSuccess.Subscribe(() => escaped++);
+        TimeController.Instance!.SpawnRobber();
+        RunUntil(() => Manager.HaveRobber, 30, "the robber came in");
+        var robber = NPCControl.Instance!.NPCs.OfType<NPC_Robber>().Single();
+        OpeningHourComes();
+        Host.Step();
+        Host.Step();
+        Assert.Equal((false, false, 1), (Manager.HaveRobber, robber.GameObject.ActiveSelf, escaped));
+        Assert.True(PoolManager.Instance!.IsQueued(robber.GameObject));
+        Assert.Null(Handup);
+    }
+
+    [Fact]
+    public void A_robber_holding_the_till_at_opening_time_finishes_its_robbery_and_leaves_the_player_free()
+    {
+        int escaped = 0;
+        ActionController.EV_RobSuccess.Subscribe(() => escaped++);
+        var handup = HeldUp();
+        OpeningHourComes();
+        Host.AdvanceSeconds(1);
+        Assert.True(Manager.HaveRobber);
+        Assert.Same(handup, Handup);
+
+        Tap(KeyCode.Space);
+        RunUntil(() => handup._isCanSkip, 5, "the second line typed out");
+        Tap(KeyCode.Space);
+        Tap(KeyCode.Alpha3);
+        Tap(KeyCode.Return);
+        Assert.Equal(490, game.Session.Profile.Cash, 2);
+        RunUntil(() => !Manager.HaveRobber, 30, "the robber ran out");
+        Assert.Equal(1, escaped);
+        Assert.True(player.controller.Enabled);
+        Assert.NotEqual(FixedView.Checkout, player.currentView);
     }
 }
