@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Globalization;
 using AisleNine.Engine;
 
 namespace AisleNine.Game.Player;
@@ -122,7 +121,7 @@ public sealed class PlayerAim(SuperMarketManager manager, PlayerPrompt prompt)
         bool empty = box.goods.Count == 0;
         string name = empty
             ? MyHelper.GetTranslation("lb_info_box_empty")
-            : MyHelper.GetTranslation(manager.DataStorePC.GetProductOrPetById(box.goodsID - 1, box.goodsType).Name);
+            : MyHelper.GetTranslation(manager.DataStorePC.GetProductOrPetById(box.goodsID - 1, box.goodsType).GetKeyName(box.goodsType));
         var picture = empty ? null : ShopIcons.Goods(box.goodsID, box.goodsType == GoodsType.Pet);
         panel.ShowData(picture, name, box.goods.Count, BoxDataUI.BoxTypeName(box.boxType));
     }

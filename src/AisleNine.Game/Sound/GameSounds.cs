@@ -31,6 +31,7 @@ public static class GameSounds
         StarterSounds.RegisterAll(Add);
         StarterMusic.RegisterAll(Add);
         MascotTune.Register(Add);
+        VisitorVoices.Register(Add);
         Add(CheckoutWarning, Warning);
         Add(TillOpen, Till);
         Add(NoteRustle, Rustle);

@@ -17,6 +17,8 @@ public sealed class UIInspection : UIBase, IScreenInit<Action?>
     public Label? _txtConversation;
     public Label? _txtCount;
     public Button? _btnNext;
+    /// <summary>The inspector's voices, one picked per line; none is fine (the line types in silence).</summary>
+    public AudioData[] _audio = [.. VisitorVoices.Inspectors.Select(name => new AudioData(name, 0.85f))];
     public bool _isCanSkip;
     public int _indexConversation;
     private Action? _onEnd;
@@ -41,7 +43,7 @@ public sealed class UIInspection : UIBase, IScreenInit<Action?>
     {
         _indexConversation++;
         _isCanSkip = false;
-        SoundManager.Existing?.PlayFXSoundPooled(ESound.BUTTON);
+        if (_audio.Length > 0) SoundManager.Existing?.PlayFXSoundPooled(_audio[GameRandom.Shared.Range(0, _audio.Length)]);
         typewriter.Say(LineKey(_indexConversation), _txtConversation);
     }
 

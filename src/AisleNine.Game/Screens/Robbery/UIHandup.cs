@@ -21,6 +21,8 @@ public sealed class UIHandup : UIBase, IScreenInit<Action?>
     public Label? _txtConversation;
     public Button? _btnHideHandup;
     public Button? _btnConversation;
+    public AudioData? _audioNormal = new(VisitorVoices.RobberGrunt, 0.9f);
+    public AudioData? _audioSpecial = new(VisitorVoices.RobberGrowl, 1f);
 
     public bool _isHandupActive;
     public bool _isCanSkip;
@@ -88,7 +90,7 @@ public sealed class UIHandup : UIBase, IScreenInit<Action?>
 
     private void Say(string key, bool angry)
     {
-        SoundManager.Existing?.PlayFXSoundPooled(angry ? ESound.UPSET : ESound.ERROR);
+        if ((angry ? _audioSpecial : _audioNormal) is { } voice) SoundManager.Existing?.PlayFXSoundPooled(voice);
         _indexConversation++;
         _isCanSkip = false;
         typewriter.Say(key, _txtConversation);

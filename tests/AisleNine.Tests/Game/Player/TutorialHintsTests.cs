@@ -75,7 +75,8 @@ public sealed class BoxPanelTests() : TutorialHintsTest(7)
         Assert.Same(box, player.currentInteractObject);
 
         Assert.True(panel.GameObject.ActiveSelf);
-        string name = MyHelper.GetTranslation(game.Session.Profile.DataStorePC.GetProduct(box.goodsID - 1).Name);
+        string name = MyHelper.GetTranslation(game.Session.Profile.DataStorePC.GetProduct(box.goodsID - 1).GetKeyName(GoodsType.Product));
+        Assert.DoesNotContain('_', name);
         Assert.Equal(MyHelper.GetTranslationFormat("lb_info_box_all", name, box.goods.Count, MyHelper.GetTranslation("lb_box_CartonS")), panel.dataText!.Text);
         Assert.Same(ShopIcons.Goods(box.goodsID, false), panel.icon!.Sprite);
 

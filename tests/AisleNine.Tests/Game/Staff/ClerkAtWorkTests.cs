@@ -168,4 +168,35 @@ public sealed class ClerkAtWorkTests() : AssembledGameTest(ClerkChoiceTests.AtLe
         Assert.NotSame(a, b);
         Assert.Equal(WaiterState.FindBox, Clerk.npcState);
     }
+
+    [Fact]
+    public void Two_pet_boxes_and_one_pet_shelf_fill_the_shelf_from_the_first_and_leave_the_rest_on_the_floor()
+    {
+        HireClerk();
+        Manager.SpawnFurniture(12, new Vector3(-13, 0, 12), Quaternion.Identity);
+        Host.Step();
+        var petSlots = Manager.placeBoxInShop.Where(s => s.placeShelfType == EFurnitures.Pet_Shelf).ToList();
+        foreach (var box in Manager.boxes.Where(b => b.goodsType == GoodsType.Pet).ToArray()) box.DespawnBox();
+        // The shelf already has kittens: room for five more, so the second box's last three stay in it.
+        var stock = Manager.SpawnBox(GoodsType.Pet, 1, 60, new Vector3(-14, 0.3f, 16), Quaternion.Identity)!;
+        int perSlot = stock.goods[0].unitsPerShelf;
+        int Room() => petSlots.Sum(s => perSlot - s.goods.Count);
+        foreach (var slot in petSlots)
+            while (Room() > 5 && stock.ActivePlaceGoodsNPC(slot) == GoodsMoveResult.Moved) { }
+        foreach (var unit in petSlots.SelectMany(s => s.goods)) unit.FinishMove();
+        stock.DespawnBox();
+        Assert.Equal(5, Room());
+
+        var first = Manager.SpawnPet(1, DropSpot)!;
+        var second = Manager.SpawnPet(1, DropSpot + new Vector3(-1.5f, 0, 0))!;
+        Assert.Equal((4, 4), (first.goods.Count, second.goods.Count));
+
+        RunUntil(() => Room() == 0 && Clerk.npcState == WaiterState.FindBox && Clerk.currentBox is null, 120, "the clerk filled the pet shelf and stopped");
+        Host.AdvanceSeconds(2);
+        Assert.Equal(WaiterState.FindBox, Clerk.npcState);
+        Assert.Equal(3, second.goods.Count);
+        Assert.True(ClerkSearch.IsLoose(second) && Manager.boxes.Contains(second), "the box with pets left is loose in the store");
+        Assert.False(first.GameObject.ActiveInHierarchy, "the emptied first box went into the trash can");
+        Assert.DoesNotContain(Manager.placeBoxInShop, s => s.shelf is { isLock: true });
+    }
 }

@@ -105,6 +105,9 @@ public sealed class InspectionTests() : AssembledGameTest(Morning(), 7, new Vect
         }
 
         Assert.Equal((0, 400.0), (InspectionRecord.Count(InspectionKind.FireSafety), game.Session.Profile.Cash));
+        // Every line in one of the inspectors' voices.
+        var speaker = (NullAudioBackend)global::AisleNine.Engine.Sound.Audio.Backend;
+        Assert.Equal(UIInspection.Lines, VisitorVoices.Inspectors.Sum(speaker.PlaysOf));
         Assert.Null(player.currentView);
         Assert.True(CashierSeen());
         RunUntil(() => !AnyInspectorInside(), 60, "the inspector left the store");

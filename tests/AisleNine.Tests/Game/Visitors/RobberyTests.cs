@@ -101,6 +101,9 @@ public sealed class RobberyTests() : AssembledGameTest(Night(), 5, new Vector3(-
         Assert.Equal("angry", robber.animator.GetCurrentStateInfo().Name);
         RunUntil(() => handup._isCanSkip, 5, "the angry line typed out");
         Assert.Equal(3, handup._indexConversation);
+        // Two orders in the robber's grunt, the wrong amount answered with its growl.
+        var speaker = (NullAudioBackend)global::AisleNine.Engine.Sound.Audio.Backend;
+        Assert.Equal((2, 1), (speaker.PlaysOf(VisitorVoices.RobberGrunt), speaker.PlaysOf(VisitorVoices.RobberGrowl)));
         Tap(KeyCode.Space);
         Assert.True(game.Ui.CheckoutMoney.IsShowing);
 
