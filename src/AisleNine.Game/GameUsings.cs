@@ -53,3 +53,4 @@ global using AisleNine.Game;
 global using AisleNine.Game.Screens.Robbery;
 global using AisleNine.Game.Characters.Visitors;
 global using AisleNine.Game.Screens.Mail;
+global using AisleNine.Game.Bot;

@@ -24,6 +24,7 @@ public static class ShowcaseScenes
         new PlayDayScene(),
         new ArcadeScene(),
         new StrayPetScene(),
+        new StaffScene(),
         new StoreCornersScene(),
         new GalleryScene(),
         .. InterfacePreview.Moments.Select(moment => new InterfacePreview(moment)),

@@ -15,6 +15,7 @@ internal sealed class InstancePass
 
     private readonly Dictionary<MeshBatch, (int Offset, int Count)> ranges = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<MeshBatch, float> order = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<MeshBatch, (Vector3 Min, Vector3 Max)> reach = new(ReferenceEqualityComparer.Instance);
     // Kept, because List.Sort with a comparer wraps it in a new delegate on every call.
     private readonly Comparison<MeshBatch> byOrder;
 
@@ -32,6 +33,7 @@ internal sealed class InstancePass
     {
         ranges.Clear();
         order.Clear();
+        reach.Clear();
         signature.Clear();
         Total = 0;
     }
@@ -46,6 +48,7 @@ internal sealed class InstancePass
         int start = Total;
         float nearest = float.MaxValue;
         bool background = false, seeThrough = false;
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
         for (int i = 0; i < transforms.Length; i++)
         {
             ref readonly Matrix4x4 m = ref transforms[i];
@@ -56,12 +59,15 @@ internal sealed class InstancePass
             if (!frustum.Intersects(c, radius * scale) || small.TooSmall(c, radius * scale) || rooms?.Hidden(c, radius * scale) == true) continue;
             buffer[Total++] = RaylibRenderer.PackInstance(m, colors[i]);
             nearest = MathF.Min(nearest, Vector3.DistanceSquared(c, small.Eye));
+            min = Vector3.Min(min, c - new Vector3(radius * scale));
+            max = Vector3.Max(max, c + new Vector3(radius * scale));
             background |= radius * scale > BackgroundRadius;
             seeThrough |= colors[i].A < 1;
         }
         int count = Total - start;
         if (count == 0) return;
         ranges[batch] = (start, count);
+        reach[batch] = (min, max);
         // Near things first, so the depth test spares the shading of what they hide; the large
         // surfaces behind everything after them, and what can be seen through last of all.
         order[batch] = seeThrough ? float.PositiveInfinity : background ? float.MaxValue : nearest;
@@ -69,6 +75,9 @@ internal sealed class InstancePass
     }
 
     public bool TryGet(MeshBatch batch, out (int Offset, int Count) range) => ranges.TryGetValue(batch, out range);
+
+    /// <summary>The box around the instances of batch this pass packed (their bounding spheres).</summary>
+    public (Vector3 Min, Vector3 Max) Reach(MeshBatch batch) => reach[batch];
 
     /// <summary>The batches this pass packed, in the order to draw them: nearest first, background and see-through ones last.</summary>
     public void InDrawOrder(List<MeshBatch> batches, List<MeshBatch> into)

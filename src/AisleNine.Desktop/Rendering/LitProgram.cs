@@ -61,17 +61,40 @@ internal sealed class LitProgram : IDisposable
         Set(viewPosition, list.Camera.Position);
         Set(fogColor, Rgb(env.FogColor, 1));
         Raylib.SetShaderValue(shader, fogRange, env.Fog ? new Vector2(env.FogStart, env.FogEnd) : Vector2.Zero, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(shader, pointCount, lights.Count, ShaderUniformDataType.Int);
-        if (lights.Count > 0)
-        {
-            Raylib.SetShaderValueV(shader, pointPosition, lights.Positions, ShaderUniformDataType.Vec3, lights.Count);
-            Raylib.SetShaderValueV(shader, pointColor, lights.Colors, ShaderUniformDataType.Vec3, lights.Count);
-            Raylib.SetShaderValueV(shader, pointRange, lights.Ranges, ShaderUniformDataType.Float, lights.Count);
-        }
+        lampsSet = -1;
         if (!Shadows) return;
         Raylib.SetShaderValue(shader, shadowTexel, shadowTexelSize, ShaderUniformDataType.Float);
         Raylib.SetShaderValueMatrix(shader, lightViewProj, GlSpace.ToRaylib(sunViewProj));
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowDepth;
+    }
+
+    private readonly Vector3[] lampPositions = new Vector3[DrawList.MaxPointLights];
+    private readonly Vector3[] lampColors = new Vector3[DrawList.MaxPointLights];
+    private readonly float[] lampRanges = new float[DrawList.MaxPointLights];
+    private int lampsSet = -1;
+
+    /// <summary>
+    /// The frame's lamps that reach a batch (a mask over <see cref="FrameLights"/>): the rest would
+    /// only be tested and found too far at every vertex or pixel, the street's included.
+    /// </summary>
+    public void SetLamps(FrameLights lights, int mask)
+    {
+        if (mask == lampsSet) return;
+        lampsSet = mask;
+        int count = 0;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            if ((mask & (1 << i)) == 0) continue;
+            lampPositions[count] = lights.Positions[i];
+            lampColors[count] = lights.Colors[i];
+            lampRanges[count] = lights.Ranges[i];
+            count++;
+        }
+        Raylib.SetShaderValue(shader, pointCount, count, ShaderUniformDataType.Int);
+        if (count == 0) return;
+        Raylib.SetShaderValueV(shader, pointPosition, lampPositions, ShaderUniformDataType.Vec3, count);
+        Raylib.SetShaderValueV(shader, pointColor, lampColors, ShaderUniformDataType.Vec3, count);
+        Raylib.SetShaderValueV(shader, pointRange, lampRanges, ShaderUniformDataType.Float, count);
     }
 
     /// <summary>What differs between batches: texture, its tiling, emission.</summary>
@@ -98,6 +121,15 @@ internal sealed class FrameLights
     public Vector3[] Colors { get; } = new Vector3[DrawList.MaxPointLights];
     public float[] Ranges { get; } = new float[DrawList.MaxPointLights];
     public int Count { get; private set; }
+
+    /// <summary>A mask of the lamps whose range reaches into the box from min to max.</summary>
+    public int Reaching(Vector3 min, Vector3 max)
+    {
+        int mask = 0;
+        for (int i = 0; i < Count; i++)
+            if (Vector3.DistanceSquared(Vector3.Clamp(Positions[i], min, max), Positions[i]) < Ranges[i] * Ranges[i]) mask |= 1 << i;
+        return mask;
+    }
 
     public void Fill(List<PointLightDraw> lights)
     {

@@ -143,6 +143,8 @@ internal sealed class RaylibRenderer : IDisposable
             var texture = gpu.Texture(batch.Key.TextureId);
             var program = litPrograms[(batch.Key.TextureId is null ? 0 : 1) + (shadows ? 2 : 0)];
             program.SetBatch(batch.Key, texture);
+            var (min, max) = cameraPass.Reach(batch);
+            program.SetLamps(frameLights, frameLights.Reaching(min, max));
             if (DrawBatch(batch, cameraPass, program.Material) is int triangles) Triangles += triangles;
         }
     }

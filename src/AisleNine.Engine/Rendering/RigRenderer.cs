@@ -30,8 +30,21 @@ public sealed class RigRenderer : Component
 
     public bool CastShadows { get; set; } = true;
 
+    /// <summary>Metres from the camera beyond which limbs are drawn with half the triangles: a crowd's limbs are most of its cost, and far off the rounder ends show as a pixel or two.</summary>
+    public const float FarDistance = 7f;
+
+    /// <summary>Metres by which the switch back to the round limbs lags, so a figure at the threshold does not flicker.</summary>
+    private const float Hysteresis = 0.5f;
+
+    /// <summary>The limb drawn beyond <see cref="FarDistance"/>: eight sides with cone-shaped ends, 32 triangles instead of 64.</summary>
+    public static MeshDescriptor FarCapsule { get; } = MeshDescriptor.Procedural("rig/capsule-far");
+
+    /// <summary>Whether the limbs are drawn with <see cref="FarCapsule"/> now.</summary>
+    public bool ShowingFar { get; private set; }
+
     protected internal override void Start()
     {
+        MeshLibrary.GetOrAdd(FarCapsule.MeshId!, () => MeshData.Capsule(0.5f, 2f, segments: 8, capRings: 1));
         animator = GetComponent<Animator>();
         rig = animator?.Rig ?? Rig.Humanoid();
         parts = new Transform[rig.PartCount];
@@ -69,6 +82,12 @@ public sealed class RigRenderer : Component
             parts[i].LocalRotation = rotation;
             parts[i].LocalScale = scale;
         }
+        float distance = Vector3.Distance(CameraBrain.Current.ActivePose.Position, Transform.Position);
+        bool far = ShowingFar ? distance > FarDistance - Hysteresis : distance > FarDistance;
+        if (far == ShowingFar) return;
+        ShowingFar = far;
+        for (int i = 0; i < renderers.Length; i++)
+            if (rig.Parts[i].Shape == RigShape.Capsule) renderers[i].Mesh = far ? FarCapsule : MeshDescriptor.Capsule;
     }
 
     private Pose? rest;

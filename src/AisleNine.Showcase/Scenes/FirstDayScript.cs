@@ -133,11 +133,7 @@ public sealed class FirstDayScript : WindowPlayerScript
         var slot = Manager.objectHolder.GameObject.GetComponentsInChildren<PlaceBox>()
             .FirstOrDefault(s => !s.IsStorage && s.goods.Count == 0 && !Player.IsRefused(box, s));
         if (slot is null) { Fail("no empty shelf slot takes the box"); yield break; }
-        var centre = slot.GetComponent<Collider>()!.Bounds.Center;
-        var front = slot.Transform.Position with { Y = 0 } + slot.Transform.Forward * 1.3f;
-        yield return StartRoutine(WalkTo(front));
-        yield return StartRoutine(AimAt(centre + new Vector3(0, 0.1f, 0)));
-        if (Player.placeBox != slot) yield return StartRoutine(Approach(centre, () => Player.placeBox == slot, "the shelf slot"));
+        yield return StartRoutine(AimAtSlot(slot, "the shelf slot"));
         if (Failures.Count > 0) yield break;
         // A tap opens the box onto the slot; holding E then fills it unit by unit.
         yield return StartRoutine(Tap(KeyCode.E));

@@ -160,11 +160,7 @@ public sealed class TutorialScript : WindowPlayerScript
         var shelf = Guide.shelf;
         var slot = shelf?.placeBoxs.FirstOrDefault(s => !Player.IsRefused(held, s));
         if (slot is null) { Fail("the tutorial's shelf has no slot that takes its box"); yield break; }
-        var centre = slot.GetComponent<Collider>()!.Bounds.Center;
-        var front = slot.Transform.Position with { Y = 0 } + slot.Transform.Forward * 1.3f;
-        yield return StartRoutine(WalkTo(front));
-        yield return StartRoutine(AimAt(centre + new Vector3(0, 0.1f, 0)));
-        if (Player.placeBox != slot) yield return StartRoutine(Approach(centre, () => Player.placeBox == slot, "the tutorial's shelf slot"));
+        yield return StartRoutine(AimAtSlot(slot, "the tutorial's shelf slot"));
         if (Failures.Count > 0) yield break;
         yield return Frames(10);
         shot?.Invoke("08-aim-shelf");

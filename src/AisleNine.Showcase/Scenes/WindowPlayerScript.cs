@@ -125,6 +125,16 @@ public abstract class WindowPlayerScript : Component
         Fail($"could not reach and look at {what}; the player sees {Player.currentInteractObject?.GameObject.Name ?? Player.currentObjectHit?.Name ?? "nothing"}");
     }
 
+    /// <summary>Walks in front of a shelf slot and aims at it while holding a box; falls back to a ring of stand points.</summary>
+    protected IEnumerator AimAtSlot(PlaceBox slot, string what)
+    {
+        var centre = slot.GetComponent<Collider>()!.Bounds.Center;
+        var front = slot.Transform.Position with { Y = 0 } + slot.Transform.Forward * 1.3f;
+        yield return StartRoutine(WalkTo(front));
+        yield return StartRoutine(AimAt(centre + new Vector3(0, 0.1f, 0)));
+        if (Player.placeBox != slot) yield return StartRoutine(Approach(centre, () => Player.placeBox == slot, what));
+    }
+
     /// <summary>Turns with the mouse and holds W until the feet stand near the point; steps aside when blocked.</summary>
     protected IEnumerator WalkTo(Vector3 feet)
     {

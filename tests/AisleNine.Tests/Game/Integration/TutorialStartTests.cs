@@ -1,30 +1,16 @@
-using System.Numerics;
 using AisleNine.Engine;
 using AisleNine.Engine.Preferences;
 
 namespace AisleNine.Tests.Game.Integration;
 
 /// <summary>What the tutorial does when the assembled game starts over what an earlier session saved.</summary>
-public sealed class TutorialStartTests : EngineTest
+public sealed class TutorialStartTests : NewStoreTest
 {
-    private readonly Func<GameObject?>? previousScene = StoreSceneHook.BuildScene;
-    private RunningGame? game;
-
-    public override void Dispose()
-    {
-        game?.Session.Dispose();
-        StoreSceneHook.BuildScene = previousScene;
-        base.Dispose();
-    }
-
     private Tutorial Start(MemoryPreferenceStore prefs)
     {
-        global::AisleNine.Engine.Sound.Audio.UseBackend(new NullAudioBackend());
-        StoreSceneHook.BuildScene = () => StoreSceneBuilder.Build().GameObject;
-        game = GameStart.Start(prefs, seed: 9);
-        PlayerControl.Spawn(game.Store.Manager, new Vector3(-6.5f, 0, 20.5f), 180);
+        var running = StartGame(prefs, seed: 9);
         Host.AdvanceSeconds(2);
-        return Assert.IsType<Tutorial>(game.Store.Manager.Tutorial);
+        return Assert.IsType<Tutorial>(running.Store.Manager.Tutorial);
     }
 
     private NotiTut Card => game!.Ui.Noti.Task!.GetComponent<NotiTut>()!;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using AisleNine.Engine;
 using AisleNine.Engine.Preferences;
 using AisleNine.Showcase.Scenes;
@@ -10,28 +9,13 @@ namespace AisleNine.Tests.Game.Integration;
 /// nothing but the window's events: every one of the sixteen steps is asked for by the tutorial and
 /// done the way its card says, and the tutorial ends written down, with the follow-up task shown.
 /// </summary>
-public sealed class TutorialTests : EngineTest
+public sealed class TutorialTests : NewStoreTest
 {
-    private readonly Func<GameObject?>? previousScene = StoreSceneHook.BuildScene;
-    private RunningGame? game;
-
-    public override void Dispose()
-    {
-        game?.Session.Dispose();
-        StoreSceneHook.BuildScene = previousScene;
-        base.Dispose();
-    }
-
     private (TutorialScript Script, MemoryPreferenceStore Prefs) PlayTheTutorial()
     {
         Screen.SetSize(1280, 720);
-        global::AisleNine.Engine.Sound.Audio.UseBackend(new NullAudioBackend());
-        StoreSceneHook.BuildScene = () => StoreSceneBuilder.Build().GameObject;
         var prefs = new MemoryPreferenceStore();
-        game = GameStart.Start(prefs, seed: 5);
-        PlayerControl.Spawn(game.Store.Manager, new Vector3(-6.5f, 0, 20.5f), 180);
-        Host.Step();
-        var script = TutorialScript.Play(game);
+        var script = TutorialScript.Play(StartGame(prefs, seed: 5));
         for (int i = 0; i < 60 * 60 * 30 && !script.Done; i++) Host.Step();
         Assert.True(script.Done && script.Failures.Count == 0, string.Join("\n", script.Transcript));
         return (script, prefs);
