@@ -26,6 +26,7 @@ public sealed class PlayerPrompt
         ObjectType.NPC => "lb_noti_touch_to_talk",
         ObjectType.Pet => "lb_pet_point",
         ObjectType.Poop => "lb_hud_clean",
+        ObjectType.Minigame => "lb_burrower_prompt",
         _ => null,
     };
 

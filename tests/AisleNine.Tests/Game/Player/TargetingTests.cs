@@ -29,6 +29,7 @@ public class TargetingTests : PlayerTest
     [InlineData(ObjectType.Box, "[E] Pick up")]
     [InlineData(ObjectType.Cashier, "[E] ")]
     [InlineData(ObjectType.Poop, "[C] ")]
+    [InlineData(ObjectType.Minigame, "[E] Play the carving puzzle")]
     [InlineData(ObjectType.AcardeGame, null)]
     [InlineData(ObjectType.LostGoods, null)]
     public void Prompts_name_the_key_that_acts_on_the_target(ObjectType type, string? starts)
