@@ -13,6 +13,7 @@ global using AisleNine.Game.Core.Profile;
 global using AisleNine.Game.Core.Text;
 global using AisleNine.Game.Core.Timers;
 global using AisleNine.Game.Platform;
+global using AisleNine.Game.Minigames.Burrower;
 global using AisleNine.Game.Minigames.Platformer;
 global using AisleNine.Game.Player;
 global using AisleNine.Game.Player.Effects;
