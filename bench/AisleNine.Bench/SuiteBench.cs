@@ -32,14 +32,18 @@ public sealed class SuiteBench : IBenchmark
         RenderedStore(rows);
     }
 
+    /// <summary>Days the bot plays first, so the measured day runs in a store it has stocked and grown.</summary>
+    private const int DaysBefore = 3;
+
     /// <summary>
-    /// A bot's day with customers arriving every second or two, so the store stays at its cap: the
-    /// frame cost while it trades and the whole day against real time.
+    /// The bot's fourth day with customers arriving every second or two, so the store stays at its
+    /// cap: the frame cost while it trades and the whole day against real time.
     /// </summary>
     private static void DayAtTheCap(BenchRows rows)
     {
         Runtime.Reset();
-        using var run = BotGame.Start(new MemoryPreferenceStore(), 3, 1);
+        using var run = BotGame.Start(new MemoryPreferenceStore(), 3, DaysBefore + 1);
+        if (!run.Play(until: () => run.Bot.Days.Count == DaysBefore)) return;
         var control = run.Game.Session.Content.GameControlData;
         control.timeToSpawnNPC = new IntPair(1, 2);
         control.timeToSpawnNPCBeginner = new IntPair(1, 2);
@@ -73,8 +77,9 @@ public sealed class SuiteBench : IBenchmark
         rows.Add("simulation step, full store at the customer cap, median", frames[frames.Count / 2], "ms", load, "< 2 ms (an eighth of a 60 Hz frame)");
         rows.Add("simulation step, 99th percentile", frames[(int)(frames.Count * 0.99)], "ms", load, "< 8 ms");
         double gameSeconds = run.Host.FrameSeconds * (double)stepped;
-        rows.Add("whole headless day (bot, opening to next morning)", gameSeconds / wall, "x real time",
-            string.Create(CultureInfo.InvariantCulture, $"{run.Bot.Days[0].Customers} customers, {run.Bot.Days[0].Served} served"), ">= 100x");
+        var day = run.Bot.Days[^1];
+        rows.Add("whole headless day (the bot's 4th, morning to morning)", gameSeconds / wall, "x real time",
+            string.Create(CultureInfo.InvariantCulture, $"day {day.Day}: {day.Customers} customers, {day.Served} served"), ">= 100x");
     }
 
     private static void Micro(BenchRows rows)
