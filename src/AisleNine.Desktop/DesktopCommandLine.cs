@@ -39,6 +39,8 @@ public sealed class DesktopCommandLine
     private readonly Option<int?> frames = Number("--frames", 1, int.MaxValue, "run N frames, then exit");
     private readonly Option<int?> seed = Number("--seed", int.MinValue, int.MaxValue, "seed of the game's random source");
     private readonly Option<bool> headless = new("--headless") { Description = "step the simulation without a window (with --frames, default 60)" };
+    private readonly Option<int?> bot = Number("--bot", 1, 100_000, "the bot plays N days headless at full speed from the data folder's store, then exits", "DAYS");
+    private readonly Option<string?> report = Text("--report", "FILE", "with --bot: the day-by-day table as CSV in FILE and its chart as PNG beside it");
     private readonly Option<int?> camera = Number("--camera", 0, StoreViewpoints.All.Length - 1,
         "a fixed view instead of walking: 0 entrance, 1 counter, 2 street, 3 aisle, 4 computer");
     private readonly Option<int?> hour = Number("--hour", 0, 23, "hold the store's daylight at hour H (0-23)", "H");
@@ -62,11 +64,13 @@ public sealed class DesktopCommandLine
 
     public DesktopCommandLine(string description)
     {
-        Root = new RootCommand(description) { data, width, height, fullscreen, msaa, noMsaa, quality, screenshot, frames, seed, headless, camera, hour, visit, debugOverlay, touch, skipStart, askConsent, ads };
+        Root = new RootCommand(description) { data, width, height, fullscreen, msaa, noMsaa, quality, screenshot, frames, seed, headless, bot, report, camera, hour, visit, debugOverlay, touch, skipStart, askConsent, ads };
         Root.Validators.Add(result =>
         {
             if (result.GetValue(msaa) && result.GetValue(noMsaa)) result.AddError("--msaa and --no-msaa cannot both be given");
-            if (!result.GetValue(headless)) return;
+            if (result.GetValue(report) is not null && result.GetValue(bot) is null) result.AddError("--report needs --bot DAYS");
+            if (result.GetValue(bot) is not null && result.GetValue(screenshot) is not null) result.AddError("--bot plays headless; it cannot be combined with --screenshot");
+            if (!result.GetValue(headless) && result.GetValue(bot) is null) return;
             if (result.GetValue(screenshot) is not null) result.AddError("--screenshot needs a window; it cannot be combined with --headless");
             if (result.GetValue(fullscreen)) result.AddError("--fullscreen needs a window; it cannot be combined with --headless");
         });
@@ -77,6 +81,7 @@ public sealed class DesktopCommandLine
     /// <summary>The window options of a line that parsed without errors.</summary>
     public DesktopOptions Read(ParseResult result)
     {
+        int? botDays = result.GetValue(bot);
         bool fixedRun = result.GetValue(headless) || result.GetValue(screenshot) is not null;
         return new DesktopOptions
         {
@@ -87,9 +92,12 @@ public sealed class DesktopCommandLine
             Msaa = result.GetValue(msaa) ? true : result.GetValue(noMsaa) ? false : null,
             Quality = result.GetValue(quality),
             ScreenshotPath = result.GetValue(screenshot),
-            Frames = result.GetValue(frames) ?? (fixedRun ? DesktopOptions.DefaultFrames : null),
+            // The bot's run ends when its days are played, however many frames that takes.
+            Frames = result.GetValue(frames) ?? (botDays is not null ? int.MaxValue : fixedRun ? DesktopOptions.DefaultFrames : null),
             Seed = result.GetValue(seed),
-            Headless = result.GetValue(headless),
+            Headless = result.GetValue(headless) || botDays is not null,
+            BotDays = botDays,
+            ReportPath = result.GetValue(report),
             Camera = result.GetValue(camera),
             Hour = result.GetValue(hour),
             Visit = result.GetValue(visit),

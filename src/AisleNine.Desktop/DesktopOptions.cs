@@ -44,6 +44,12 @@ public sealed record DesktopOptions
     public int? Seed { get; init; }
     public bool Headless { get; init; }
 
+    /// <summary>Days the bot plays headless at full speed, from the data folder's store (null: a person plays).</summary>
+    public int? BotDays { get; init; }
+
+    /// <summary>Where the bot's day-by-day table goes (CSV), with its chart beside it (PNG).</summary>
+    public string? ReportPath { get; init; }
+
     /// <summary>A fixed viewpoint of the store instead of the walking player (null: walk).</summary>
     public int? Camera { get; init; }
 

@@ -44,6 +44,7 @@ public sealed class GameScene : IDisposable
         var preferences = SqlitePreferenceStore.OpenInFolder(Application.PersistentDataPath);
         StoreSceneHook.BuildScene = () => StoreSceneBuilder.Build().GameObject;
         bool answered = preferences.GetInt(RequestConsent.KeyConsentStatus, 0) != 0;
+        if (options.BotDays is not null) DesktopBot.Prepare(preferences);
         var launch = GameLaunch.Begin(new LaunchOptions
         {
             Preferences = preferences,
@@ -80,6 +81,7 @@ public sealed class GameScene : IDisposable
         {
             var player = PlayerControl.Spawn(game.Store.Manager, PlayerStart, 180);
             if (options.Touch) player.UseTouchLayout(true);
+            if (options.BotDays is int days) DesktopBot.Start(game, player, days, options.Seed ?? 1, options.ReportPath);
         }
         if (options.Visit is { } visitor) new StoreClockWorld(game.Store.Manager).SpawnVisitor(visitor);
     }

@@ -46,6 +46,7 @@ public static class GameStart
         ui.CreateShopPC();
         Tutorial.Create(store.Manager, store.Fixtures, ui);
         PlatformerCabinet.Create(ui);
+        if (store.Fixtures.Minigame is Minigame1 puzzleMachine) BurrowerCabinet.Create(ui, puzzleMachine);
         new GameObject(nameof(LogEvent)).AddComponent<LogEvent>();
         new GameObject(nameof(InGameAdsController)).AddComponent<InGameAdsController>();
         Log.Info($"Store started: day {TimeController.GetCurrentDay()}, {session.Profile.Cash:0.00} cash");

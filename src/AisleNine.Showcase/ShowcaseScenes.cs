@@ -23,6 +23,7 @@ public static class ShowcaseScenes
         new ShoppersScene(),
         new PlayDayScene(),
         new ArcadeScene(),
+        new BurrowerScene(),
         new StrayPetScene(),
         new StaffScene(),
         new StoreCornersScene(),

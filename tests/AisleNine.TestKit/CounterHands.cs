@@ -1,7 +1,5 @@
-using System.Globalization;
 using System.Numerics;
 using AisleNine.Engine;
-using AisleNine.Engine.Rendering;
 using AisleNine.Engine.UI.Widgets;
 
 namespace AisleNine.TestKit;
@@ -13,34 +11,13 @@ namespace AisleNine.TestKit;
 /// </summary>
 public static class CounterHands
 {
-    private static IEnumerable<(ECASH, int)> LargestFirst =>
-        CashDenominations.Notes.Reverse().Select(v => (ECASH.USD, v)).Concat(CashDenominations.Coins.Reverse().Select(v => (ECASH.C, v)));
-
-    public static Vector2 PixelOf(SuperMarketManager manager, Vector3 world)
-    {
-        var camera = manager.checkoutCamera;
-        var p = CameraPose.Of(camera.Transform, camera.FieldOfView, camera.NearClip, camera.FarClip).WorldToScreen(world, Screen.Width, Screen.Height);
-        return new Vector2(p.X, p.Y);
-    }
+    public static Vector2 PixelOf(SuperMarketManager manager, Vector3 world) => CounterKeys.PixelOf(manager, world);
 
     /// <summary>The keypad buttons of a total, then OK.</summary>
-    public static IEnumerable<Button> TotalButtons(UICheckoutCard card, long totalCents)
-    {
-        string amount = Money.ToAmount(totalCents).ToString("0.00", CultureInfo.InvariantCulture);
-        foreach (char c in amount) yield return card.keypad[c == '.' ? ENUMPAd.NUM_ : (ENUMPAd)(c - '0')];
-        yield return card.keypad[ENUMPAd.OK];
-    }
+    public static IEnumerable<Button> TotalButtons(UICheckoutCard card, long totalCents) => CounterKeys.TotalButtons(card, totalCents);
 
     /// <summary>The drawer buttons that make up a sum, largest first, then OK.</summary>
-    public static IEnumerable<Button> ChangeButtons(UICheckoutMoney money, long cents)
-    {
-        foreach (var (type, value) in LargestFirst)
-        {
-            long each = CashDenominations.Cents(type, value);
-            for (; cents >= each; cents -= each) yield return money.denominations[(type, value)];
-        }
-        yield return (Button)money._btnPrimary!;
-    }
+    public static IEnumerable<Button> ChangeButtons(UICheckoutMoney money, long cents) => CounterKeys.ChangeButtons(money, cents);
 
     /// <summary>The keypad presses of a total, then OK.</summary>
     public static IEnumerable<Action> TypeTotal(UICheckoutCard card, long totalCents) =>

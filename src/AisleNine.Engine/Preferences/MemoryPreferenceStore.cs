@@ -11,4 +11,12 @@ public sealed class MemoryPreferenceStore : PreferenceStoreBase
         ClearAllOnSave = false;
         SaveCount++;
     }
+
+    /// <summary>A store holding the same values, as a second device would after copying the file.</summary>
+    public MemoryPreferenceStore Copy()
+    {
+        var copy = new MemoryPreferenceStore();
+        foreach (var (key, value) in Values) copy.Values[key] = value;
+        return copy;
+    }
 }

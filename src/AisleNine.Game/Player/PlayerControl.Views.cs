@@ -73,6 +73,8 @@ public sealed partial class PlayerControl
         var camera = machine.GetComponentInChildren<VirtualCamera>(includeInactive: true) ?? manager.arcadeCamera;
         if (!EnterView(FixedView.Minigame, camera)) return;
         minigameMachine = machine;
+        // The machine's own close (its leave button) brings the player back the same way as Esc.
+        if (machine is Minigame1 cabinet) cabinet.closeAction += _ => OutMinigame();
         machine.Action1();
         SetShopCanvas(false);
         SetControlCanvas(false);
@@ -153,6 +155,8 @@ public sealed partial class PlayerControl
         minigameMachine = null;
         var stand = machine is { Alive: true } ? machine.Transform.Find("outPos")?.Position ?? manager.ArcadeStandPos.Position : manager.ArcadeStandPos.Position;
         LeaveView(stand, 180);
+        // Left by Esc rather than by the machine: it still has to hide its screen (its callback finds the view gone).
+        if (machine is Minigame1 { Alive: true } cabinet) cabinet.Close();
     }
 
     private bool EnterView(FixedView view, VirtualCamera camera)

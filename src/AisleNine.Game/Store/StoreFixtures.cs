@@ -43,7 +43,7 @@ public static class StoreFixtures
             new Vector3(-1.25f, 0.9f, 13), 270, new Vector3(0.2f, 0.5f, 0.2f), StoreArt.Prop(StoreProp.FireExtinguisher));
         var arcade = Fixture(building, root, Arcade, ObjectType.AcardeGame, StoreLayers.InteractObjectWall,
             Ahead(layout.ArcadeStandPos, 180, 0.8f), 0, StoreArt.PropSize(StoreProp.ArcadeCabinet), StoreArt.Prop(StoreProp.ArcadeCabinet));
-        var minigame = Fixture(building, root, Minigame, ObjectType.Minigame, StoreLayers.InteractObjectWall,
+        var minigame = Fixture<Minigame1>(building, root, Minigame, ObjectType.Minigame, StoreLayers.InteractObjectWall,
             Ahead(layout.ArcadeStandPos, 180, 0.8f) + new Vector3(1.1f, 0, 0), 0, StoreArt.PropSize(StoreProp.PuzzleCabinet), StoreArt.Prop(StoreProp.PuzzleCabinet));
         var trash = TrashCanFixture(building, root, new Vector3(-7.2f, 0, 22.8f));
 
@@ -62,7 +62,11 @@ public static class StoreFixtures
     }
 
     private static InteractObject Fixture(GameObject? building, Transform root, string name, ObjectType type, int layer,
-        Vector3 position, float yaw, Vector3 size, (MeshDescriptor Mesh, Material Material) art, bool zUp = false)
+        Vector3 position, float yaw, Vector3 size, (MeshDescriptor Mesh, Material Material) art, bool zUp = false) =>
+        Fixture<InteractObject>(building, root, name, type, layer, position, yaw, size, art, zUp);
+
+    private static T Fixture<T>(GameObject? building, Transform root, string name, ObjectType type, int layer,
+        Vector3 position, float yaw, Vector3 size, (MeshDescriptor Mesh, Material Material) art, bool zUp = false) where T : InteractObject, new()
     {
         var up = zUp ? Vector3.UnitZ : Vector3.UnitY;
         var go = Find(building, name);
@@ -81,7 +85,7 @@ public static class StoreFixtures
         var centre = up * (Vector3.Dot(size, up) / 2);
         var collider = go.GetComponent<Collider>() ?? go.AddComponent<BoxCollider>(c => { c.Size = size; c.Center = centre; });
         var outline = go.GetComponent<Outline>() ?? BoxTemplates.Outline(go);
-        return go.AddComponent<InteractObject>(o =>
+        return go.AddComponent<T>(o =>
         {
             o.objectType = type;
             o._collider = collider;

@@ -95,6 +95,9 @@ public sealed class PoolManager : SingletonSingleScene<PoolManager>
 
     public bool IsQueued(GameObject obj) => queued.Contains(obj);
 
+    /// <summary>Every object the pool has handed out or queued, live or waiting.</summary>
+    public IEnumerable<GameObject> Owned => owners.Keys;
+
     protected override void OnDestroy()
     {
         pool.Clear();

@@ -5,8 +5,8 @@ using EngineUi = AisleNine.Engine.UI.Building.Ui;
 namespace AisleNine.Game.Player.Guide;
 
 /// <summary>
-/// The task card on the left of the HUD: "Task 7" over what to do now. It slides in each time it is
-/// shown and follows the language while it is up.
+/// The task card at the top right of the HUD: "Task 7" over what to do now. It slides in each time
+/// it is shown and follows the language while it is up.
 /// </summary>
 public sealed class NotiTut : UiBehaviour
 {
@@ -92,11 +92,12 @@ public sealed class NotiTut : UiBehaviour
     public static NotiTut Build(RectTransform parent)
     {
         var holder = EngineUi.Node(parent, "Task");
-        // Below the delivery panel and the checkout's scanned total, which share the top-left corner.
-        holder.Place(AnchorPreset.TopLeft, new Vector2(32 - ShownX, -300), new Vector2(CardWidth, 132));
+        // Top right, under the first row of the store's notices: the left of the screen holds the
+        // delivery panel, the checkout's total and the goods on the counter the arrow points at.
+        holder.Place(AnchorPreset.TopRight, new Vector2(-32 - ShownX, -112), new Vector2(CardWidth, 132));
         var card = UiKit.Pill(holder, "Card", 24);
         card.RaycastTarget = false;
-        card.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(ShownX, 0), new Vector2(CardWidth, 132));
+        card.RectTransform.Place(AnchorPreset.TopRight, new Vector2(ShownX, 0), new Vector2(CardWidth, 132));
         var stripe = EngineUi.Image(card.RectTransform, "Accent", UiKit.Energy, 5);
         stripe.RectTransform.Place(AnchorPreset.Left, new Vector2(14, 0), new Vector2(10, 100));
         var title = EngineUi.Label(card.RectTransform, "", UiTheme.Current.Caption, UiKit.Energy, TextAnchor.MiddleLeft, bold: true, name: "Title");

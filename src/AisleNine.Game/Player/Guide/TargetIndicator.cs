@@ -35,6 +35,8 @@ public sealed class TargetIndicator : Component
     public bool isOn;
 
     private Transform holder = null!;
+    private Transform? follow;
+    private Vector3 followOffset;
     private Tween pointerScale;
     private Routine? turn;
     private Tween bodyTurn, pitchTurn;
@@ -112,20 +114,13 @@ public sealed class TargetIndicator : Component
     {
         CancelTurn();
         Remember(target, yOffset);
-        if (parent is not null)
-        {
-            // It rides on the parent but stands upright over it: goods lie on the counter on their side.
-            arrow.Transform.SetParent(parent, false);
-            arrow.Transform.SetPositionAndRotation(parent.Position + arrowOffset, Quaternion.Identity);
-            // The size is the world's: goods are scaled down in boxes and on the counter.
-            scale /= MathF.Max(parent.LossyScale.Y, 1e-3f);
-        }
-        else
-        {
-            arrow.Transform.SetParent(holder, false);
-            arrow.Transform.SetPositionAndRotation(target.Position + arrowOffset, Quaternion.Identity);
-            turn = StartRoutine(TurnLater());
-        }
+        // With a parent the arrow follows it from frame to frame rather than hanging under it: goods
+        // lie on the counter on their side and are drawn in batches of their own, the arrow upright.
+        follow = parent;
+        followOffset = arrowOffset;
+        arrow.Transform.SetParent(holder, false);
+        arrow.Transform.SetPositionAndRotation((parent ?? target).Position + arrowOffset, Quaternion.Identity);
+        if (parent is null) turn = StartRoutine(TurnLater());
         ShowArrow(scale);
     }
 
@@ -134,6 +129,7 @@ public sealed class TargetIndicator : Component
     {
         CancelTurn();
         Remember(target, yOffset);
+        follow = null;
         arrow.Transform.SetParent(holder, false);
         arrow.Transform.SetPositionAndRotation(target.Position + arrowOffset, Quaternion.Identity);
         ShowArrow(scale);
@@ -144,6 +140,7 @@ public sealed class TargetIndicator : Component
     {
         CancelTurn();
         target = null;
+        follow = null;
         if (arrow is { Alive: true })
         {
             arrow.SetActive(false);
@@ -224,6 +221,7 @@ public sealed class TargetIndicator : Component
 
     protected override void LateUpdate()
     {
+        if (follow is { GameObject.Alive: true } ride && arrow.ActiveSelf) arrow.Transform.Position = ride.Position + followOffset;
         if (rectTransform is null || canvasRect is null) return;
         if (Target is not { } aim)
         {

@@ -54,9 +54,11 @@ internal sealed class ArcadeSession : IDisposable
     }
 
     /// <summary>Looks at the cabinet and presses the use key, as the player does.</summary>
-    public void UseCabinet()
+    public void UseCabinet() => Use(Game.Store.Fixtures.Arcade);
+
+    /// <summary>Looks at a machine and presses the use key, as the player does.</summary>
+    public void Use(InteractObject cabinet)
     {
-        var cabinet = Game.Store.Fixtures.Arcade;
         var target = cabinet.GetComponent<Collider>()?.Bounds.Center ?? cabinet.Transform.Position;
         var to = target - Player.CameraPosition;
         Player.Transform.Rotation = Euler.ToQuaternion(0, MathF.Atan2(to.X, to.Z) * 180 / MathF.PI, 0);
