@@ -148,7 +148,9 @@ public sealed partial class NPC
             return;
         }
         int r = R();
-        if (slot is { goods.Count: > 0 } && manager.IsExpensive(slot.goodsID - 1, d, slot.goods[0].GoodsType) && r < c.refuseExpensive.x)
+        // The tutorial's first sale never stalls on the price the new player chose: its customer buys.
+        if (slot is { goods.Count: > 0 } && KSPlayerPrefs.HasKey(PayTutorialKey)
+            && manager.IsExpensive(slot.goodsID - 1, d, slot.goods[0].GoodsType) && r < c.refuseExpensive.x)
         {
             Gesture(AnimatorParameters.Complain, ClipWait.Reaction, CustomerAnimations.ReactionLength);
             ShowComplainPrice(slot);

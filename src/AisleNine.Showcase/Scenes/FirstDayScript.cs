@@ -8,7 +8,7 @@ using AisleNine.Engine.UI.Widgets;
 namespace AisleNine.Showcase.Scenes;
 
 /// <summary>
-/// A new player's first day, played with nothing but what a desktop window delivers: key presses
+/// A day of a player past the tutorial, played with nothing but what a desktop window delivers: key presses
 /// and releases, mouse movement and clicks at window pixels (top-left, y down), all through one
 /// <see cref="WindowInput"/>. It walks with W and turns with the mouse, orders on the shop computer by
 /// clicking its buttons, fills a shelf with a held E, prices it on the price screen, turns the sign in

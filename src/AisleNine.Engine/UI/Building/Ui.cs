@@ -81,6 +81,18 @@ public static class Ui
         });
     }
 
+    /// <summary>
+    /// Lets a one-line label set its text smaller, down to smallest × its size, before it cuts it:
+    /// a translation longer than the English the place was drawn for still shows whole.
+    /// </summary>
+    public static Label ShrinkToFit(this Label label, float smallest = 0.72f)
+    {
+        label.BestFit = true;
+        label.MaxSize = label.FontSize;
+        label.MinSize = MathF.Floor(label.FontSize * smallest);
+        return label;
+    }
+
     /// <summary>A label sized by its text (for rows and headings in layout groups).</summary>
     public static Label FitLabel(RectTransform parent, string text, float? size = null, Color? color = null, bool bold = false)
     {
@@ -111,6 +123,7 @@ public static class Ui
         var caption = Label(rt, text, T.Body, style == ButtonStyle.Secondary || style == ButtonStyle.Ghost ? T.Text : T.TextOnAccent, TextAnchor.MiddleCenter, bold: true, name: "Text");
         caption.Wrap = false;
         caption.Overflow = TextOverflow.Ellipsis;
+        caption.ShrinkToFit();
         float right = 20;
         if (keyHint.Length > 0)
         {

@@ -142,6 +142,14 @@ public static class Fonts
         return true;
     }
 
+    /// <summary>Goes back to the approximate face (the faces stay read for a later load).</summary>
+    internal static void UseApproximate()
+    {
+        loaded = null;
+        language = "";
+        UiSystem.MarkLayoutStale();
+    }
+
     /// <summary>Puts the faces listed for language (a code such as "ja") before the other fallbacks.</summary>
     public static void UseLanguage(string code)
     {

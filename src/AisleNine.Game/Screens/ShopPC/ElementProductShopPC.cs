@@ -202,6 +202,7 @@ public sealed class ElementProductShopPC : UiBehaviour
         var title = EngineUi.Label(rt, "", T.Body, T.Text, TextAnchor.MiddleLeft, bold: true, name: "Name");
         title.Wrap = false;
         title.Overflow = TextOverflow.Ellipsis;
+        title.ShrinkToFit();
         title.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(156, -14), new Vector2(210, 36));
         var company = EngineUi.Label(rt, "", T.Small, T.TextMuted, TextAnchor.MiddleLeft, name: "Company");
         company.Wrap = false;

@@ -138,6 +138,27 @@ public class ShoppingTests : CustomerTest
         }
     }
 
+    [Theory]
+    [Trait("Category", "Regression")]
+    [InlineData(true, Reaction.Complain)]
+    [InlineData(false, Reaction.Take)]
+    public void Regression_only_after_the_first_sale_does_a_customer_refuse_a_price_the_tutorial_set_too_high(bool firstSaleDone, Reaction expected)
+    {
+        var slot = Stock(0, 3);
+        var item = Manager.DataStorePC.GetProductOrPetById(slot.goodsID - 1, GoodsType.Product);
+        Profile.SetPriceProduct(slot.goodsID - 1, item.MarketPriceMax * 100, GoodsType.Product);
+        Config.refuseExpensive = new IntPair(100, 0);
+        if (!firstSaleDone) Prefs.DeleteKey(NPC.PayTutorialKey);
+        var npc = Customer(Street);
+        npc.currentPlaceBox = slot;
+
+        npc.ChangeState(NPCState.Select);
+        Frame();
+
+        Assert.Equal(expected == Reaction.Take ? NPC.ClipWait.Take : NPC.ClipWait.Reaction, npc.WaitingFor);
+        Assert.Equal(expected == Reaction.Complain ? 1 : 0, Prefs.GetInt(SuperMarketManager.ExpensiveKey, 0));
+    }
+
     [Fact]
     [Trait("Category", "Regression")]
     public void Regression_a_trend_wish_with_no_trend_product_at_all_thinks_without_a_bubble()

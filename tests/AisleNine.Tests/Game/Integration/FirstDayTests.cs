@@ -6,9 +6,10 @@ using AisleNine.Showcase.Scenes;
 namespace AisleNine.Tests.Game.Integration;
 
 /// <summary>
-/// A new game as the desktop assembles it, played through its first day by a script that has only
-/// the window's events to act with: keys pressed and let go, the mouse moved and clicked at window
-/// pixels. Nothing is called on the counter, the shop computer or the screens directly.
+/// A store just past the tutorial, as the desktop assembles it, played through a day by a script that
+/// has only the window's events to act with: keys pressed and let go, the mouse moved and clicked at
+/// window pixels. Nothing is called on the counter, the shop computer or the screens directly. (The
+/// guided first day of a new player is <see cref="TutorialTests"/>.)
 /// </summary>
 public sealed class FirstDayTests : EngineTest
 {
@@ -25,7 +26,7 @@ public sealed class FirstDayTests : EngineTest
         base.Dispose();
     }
 
-    /// <summary>A new game with the sound and music settings as a player left them, played through its first day.</summary>
+    /// <summary>A store past the tutorial with the sound and music settings as a player left them, played through a day.</summary>
     private FirstDayScript PlayTheDay(bool sound = true, bool music = true)
     {
         global::AisleNine.Engine.Sound.Audio.UseBackend(speaker);
@@ -43,7 +44,7 @@ public sealed class FirstDayTests : EngineTest
     }
 
     [Fact]
-    public void A_new_player_orders_shelves_prices_opens_by_the_sign_and_serves_card_and_cash_with_keys_and_mouse_alone()
+    public void A_player_past_the_tutorial_orders_shelves_prices_opens_by_the_sign_and_serves_card_and_cash_with_keys_and_mouse_alone()
     {
         var script = PlayTheDay();
 

@@ -92,6 +92,47 @@ public class ScreenLayoutTests : UiGameTest
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    /// <summary>Every language the game has texts for (Hindi and Arabic show English).</summary>
+    public static TheoryData<string> Languages() => new(LocalizeController.Languages.Select(l => l.Code).Where(c => c is not ("hi" or "ar")));
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_screen_shows_its_texts_whole_in_every_language_with_the_shipped_fonts(string code)
+    {
+        Screen.SetSize(1280, 720);
+        _ = Session;
+        Assert.True(Fonts.TryLoadDefault());
+        try
+        {
+            LocalizeController.SetLanguage(code);
+            var ui = Ui;
+            var faults = new List<string>();
+            foreach (string path in UIPaths.All.Where(Templates.Exists))
+            {
+                var screen = ui.GetUIByPath(path);
+                if (screen is null) continue;
+                screen.Show();
+                Frames(3);
+                faults.AddRange(Faults($"{path} in {code}", screen.GameObject));
+                GameObject.Destroy(screen.GameObject);
+                Frames(1);
+            }
+            faults.AddRange(Faults($"HUD in {code}", ui.controlCanvas!.GameObject));
+            var computer = ui.CreateShopPC();
+            foreach (var tab in Enum.GetValues<ShopTab>())
+            {
+                ui.ShowShopTab(tab);
+                Frames(3);
+                faults.AddRange(Faults($"shop computer, {tab}, in {code}", computer.GameObject));
+            }
+            Assert.True(faults.Count == 0, string.Join("\n", faults));
+        }
+        finally
+        {
+            Fonts.UseApproximate();
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Sizes))]
     public void Every_hud_caption_and_prompt_fits_its_place(int width, int height)
