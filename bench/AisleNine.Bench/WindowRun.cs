@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using AisleNine.Desktop;
 using AisleNine.Engine;
 
@@ -42,6 +43,9 @@ internal static class WindowRun
         // The processor time of every thread (the software rasteriser's too): steadier than the frame
         // rate on a machine that other work shares.
         rows.Add("process cpu per frame", probe.CpuAfterWarmup.TotalMilliseconds / (MeasuredFrames - 1), "ms");
+        // The frame loop's own thread: a software rasteriser shades vertices and sets up triangles
+        // there, one thread only, so this bounds the frame rate however many cores rasterise.
+        rows.Add("frame thread cpu per frame", probe.ThreadCpuAfterWarmup.TotalMilliseconds / (MeasuredFrames - 1), "ms");
         rows.Add("render allocation per frame", (double)s.TotalRenderAllocated / s.Frames, "bytes");
         rows.Add("managed allocation per frame", probe.AllocatedAfterWarmup / (double)(MeasuredFrames - 1), "bytes");
     }
@@ -68,6 +72,11 @@ internal static class WindowRun
         /// <summary>Processor time of all the process's threads between the end of the warm-up and the last frame.</summary>
         public TimeSpan CpuAfterWarmup { get; private set; }
 
+        private TimeSpan threadCpuAtWarmup;
+
+        /// <summary>Processor time of the frame loop's thread between the end of the warm-up and the last frame.</summary>
+        public TimeSpan ThreadCpuAfterWarmup { get; private set; }
+
         /// <summary>Bytes the frame loop's thread allocated between the end of the warm-up and the last frame.</summary>
         public long AllocatedAfterWarmup { get; private set; }
 
@@ -87,13 +96,37 @@ internal static class WindowRun
                 app!.Stats.ResetTotals();
                 allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
                 cpuAtWarmup = Environment.CpuUsage.TotalTime;
+                threadCpuAtWarmup = ThreadCpu.Now();
             }
             if (frames == WarmupFrames + MeasuredFrames - 1)
             {
                 AllocatedAfterWarmup = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmup;
                 CpuAfterWarmup = Environment.CpuUsage.TotalTime - cpuAtWarmup;
+                ThreadCpuAfterWarmup = ThreadCpu.Now() - threadCpuAtWarmup;
             }
             if (frames == WarmupFrames + MeasuredFrames - 1 && shot is not null) DesktopApp.ScriptedShots.Enqueue(shot);
         }
+    }
+}
+
+/// <summary>Processor time of the calling thread (Linux; zero elsewhere).</summary>
+internal static class ThreadCpu
+{
+    private const int ClockThreadCpuTime = 3;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    public static TimeSpan Now()
+    {
+        if (!OperatingSystem.IsLinux() || ClockGetTime(ClockThreadCpuTime, out var t) != 0) return TimeSpan.Zero;
+        return TimeSpan.FromTicks(t.Seconds * TimeSpan.TicksPerSecond + t.Nanoseconds / 100);
     }
 }

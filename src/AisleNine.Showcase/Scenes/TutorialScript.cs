@@ -149,6 +149,7 @@ public sealed class TutorialScript : WindowPlayerScript
         yield return StartRoutine(Approach(box.Transform.Position + new Vector3(0, 0.15f, 0), () => Player.currentInteractObject == box, "the tutorial's box"));
         if (Failures.Count > 0) yield break;
         shot?.Invoke("07-aim-box");
+        yield return Frames(2);
         yield return StartRoutine(Tap(KeyCode.E));
         yield return Frames(20);
         if (Player.interactObject != box) Fail("E did not pick up the box");
@@ -164,6 +165,7 @@ public sealed class TutorialScript : WindowPlayerScript
         if (Failures.Count > 0) yield break;
         yield return Frames(10);
         shot?.Invoke("08-aim-shelf");
+        yield return Frames(2);
         yield return StartRoutine(Tap(KeyCode.E));
         yield return Frames(20);
         window.KeyDown(KeyCode.E);
@@ -181,6 +183,7 @@ public sealed class TutorialScript : WindowPlayerScript
         yield return StartRoutine(Approach(centre, () => Player.IsAiming && Player.placeBox is null, "the bin"));
         if (Failures.Count > 0) yield break;
         shot?.Invoke("09-aim-bin");
+        yield return Frames(2);
         yield return StartRoutine(Tap(KeyCode.E));
         yield return Frames(60);
         if (Player.interactObject is not null) Fail("E at the bin kept the empty box in hand");
@@ -198,6 +201,7 @@ public sealed class TutorialScript : WindowPlayerScript
         yield return StartRoutine(Approach(tag.GetComponent<Collider>()!.Bounds.Center, () => Player.currentInteractObject == tag, "the price tag"));
         if (Failures.Count > 0) yield break;
         shot?.Invoke("10-aim-tag");
+        yield return Frames(2);
         yield return StartRoutine(Tap(KeyCode.E));
         yield return Frames(40);
         var screen = GameObject.FindObjectsOfType<UISetPrice>().FirstOrDefault(s => s.IsShowing);

@@ -247,7 +247,7 @@ public sealed partial class Tutorial : Component, IStoreTutorial
     public void ActiveHandThrow(bool isActive)
     {
         if (IsDoneTutThrowBoxToTrashCan || IsDoneAllTut) return;
-        if (isActive) ActiveHand(Control(m => m.pickButton), new Vector3(0, 0, -90), new Vector3(-150, 0, 0), 1);
+        if (isActive) ActiveHand(Control(m => m.pickButton), new Vector3(0, 0, -90), new Vector3(-210, 0, 0), 1);
         else HideHandNow();
     }
 
