@@ -68,29 +68,34 @@ public interface IBenchmark
 }
 
 /// <summary>Where a benchmark's rows go: the table, or the parent process of a windowed case.</summary>
-public sealed class BenchRows(Action<string, double, string> sink)
+public sealed class BenchRows(Action<string, double, string, string, string> sink)
 {
-    public void Add(string metric, double value, string unit) => sink(metric, value, unit);
+    public BenchRows(Action<string, double, string> sink) : this((metric, value, unit, _, _) => sink(metric, value, unit)) { }
+
+    public void Add(string metric, double value, string unit) => sink(metric, value, unit, "", "");
+
+    /// <summary>A row with the load it was measured under and the goal it is held to.</summary>
+    public void Add(string metric, double value, string unit, string load, string goal) => sink(metric, value, unit, load, goal);
 }
 
-/// <summary>The report: a markdown table written a row at a time.</summary>
+/// <summary>The report: a markdown table written a row at a time, each row with its load and its goal where it has them.</summary>
 public sealed class BenchTable
 {
-    private const int BenchWidth = 28, MetricWidth = 52;
+    private const int BenchWidth = 28, MetricWidth = 52, LoadWidth = 44;
     private readonly TextWriter output;
 
     public BenchTable(TextWriter output)
     {
         this.output = output;
-        output.WriteLine($"| {"benchmark".PadRight(BenchWidth)} | {"metric".PadRight(MetricWidth)} | {"value",14} | unit");
-        output.WriteLine($"|{new string('-', BenchWidth + 2)}|{new string('-', MetricWidth + 2)}|{new string('-', 16)}|------");
+        output.WriteLine($"| {"benchmark".PadRight(BenchWidth)} | {"metric".PadRight(MetricWidth)} | {"load".PadRight(LoadWidth)} | {"value",14} | unit | goal");
+        output.WriteLine($"|{new string('-', BenchWidth + 2)}|{new string('-', MetricWidth + 2)}|{new string('-', LoadWidth + 2)}|{new string('-', 16)}|------|------");
         output.Flush();
     }
 
-    public BenchRows For(string bench) => new((metric, value, unit) =>
+    public BenchRows For(string bench) => new((metric, value, unit, load, goal) =>
     {
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"| {bench.PadRight(BenchWidth)} | {metric.PadRight(MetricWidth)} | {value,14:0.###} | {unit}"));
+            $"| {bench.PadRight(BenchWidth)} | {metric.PadRight(MetricWidth)} | {load.PadRight(LoadWidth)} | {value,14:0.###} | {unit} | {goal}"));
         output.Flush();
     });
 }

@@ -137,7 +137,7 @@ public sealed class SaveLoadBench : IBenchmark
     }
 
     /// <summary>Eight-slot shelves full of goods, two racks of boxes; the emptied boxes are thrown away.</summary>
-    private static int Fill(SuperMarketManager manager)
+    internal static int Fill(SuperMarketManager manager)
     {
         var products = manager.DataStorePC.ShopProducts.Where(p => p.Storage == EFurnitures.Shelf).Select(p => p.ID).ToArray();
         int goods = 0, n = 0;

@@ -10,6 +10,9 @@ namespace AisleNine.Desktop;
 /// </summary>
 public static class DesktopBot
 {
+    /// <summary>The line the run ends with: the process's resident bytes once the last day is played (the bench reads it).</summary>
+    public const string MemoryLine = "bot: resident bytes";
+
     /// <summary>Before the store loads: the clock the run keeps, and a player who has had the lesson.</summary>
     public static void Prepare(IPreferenceStore preferences)
     {
@@ -28,6 +31,7 @@ public static class DesktopBot
             Console.Out.WriteLine("bot " + day.ToCsv());
             if (bot.Days.Count < days) return;
             report?.Finish();
+            Console.Out.WriteLine($"{MemoryLine} {Environment.WorkingSet}");
             Application.Quit();
         };
         return bot;

@@ -48,15 +48,16 @@ public sealed class BotGame : IDisposable
     public static BotGame Start(IPreferenceStore preferences, int seed, int days, HeadlessHost? host = null) =>
         new(preferences, seed, days, host ?? new HeadlessHost());
 
-    /// <summary>Steps frames until the bot has played its days (or the frame budget runs out); false if it ran out.</summary>
-    public bool Play(long maxFrames = 5_000_000, Action? eachFrame = null)
+    /// <summary>Steps frames until the bot has played its days, or until holds (or the frame budget runs out); false if it ran out.</summary>
+    public bool Play(long maxFrames = 5_000_000, Action? eachFrame = null, Func<bool>? until = null)
     {
-        for (long frame = 0; frame < maxFrames && !Bot.Done; frame++)
+        bool Finished() => Bot.Done || until?.Invoke() == true;
+        for (long frame = 0; frame < maxFrames && !Finished(); frame++)
         {
             Host.Step();
             eachFrame?.Invoke();
         }
-        return Bot.Done;
+        return Finished();
     }
 
     public void Dispose()

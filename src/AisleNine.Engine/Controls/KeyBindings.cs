@@ -184,12 +184,14 @@ public sealed class KeyBindings
         return slots;
     }
 
-    /// <summary>Short text for a key cap ("W", "Esc", "LMB").</summary>
+    /// <summary>Short text for a key cap ("W", "Esc", "LMB"); words, not arrows, which the shipped faces cannot draw.</summary>
     public static string KeyLabel(KeyCode key) => key switch
     {
         KeyCode.None => "",
         >= KeyCode.A and <= KeyCode.Z => ((char)('A' + (key - KeyCode.A))).ToString(),
         >= KeyCode.Alpha0 and <= KeyCode.Alpha9 => ((int)(key - KeyCode.Alpha0)).ToString(CultureInfo.InvariantCulture),
+        >= KeyCode.Keypad0 and <= KeyCode.Keypad9 => "Num " + ((int)(key - KeyCode.Keypad0)).ToString(CultureInfo.InvariantCulture),
+        KeyCode.KeypadEnter => "Num Enter",
         KeyCode.Escape => "Esc",
         KeyCode.Return => "Enter",
         KeyCode.Space => "Space",
@@ -197,10 +199,10 @@ public sealed class KeyBindings
         KeyCode.LeftShift or KeyCode.RightShift => "Shift",
         KeyCode.LeftControl or KeyCode.RightControl => "Ctrl",
         KeyCode.LeftAlt or KeyCode.RightAlt => "Alt",
-        KeyCode.UpArrow => "\u2191",
-        KeyCode.DownArrow => "\u2193",
-        KeyCode.LeftArrow => "\u2190",
-        KeyCode.RightArrow => "\u2192",
+        KeyCode.UpArrow => "Up",
+        KeyCode.DownArrow => "Down",
+        KeyCode.LeftArrow => "Left",
+        KeyCode.RightArrow => "Right",
         KeyCode.Mouse0 => "LMB",
         KeyCode.Mouse1 => "RMB",
         KeyCode.Mouse2 => "MMB",
@@ -216,10 +218,10 @@ public sealed class KeyBindings
         KeyCode.PadStart => "Start",
         KeyCode.PadLeftStick => "LS",
         KeyCode.PadRightStick => "RS",
-        KeyCode.PadUp => "D\u2191",
-        KeyCode.PadDown => "D\u2193",
-        KeyCode.PadLeft => "D\u2190",
-        KeyCode.PadRight => "D\u2192",
+        KeyCode.PadUp => "Pad Up",
+        KeyCode.PadDown => "Pad Down",
+        KeyCode.PadLeft => "Pad Left",
+        KeyCode.PadRight => "Pad Right",
         _ => key.ToString(),
     };
 }

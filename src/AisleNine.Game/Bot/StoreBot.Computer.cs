@@ -5,8 +5,8 @@ namespace AisleNine.Game.Bot;
 // The morning at the shop computer: bills, upgrades, tools and the order.
 public sealed partial class StoreBot
 {
-    /// <summary>Cash the bot keeps back from upgrades each morning, as a share of the day's order.</summary>
-    private const double UpgradeCushion = 0.5;
+    /// <summary>Cash the bot keeps back from upgrades each morning: the day's order and a reserve for restocking tomorrow.</summary>
+    private const double UpgradeCushion = 1.0, UpgradeReserve = 20;
 
     /// <summary>Mops and extinguishers the bot keeps in stock.</summary>
     private const int ToolsKept = 2;
@@ -23,18 +23,18 @@ public sealed partial class StoreBot
         yield return StartRoutine(Until(() => Shop is { CurrentState: UIBase.StatesUI.Opened }));
         if (Shop is not { IsShowing: true } shop) { Setback("the computer did not open the shop"); yield break; }
 
-        yield return StartRoutine(PayBills(shop));
+        // Stock first: the shelves earn the money the bills and upgrades are paid from.
         var order = PlanOrder();
         double orderCost = order.Sum(o => o.Product.GetPrice() * o.Boxes);
-        yield return StartRoutine(BuyUpgrades(shop, orderCost * UpgradeCushion));
-        yield return StartRoutine(BuyTools(shop));
+        yield return StartRoutine(BuyUpgrades(shop, orderCost * UpgradeCushion + UpgradeReserve));
         // A licence bought this morning may have opened new goods for the empty slots.
-        order = PlanOrder();
-        yield return StartRoutine(PlaceOrder(shop, order));
+        yield return StartRoutine(PlaceOrder(shop, PlanOrder()));
+        yield return StartRoutine(PayBills(shop));
+        yield return StartRoutine(BuyTools(shop));
         atComputer = false;
         Ui.HandleEscape();
         yield return StartRoutine(Until(() => !shop.IsShowing && !Ui.IsPopupOpen));
-        yield return StartRoutine(LeaveCounter());
+        yield return StartRoutine(StandFree());
         yield return Frames(5);
     }
 

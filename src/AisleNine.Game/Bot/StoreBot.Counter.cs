@@ -36,13 +36,13 @@ public sealed partial class StoreBot
             }
             if (Hazard() is { } hazard)
             {
-                yield return StartRoutine(LeaveCounter());
+                yield return StartRoutine(StandFree());
                 yield return StartRoutine(hazard);
                 continue;
             }
             if (NeedsRestock())
             {
-                yield return StartRoutine(LeaveCounter());
+                yield return StartRoutine(StandFree());
                 yield return StartRoutine(StockShelves());
                 continue;
             }
@@ -50,7 +50,6 @@ public sealed partial class StoreBot
             yield return StartRoutine(ToCounter());
             yield return Frames(10);
         }
-        yield return StartRoutine(LeaveCounter());
     }
 
     /// <summary>A slot stands empty and a box of its kind waits: worth leaving the counter for.</summary>
@@ -59,23 +58,16 @@ public sealed partial class StoreBot
         var waiting = StockBoxes.Where(b => !unreachable.Contains(b)).ToList();
         if (waiting.Count == 0) return false;
         return SaleSlots.Any(s => s.goods.Count == 0 && waiting.Any(b => b.goods[0].GoodsType == GoodsType.Product
-            && Profile.DataStorePC.GetProduct(b.goodsID - 1).Storage == s.placeShelfType));
+            && Profile.DataStorePC.GetProduct(b.goods[0].goodsID - 1).Storage == s.placeShelfType));
     }
 
     private IEnumerator ToCounter()
     {
         if (player.IsCheckoutMode && !player.IsOpeningView) yield break;
         // Another fixed view (the computer's) is left first.
-        if (player.state == PlayerState.Cashier && !player.IsCheckoutMode) yield return StartRoutine(LeaveCounter());
+        if (player.state == PlayerState.Cashier && !player.IsCheckoutMode) yield return StartRoutine(StandFree());
         if (player.state != PlayerState.Cashier) yield return StartRoutine(Use(game.Store.Fixtures.Counter));
         yield return StartRoutine(Until(() => player.IsCheckoutMode && !player.IsOpeningView, 120));
-    }
-
-    private IEnumerator LeaveCounter()
-    {
-        if (player.state != PlayerState.Cashier) yield break;
-        player.ActiveThrow();
-        yield return StartRoutine(Until(() => player.state == PlayerState.None, 120));
     }
 
     /// <summary>Scans every item the head customer laid down, takes the card or cash, and pays exactly.</summary>
@@ -169,6 +161,9 @@ public sealed partial class StoreBot
         int day = TimeController.GetCurrentDay();
         summary._btnPrimary?.Press();
         yield return StartRoutine(Until(() => TimeController.GetCurrentDay() > day));
+        // Boxes out of reach today are not counted on in tomorrow's order, and are tried again tomorrow.
+        outOfReachYesterday = new(unreachable, ReferenceEqualityComparer.Instance);
+        unreachable.Clear();
         Days.Add(record);
         Log.Info("Bot: " + record.ToCsv());
         DayEnded?.Invoke(record);

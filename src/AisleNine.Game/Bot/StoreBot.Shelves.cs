@@ -21,8 +21,10 @@ public sealed partial class StoreBot
     private bool IsSellable(DataModelShopProduct product) =>
         ShopRules.LockText(Profile.StoreLevel, Profile.GetActiveLicense(TypeLicense.PRODUCT), product, TypeLicense.PRODUCT).Length == 0;
 
-    /// <summary>Boxes the bot could not get to today; tried again tomorrow, when the floor has changed.</summary>
+    /// <summary>Boxes the bot could not get to since the last summary; tried again the day after.</summary>
     private readonly HashSet<InteractObject> unreachable = new(ReferenceEqualityComparer.Instance);
+
+    private HashSet<InteractObject> outOfReachYesterday = new(ReferenceEqualityComparer.Instance);
 
     private static int Capacity(PlaceBox slot) => slot.goods.Count > 0 ? slot.goods[0].unitsPerShelf : 0;
 
@@ -35,7 +37,8 @@ public sealed partial class StoreBot
     {
         var catalogue = Profile.DataStorePC;
         var needed = new Dictionary<int, int>();
-        var waiting = StockBoxes.GroupBy(b => b.goodsID).ToDictionary(g => g.Key, g => g.Sum(b => b.goods.Count));
+        // Boxes the bot could not get to yesterday are not counted on: the morning orders afresh.
+        var waiting = StockBoxes.Where(b => !outOfReachYesterday.Contains(b) && IsSettled(b)).GroupBy(b => b.goodsID).ToDictionary(g => g.Key, g => g.Sum(b => b.goods.Count));
         var onShow = new HashSet<int>(SaleSlots.Where(s => s.goods.Count > 0).Select(s => s.goodsID));
         foreach (var slot in SaleSlots.Where(s => s.goods.Count > 0 && s.goodsType == GoodsType.Product))
         {
@@ -43,12 +46,16 @@ public sealed partial class StoreBot
             if (slot.goods.Count >= capacity * RestockBelow) continue;
             needed[slot.goodsID] = needed.GetValueOrDefault(slot.goodsID) + capacity - slot.goods.Count;
         }
-        foreach (var slot in SaleSlots.Where(s => s.goods.Count == 0))
+        var empty = SaleSlots.Where(s => s.goods.Count == 0).ToList();
+        // An empty slot's share of the cash: the dearest goods it can pay for, else the cheapest there are.
+        double share = Profile.Cash / Math.Max(1, empty.Count);
+        foreach (var slot in empty)
         {
-            var choice = catalogue.ShopProducts
+            var candidates = catalogue.ShopProducts
                 .Where(p => p.Storage == slot.placeShelfType && IsSellable(p) && !onShow.Contains(p.ID) && !needed.ContainsKey(p.ID) && !waiting.ContainsKey(p.ID))
-                .OrderByDescending(p => p.MarketPriceMin * (1 + 0.1f * random.Value))
-                .FirstOrDefault();
+                .ToList();
+            var choice = candidates.Where(p => p.GetPrice() <= share).OrderByDescending(p => p.MarketPriceMin * (1 + 0.1f * random.Value)).FirstOrDefault()
+                ?? candidates.OrderBy(p => p.GetPrice()).FirstOrDefault();
             if (choice is null) continue;
             needed[choice.ID] = choice.Quantity;
             onShow.Add(choice.ID);
@@ -59,7 +66,7 @@ public sealed partial class StoreBot
         {
             var product = catalogue.GetProduct(id - 1);
             int missing = units - waiting.GetValueOrDefault(id);
-            int boxes = Math.Min(MostBoxesPerProduct, (missing + product.Quantity / 2) / product.Quantity);
+            int boxes = Math.Min(MostBoxesPerProduct, Math.Max(units == product.Quantity ? 1 : 0, missing / product.Quantity));
             double price = product.GetPrice();
             boxes = Math.Min(boxes, (int)(budget / price));
             if (boxes <= 0) continue;
@@ -95,6 +102,7 @@ public sealed partial class StoreBot
     /// <summary>Picks a box up, fills matching slots from it, and bins it empty (or parks what is left in storage).</summary>
     private IEnumerator Shelve(InteractObject box)
     {
+        yield return StartRoutine(StandFree());
         yield return StartRoutine(Approach(CentreOf(box) + new Vector3(0, 0.15f, 0), () => ReferenceEquals(player.currentInteractObject, box)));
         if (!lastReached) { Setback($"could not reach a box of product {box.goodsID}"); yield break; }
         player.ActivePick();
@@ -117,11 +125,17 @@ public sealed partial class StoreBot
         }
         if (box.goods.Count == 0) yield return StartRoutine(Bin());
         else yield return StartRoutine(Store(box));
-        if (player.interactObject is not null)
-        {
-            player.ActiveThrow();
-            yield return Frames(2);
-        }
+        if (player.interactObject is not null) yield return StartRoutine(SetDown());
+    }
+
+    /// <summary>Where a box no slot takes is set down: on the open floor of the delivery area, away from shelves and walls.</summary>
+    private static readonly Vector3 SetDownStand = new(-12, 0, 22.3f), SetDownFloor = new(-12, 0.2f, 20.8f);
+
+    private IEnumerator SetDown()
+    {
+        yield return StartRoutine(LookFrom(SetDownStand, SetDownFloor));
+        player.ActiveThrow();
+        yield return Frames(2);
     }
 
     /// <summary>A slot of the box's product with room first, else an empty slot of the furniture it needs.</summary>
@@ -174,13 +188,18 @@ public sealed partial class StoreBot
         }
     }
 
-    /// <summary>The price screen, when it is up: the market price less the bot's margin, then OK.</summary>
+    /// <summary>The price screen, when it is up: the market price and the bot's margin, then OK.</summary>
     private IEnumerator SetPriceIfAsked()
     {
         yield return StartRoutine(Until(() => PriceScreen() is { CurrentState: UIBase.StatesUI.Opened }, 20));
         if (PriceScreen() is not { CurrentState: UIBase.StatesUI.Opened, Setting: { } setting } screen) yield break;
-        long target = Math.Max(setting.UnitCostCents + 1, (long)Math.Round(setting.MarketPriceCents * (1 - margin)));
-        if (screen._slider is { } slider) slider.Value = target / 100f;
+        long target = Math.Max(setting.UnitCostCents + 1, (long)Math.Round(setting.MarketPriceCents * (1 + margin)));
+        if (screen._slider is { } slider)
+        {
+            slider.Value = target / 100f;
+            // A price over the market costs energy; without it the market price will do.
+            if (!setting.CanAffordEnergy) slider.Value = setting.MarketPriceCents / 100f;
+        }
         yield return Frames(1);
         screen._btnOK?.Press();
         yield return StartRoutine(Until(() => !Ui.IsPopupOpen, 60));

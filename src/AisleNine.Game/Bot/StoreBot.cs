@@ -28,8 +28,8 @@ public sealed partial class StoreBot : Component
     /// <summary>Days to play; the bot is done when that many summaries have closed.</summary>
     public int days = 1;
 
-    /// <summary>How far under the market price the bot sells, as a fraction of it.</summary>
-    public float margin = 0.02f;
+    /// <summary>How far above the market price the bot sells, as a fraction of it (at the market price when the energy for more is short).</summary>
+    public float margin = 0.3f;
 
     public GameRandom random = new(1);
 
@@ -86,7 +86,6 @@ public sealed partial class StoreBot : Component
     {
         yield return StartRoutine(WaitForMorning());
         servedToday = 0;
-        unreachable.Clear();
         yield return StartRoutine(Morning());
         yield return StartRoutine(StockShelves());
         yield return StartRoutine(OpenStore());
@@ -179,6 +178,18 @@ public sealed partial class StoreBot : Component
 
     private bool lastReached;
 
+    /// <summary>Back on its feet with nothing on screen: out of a fixed view (the counter, the computer) or a shelf move, the way the player leaves them.</summary>
+    private IEnumerator StandFree()
+    {
+        for (int i = 0; i < 240 && player.state != PlayerState.None; i++)
+        {
+            DismissStrayScreen();
+            if (i % 20 == 0) player.ActiveThrow();
+            yield return null;
+        }
+        if (player.state != PlayerState.None) Setback($"could not leave the {player.state} view");
+    }
+
     private static Vector3 CentreOf(Component thing) =>
         thing.GetComponent<Collider>() is { } collider ? collider.Bounds.Center
         : thing.GetComponentInChildren<Collider>() is { } child ? child.Bounds.Center
@@ -187,6 +198,7 @@ public sealed partial class StoreBot : Component
     /// <summary>Walks up to an interactable and uses it with the pick control.</summary>
     private IEnumerator Use(InteractObject target)
     {
+        yield return StartRoutine(StandFree());
         yield return StartRoutine(Approach(CentreOf(target), () => ReferenceEquals(player.currentInteractObject, target)));
         if (!lastReached) { Setback($"could not reach {target.GameObject.Name}"); yield break; }
         player.ActivePick();

@@ -134,6 +134,13 @@ public sealed class WidgetTests : UiTest
         a.SetIsOnWithoutNotify(true);
         Assert.Equal([false], heardA);
         Assert.True(a.GameObject.Transform.Find("Box/On")!.GameObject.ActiveSelf);
+        // Turning one on quietly turns the other off quietly too.
+        var heardB = new List<bool>();
+        b.OnValueChanged.AddListener(heardB.Add);
+        b.SetIsOnWithoutNotify(true);
+        Assert.False(a.IsOn);
+        Assert.Equal([false], heardA);
+        Assert.Empty(heardB);
     }
 
     [Fact]

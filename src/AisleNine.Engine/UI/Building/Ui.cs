@@ -215,6 +215,8 @@ public static class Ui
         on.RectTransform.Stretch();
         var caption = Label(rt, text, T.Body, T.Text, TextAnchor.MiddleCenter, bold: true, name: "Text");
         caption.Wrap = false;
+        caption.Overflow = TextOverflow.Ellipsis;
+        caption.ShrinkToFit();
         caption.RectTransform.Stretch(12, 12, 0, 0);
         var toggle = rt.AddComponent<Toggle>(t => { t.TargetGraphic = background; t.OnLook = on.GameObject; t.Group = group; });
         toggle.SetIsOnWithoutNotify(isOn);

@@ -40,11 +40,18 @@ public sealed class ToggleGroup : UiBehaviour
 
     internal void Remove(Toggle t) => toggles.Remove(t);
 
-    /// <summary>Turns the others off (with notification) when one turns on.</summary>
-    internal void NotifyOn(Toggle on)
+    /// <summary>
+    /// Turns the others off when one turns on, telling their listeners only when the one was turned on
+    /// with notification: a screen that sets its tabs quietly must not hear the old tab ask to be shown.
+    /// </summary>
+    internal void NotifyOn(Toggle on, bool notify)
     {
         foreach (var t in toggles.ToArray())
-            if (!ReferenceEquals(t, on) && t.IsOn) t.IsOn = false;
+        {
+            if (ReferenceEquals(t, on) || !t.IsOn) continue;
+            if (notify) t.IsOn = false;
+            else t.SetIsOnWithoutNotify(false);
+        }
     }
 
     /// <summary>Whether t may turn off: not if it is the group's only active toggle and switching off is not allowed.</summary>
@@ -88,7 +95,7 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
             group?.Remove(this);
             group = value;
             group?.Add(this);
-            if (isOn) group?.NotifyOn(this);
+            if (isOn) group?.NotifyOn(this, notify: true);
         }
     }
 
@@ -114,7 +121,7 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
         if (!value && group is not null && !group.CanTurnOff(this)) return;
         isOn = value;
         Refresh();
-        if (value) group?.NotifyOn(this);
+        if (value) group?.NotifyOn(this, notify);
         if (notify) OnValueChanged.Invoke(value);
     }
 

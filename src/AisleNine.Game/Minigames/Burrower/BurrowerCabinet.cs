@@ -80,7 +80,8 @@ public static class BurrowerCabinet
         if (machine.Transform.Find("outPos") is null)
         {
             var stand = new GameObject("outPos", machine.Transform);
-            stand.Transform.Position = machine.Transform.Position + Vector3.Transform(new Vector3(0, 0, -0.8f), machine.Transform.Rotation);
+            // In front of the screen, where leaving the view (facing 180) looks back at the machine.
+            stand.Transform.Position = machine.Transform.Position + Vector3.Transform(new Vector3(0, 0, 0.8f), machine.Transform.Rotation);
         }
         machine.outPos = machine.Transform.Find("outPos");
         menu.GameObject.SetActive(false);

@@ -48,6 +48,8 @@ public sealed partial class UIShopPC
         screenIcon.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(28, -18), new Vector2(56, 56));
         var heading = EngineUi.Label(frame, MyHelper.GetTranslation("lb_shop_computer"), T.Heading, T.Text, TextAnchor.MiddleLeft, bold: true, name: "Title");
         heading.Wrap = false;
+        heading.Overflow = TextOverflow.Ellipsis;
+        heading.ShrinkToFit();
         heading.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(98, -16), new Vector2(320, 60));
         var top = EngineUi.Row(frame, 10, "Top Tabs");
         top.ChildControlWidth = false;

@@ -14,10 +14,11 @@ public sealed class BotSoakTests(ITestOutputHelper output) : EngineTest
 {
     private const int Days = 4;
 
-    // Bytes the heap may grow by between two mornings from day 2 on (a few lists finding their size).
-    private const long MemorySlack = 4 << 20;
+    // Bytes the heap may grow by from the morning of day 2 on (a few lists finding their size), and
+    // per object the pool had to create since (goods of a new licence are new objects, not a leak).
+    private const long MemorySlack = 4 << 20, BytesPerPooledObject = 24 << 10;
 
-    private sealed record Morning(int Day, MemoryPreferenceStore Save, string Fingerprint, long Heap, long WallClock);
+    private sealed record Morning(int Day, MemoryPreferenceStore Save, string Fingerprint, long Heap, long WallClock, int Pooled);
 
     [Fact]
     public void Days_of_play_keep_the_pools_the_money_the_saves_and_the_memory_sound()
@@ -38,7 +39,7 @@ public sealed class BotSoakTests(ITestOutputHelper output) : EngineTest
                 double moved = MyHelper.RoundFloat2(run.Game.Session.Profile.Cash - startCash);
                 if (Math.Abs(run.Bot.Ledger.Net - moved) > 0.005)
                     problems.Add($"morning {day + 1}: cash moved {moved:0.00} but the placements book {run.Bot.Ledger.Net:0.00}");
-                mornings.Add(new Morning(day, prefs.Copy(), StoreFingerprint.Of(run.Game), GC.GetTotalMemory(forceFullCollection: true), Clock.Now));
+                mornings.Add(new Morning(day, prefs.Copy(), StoreFingerprint.Of(run.Game), GC.GetTotalMemory(forceFullCollection: true), Clock.Now, PoolManager.Instance!.CreatedCount));
             });
             foreach (var d in run.Bot.Days) output.WriteLine(d.ToCsv());
             foreach (var s in run.Bot.Setbacks) output.WriteLine(s);
@@ -48,7 +49,11 @@ public sealed class BotSoakTests(ITestOutputHelper output) : EngineTest
         Assert.Equal(Days - 1, mornings.Count);
 
         var fromDay2 = mornings.Where(m => m.Day >= 1).ToList();
-        foreach (var m in fromDay2.Skip(1)) Assert.True(m.Heap <= fromDay2[0].Heap + MemorySlack, $"the heap grew from {fromDay2[0].Heap} to {m.Heap} bytes by morning {m.Day + 1}");
+        foreach (var m in fromDay2.Skip(1))
+        {
+            long allowed = fromDay2[0].Heap + MemorySlack + (m.Pooled - fromDay2[0].Pooled) * BytesPerPooledObject;
+            Assert.True(m.Heap <= allowed, $"the heap grew from {fromDay2[0].Heap} to {m.Heap} bytes by morning {m.Day + 1} ({m.Pooled - fromDay2[0].Pooled} objects pooled since)");
+        }
 
         foreach (var m in mornings)
         {

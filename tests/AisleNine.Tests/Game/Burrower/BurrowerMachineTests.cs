@@ -57,6 +57,11 @@ public sealed class BurrowerMachineTests : EngineTest
         s.Keys.Tap(Host, KeyCode.Escape);
         Assert.False(Machine(s).IsPlaying);
         Assert.Equal(PlayerState.None, s.Player.state);
+        // Back on the floor in front of the machine, looking at it.
+        var to = Machine(s).Transform.Position - s.Player.Transform.Position;
+        to.Y = 0;
+        Assert.InRange(to.Length(), 0.3f, 1.5f);
+        Assert.True(System.Numerics.Vector3.Dot(System.Numerics.Vector3.Normalize(to), s.Player.Forward) > 0.9f);
     }
 
     [Fact]

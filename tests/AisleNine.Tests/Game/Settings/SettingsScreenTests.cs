@@ -163,6 +163,31 @@ public sealed class SettingsScreenTests : AssembledGameTest
         Assert.Equal(UIBase.StatesUI.Opened, screen.CurrentState);
         Assert.Equal(KeyCode.PadA, Input.Bindings.PadOf(PlayerActions.Pick));
     }
+
+    [Fact]
+    [Trait("Category", "Regression")]
+    public void Every_row_of_the_controls_page_is_named_in_words_the_shipped_faces_can_draw()
+    {
+        var screen = OpenPage("Controls");
+        var faces = Fonts.Read(Fonts.ContentFolder, "en")!;
+        string Caption(BindingRow row) => row.GameObject.GetComponentsInChildren<Label>(true).First(l => l.GameObject.Name == "Caption").Text;
+
+        var unnamed = screen._bindingRows.Select(r => r.Action).Where(a => MyHelper.GetTranslation("lb_action_" + a) == "lb_action_" + a);
+        Assert.Empty(unnamed);
+        var orphans = GameContent.Load().Localization.Keys.Where(k => k.StartsWith("lb_action_", StringComparison.Ordinal))
+            .Select(k => k["lb_action_".Length..]).Except(screen._bindingRows.Select(r => r.Action));
+        Assert.Empty(orphans);
+        Assert.Equal(screen._bindingRows.Count, screen._bindingRows.Select(Caption).Distinct().Count());
+
+        var undrawable = screen._bindingRows.SelectMany(r => r._slotTexts.Select(t => t!.Text).Append(Caption(r)))
+            .Where(text => text.EnumerateRunes().Any(c => c.Value > ' ' && faces.Resolve(c.Value, isBold: true) is null));
+        Assert.Empty(undrawable);
+
+        // The Place key opens the box in hand and feeds an aimed pet; its name says both.
+        string place = Caption(screen._bindingRows.Single(r => r.Action == PlayerActions.Place));
+        Assert.Contains(MyHelper.GetTranslation("lb_hud_open"), place, StringComparison.OrdinalIgnoreCase);
+        Assert.Contains(MyHelper.GetTranslation("lb_pet_feed"), place, StringComparison.OrdinalIgnoreCase);
+    }
 }
 
 internal static class SettingsTestExtensions
