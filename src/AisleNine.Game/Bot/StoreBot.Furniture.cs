@@ -6,8 +6,12 @@ namespace AisleNine.Game.Bot;
 // More furniture as the cash allows: the shipping box opened, the piece carried to open floor and set down.
 public sealed partial class StoreBot
 {
-    /// <summary>The pieces the bot buys, in order, one a morning: the first fridge, then shelves and fridges by turns.</summary>
-    private static readonly int[] FurnitureWanted = [5, 1, 5, 1, 2, 6, 2, 6];
+    /// <summary>
+    /// The pieces the bot buys, in order, one a morning: the first fridge, for the goods no starting
+    /// shelf takes. It sets pieces down wherever they fit, without planning aisles; more of them came
+    /// to stand in the customers' way to the counter.
+    /// </summary>
+    private static readonly int[] FurnitureWanted = [5];
 
     /// <summary>Where the bot tries to set furniture down: floor points of the sales floor, each looked at from two metres away.</summary>
     private static readonly Vector3[] FloorSpots = BuildFloorSpots();
