@@ -28,10 +28,10 @@ public sealed partial class PlayerControl
 
     /// <summary>
     /// The player may leave the counter while the leave control shows (it hides from the first scan to
-    /// the sale), and always once nobody waits at it: a customer who went away after a scan must not
-    /// keep the player behind the counter for good.
+    /// the sale), and always once nobody waits at it and no visitor holds the till: a customer who went
+    /// away after a scan must not keep the player behind the counter for good.
     /// </summary>
-    public bool CanLeaveCheckout => GameHooks.Ui.IsControlVisible(HudControl.OutCashierMode) || manager.nPCsPay.Count == 0;
+    public bool CanLeaveCheckout => GameHooks.Ui.IsControlVisible(HudControl.OutCashierMode) || (manager.nPCsPay.Count == 0 && !CounterHold.IsHolding);
 
     /// <summary>Behind the counter the right button drags the view round; it must not also leave the counter as a throw.</summary>
     private bool IsCounterLookClick => currentView == FixedView.Checkout && Input.GetMouseButtonDown(1);
