@@ -78,4 +78,24 @@ public sealed class TutorialStartTests : NewStoreTest
         Assert.Equal(["10_Tut_SetPrice"], analytics.Named("tutorial").Select(r => (string)r.Values[0]));
         Assert.Same(game!.Store.Fixtures.OpenSign.Transform, tutorial.targetIndicator.Target);
     }
+
+    [Theory]
+    [Trait("Category", "Regression")]
+    [InlineData(8, PlayerActions.Place, "lb_hud_open")]
+    [InlineData(8, PlayerActions.Pick, "lb_hud_place")]
+    [InlineData(13, PlayerActions.Throw, "lb_hud_leave_counter")]
+    public void The_task_card_names_the_keys_the_prompts_offer_and_follows_a_rebinding(int step, string action, string doing)
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(PreferenceKeys.TutorialProcess, step);
+        Start(prefs);
+        string words = MyHelper.GetTranslation(doing);
+        Assert.Equal(step, Card.ShownStep);
+        Assert.Contains($"[{PlayerControl.KeyOf(action)}] {words}", Card._txtContent!.Text);
+
+        Assert.Null(Input.Bindings.Rebind(action, 0, KeyCode.V));
+        Host.Step();
+
+        Assert.Contains($"[{KeyBindings.KeyLabel(KeyCode.V)}] {words}", Card._txtContent!.Text);
+    }
 }
