@@ -10,7 +10,7 @@ namespace AisleNine.Game.Player.Guide;
 /// </summary>
 public sealed class NotiTut : UiBehaviour
 {
-    public const float HiddenX = -270f, ShownX = -70f, SlideSeconds = 0.5f, CardWidth = 620f;
+    public const float HiddenX = -270f, ShownX = -70f, SlideSeconds = 0.5f, CardWidth = 620f, CardHeight = 168f;
     /// <summary>From this day on, with the tutorial done, the follow-up tasks are no longer shown.</summary>
     public const int LastFollowUpDay = 2;
 
@@ -116,19 +116,20 @@ public sealed class NotiTut : UiBehaviour
         var holder = EngineUi.Node(parent, "Task");
         // Top right, under the first row of the store's notices: the left of the screen holds the
         // delivery panel, the checkout's total and the goods on the counter the arrow points at.
-        holder.Place(AnchorPreset.TopRight, new Vector2(-32 - ShownX, -112), new Vector2(CardWidth, 132));
+        holder.Place(AnchorPreset.TopRight, new Vector2(-32 - ShownX, -112), new Vector2(CardWidth, CardHeight));
         var card = UiKit.Pill(holder, "Card", 24);
         card.RaycastTarget = false;
-        card.RectTransform.Place(AnchorPreset.TopRight, new Vector2(ShownX, 0), new Vector2(CardWidth, 132));
+        card.RectTransform.Place(AnchorPreset.TopRight, new Vector2(ShownX, 0), new Vector2(CardWidth, CardHeight));
         var stripe = EngineUi.Image(card.RectTransform, "Accent", UiKit.Energy, 5);
-        stripe.RectTransform.Place(AnchorPreset.Left, new Vector2(14, 0), new Vector2(10, 100));
+        stripe.RectTransform.Place(AnchorPreset.Left, new Vector2(14, 0), new Vector2(10, CardHeight - 32));
         var title = EngineUi.Label(card.RectTransform, "", UiTheme.Current.Caption, UiKit.Energy, TextAnchor.MiddleLeft, bold: true, name: "Title");
         title.Wrap = false;
         title.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(40, -10), new Vector2(CardWidth - 60, 34));
         var content = EngineUi.Label(card.RectTransform, "", UiTheme.Current.Body, UiTheme.Current.Text, TextAnchor.UpperLeft, bold: true, name: "Text");
         content.Wrap = true;
         content.Overflow = TextOverflow.Ellipsis;
-        content.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(40, -44), new Vector2(CardWidth - 60, 80));
+        // Three lines: a task over two, and the keys of a step that takes more than one.
+        content.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(40, -44), new Vector2(CardWidth - 60, CardHeight - 52));
         var notice = holder.AddComponent<NotiTut>(n =>
         {
             n._txtTask = title;

@@ -98,4 +98,26 @@ public sealed class TutorialStartTests : NewStoreTest
 
         Assert.Contains($"[{KeyBindings.KeyLabel(KeyCode.V)}] {words}", Card._txtContent!.Text);
     }
+
+    [Theory]
+    [Trait("Category", "Regression")]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("ja")]
+    [InlineData("ru")]
+    public void Every_task_card_shows_whole_with_its_keys(string language)
+    {
+        Screen.SetSize(1280, 720);
+        Start(new MemoryPreferenceStore());
+        LocalizeController.SetLanguage(language);
+        var cut = new List<string>();
+        for (int step = 1; step <= Tutorial.FollowUpBuyShelf + 2; step++)
+        {
+            Card.ActiveTut(step, tutorialDone: false, day: 0);
+            UiSystem.Instance.Refresh();
+            foreach (var label in new[] { Card._txtTask!, Card._txtContent! })
+                if (label.Layout is { Truncated: true } or { Overflowed: true }) cut.Add($"{step}: {label.Text}");
+        }
+        Assert.Empty(cut);
+    }
 }
