@@ -28,7 +28,9 @@ public sealed partial class StoreBot
         double orderCost = order.Sum(o => o.Product.GetPrice() * o.Boxes);
         yield return StartRoutine(BuyUpgrades(shop, orderCost * UpgradeCushion + UpgradeReserve));
         // A licence bought this morning may have opened new goods for the empty slots.
-        yield return StartRoutine(PlaceOrder(shop, PlanOrder()));
+        order = PlanOrder();
+        var piece = NextFurniture(order.Sum(o => o.Product.GetPrice() * o.Boxes) * UpgradeCushion + UpgradeReserve);
+        yield return StartRoutine(PlaceOrder(shop, order, piece));
         yield return StartRoutine(PayBills(shop));
         yield return StartRoutine(BuyTools(shop));
         atComputer = false;
@@ -99,19 +101,29 @@ public sealed partial class StoreBot
         }
     }
 
-    private IEnumerator PlaceOrder(UIShopPC shop, List<(DataModelShopProduct Product, int Boxes)> order)
+    private IEnumerator PlaceOrder(UIShopPC shop, List<(DataModelShopProduct Product, int Boxes)> order, DataModelShopFurniture? piece)
     {
-        if (order.Count == 0) yield break;
+        if (order.Count == 0 && piece is null) yield break;
+        var cart = shop.UICheckout;
+        if (piece is not null)
+        {
+            shop.Select(ShopPCTab.Furnitures);
+            yield return Frames(2);
+            cart.AddItem(piece.ID - 1, piece.GetKeyFurnitureName(), piece.UnitPrice, 1, ETypeShop.Furnitures);
+        }
         shop.Select(ShopPCTab.Products);
         yield return Frames(2);
-        var cart = shop.UICheckout;
         foreach (var (product, boxes) in order)
         {
             cart.AddItem(product.ID - 1, product.GetKeyName(GoodsType.Product), product.GetPrice(), boxes, ETypeShop.Products);
             yield return Frames(1);
         }
         yield return Frames(2);
-        if (cart._gButtonOrder is { Interactable: true } button) button.Press();
+        if (cart._gButtonOrder is { Interactable: true } button)
+        {
+            button.Press();
+            if (cart._isOrdering && piece is not null) KSPlayerPrefs.Store.SetInt(FurnitureBoughtKey, FurnitureBought + 1);
+        }
         yield return Frames(3);
         if (cart.Lines.Count > 0 && !cart._isOrdering)
         {

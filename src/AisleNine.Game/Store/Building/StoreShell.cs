@@ -76,6 +76,10 @@ internal static class StoreShell
         frames.Box(new(layout.DoorMinX, 0, max.Y), new(layout.DoorMaxX, 0.006f, max.Y + Thickness), Color.FromHex("#9AA3A8"), Faces.Bottom);
 
         var floorRenderer = SceneKit.Mesh(shell, "Floor", "store/floor", floorMesh.LampLit, floor, castShadows: false);
+        // Furniture is set down only on the shop's floor layer: without a floor of its own the aim lands
+        // on the street's ground beneath, and nothing bought could ever be placed. Two millimetres up,
+        // so the aim meets it before the ground.
+        SceneKit.Solid(shell, "Floor Collider", new(min.X, -0.1f, min.Y), new(max.X, 0.002f, max.Y), StoreLayers.Shop);
         var wall1Renderer = SceneKit.Mesh(shell, "Walls Upper", "store/walls-1", inner1.LampLit, wall1);
         var wall2Renderer = SceneKit.Mesh(shell, "Walls Lower", "store/walls-2", inner2.LampLit, wall2);
         SceneKit.Mesh(shell, "Ceiling", "store/ceiling", ceiling.LampLit, Ceiling, castShadows: false);
