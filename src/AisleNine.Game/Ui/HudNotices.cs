@@ -82,6 +82,7 @@ internal static class HudNotices
         var text = EngineUi.Label(pill.RectTransform, key.Length > 0 ? MyHelper.GetTranslation(key) : "", T.Caption, T.Text, TextAnchor.MiddleLeft, bold: true, name: "Text");
         text.Wrap = false;
         text.Overflow = TextOverflow.Ellipsis;
+        text.ShrinkToFit();
         text.RectTransform.Stretch(42, 20, 0, 0);
         pill.GameObject.SetActive(false);
         return pill.GameObject;

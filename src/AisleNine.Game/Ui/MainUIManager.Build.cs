@@ -150,6 +150,8 @@ public partial class MainUIManager
         number.RectTransform.Stretch(0, 0, 14, 6);
         var caption = EngineUi.Label(level.RectTransform, MyHelper.GetTranslation("lb_store_level"), T.Caption, T.TextMuted, TextAnchor.MiddleLeft, name: "Caption");
         caption.Wrap = false;
+        caption.Overflow = TextOverflow.Ellipsis;
+        caption.ShrinkToFit();
         caption.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(92, -10), new Vector2(160, 30));
         var barBack = EngineUi.Image(level.RectTransform, "Bar", Color.FromHex("#FFFFFF1A"), 8);
         barBack.RectTransform.Place(AnchorPreset.BottomLeft, new Vector2(92, 17), new Vector2(154, 16));

@@ -212,7 +212,8 @@ public static class StoreSceneBuilder
         Strip(max.X - band, min.Y + band, max.X, max.Y - band, yellow);
         SceneKit.Mesh(parent, "Delivery Corner", "store/delivery-corner", m.Mesh, StoreArt.GoodsMaterial, castShadows: false);
         var centre = new Vector3((min.X + max.X) / 2, 0.006f, min.Y + 0.55f);
-        SceneKit.Text(parent, "Delivery Label", "DELIVERY", centre, Euler.ToQuaternion(90, 0, 0), 0.42f, Color.FromHex("#D9A520"));
+        SceneKit.Text(parent, "Delivery Label", SceneKit.Words("lb_floor_delivery", "DELIVERY"), centre, Euler.ToQuaternion(90, 0, 0), 0.42f, Color.FromHex("#D9A520"))
+            .MaxWidth = max.X - min.X - 2 * band - 0.4f;
     }
 
     /// <summary>A banner along the back wall and a deals poster by the door: the inside reads as a shop at a glance.</summary>

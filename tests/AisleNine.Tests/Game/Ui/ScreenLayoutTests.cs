@@ -138,6 +138,30 @@ public class ScreenLayoutTests : UiGameTest
     public void Every_hud_caption_and_prompt_fits_its_place(int width, int height)
     {
         Screen.SetSize(width, height);
+        Assert.Empty(HudFaults($"at {width}×{height}"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_hud_caption_and_prompt_fits_its_place_in_every_language_with_the_shipped_fonts(string code)
+    {
+        Screen.SetSize(1280, 720);
+        _ = Session;
+        Assert.True(Fonts.TryLoadDefault());
+        try
+        {
+            LocalizeController.SetLanguage(code);
+            var faults = HudFaults($"in {code}");
+            Assert.True(faults.Count == 0, string.Join("\n", faults));
+        }
+        finally
+        {
+            Fonts.UseApproximate();
+        }
+    }
+
+    private List<string> HudFaults(string where)
+    {
         var ui = Ui;
         var hud = ui.controlCanvas!.GameObject;
         foreach (var control in Enum.GetValues<HudControl>()) ((IGameUi)ui).SetControl(control, true);
@@ -151,9 +175,9 @@ public class ScreenLayoutTests : UiGameTest
             ui.SetPickCaption(caption);
             ui.ShowUIToastNoti("[E] " + caption);
             Frames(2);
-            faults.AddRange(Faults($"HUD with \"{caption}\" at {width}×{height}", hud));
-            faults.AddRange(Faults($"prompt \"{caption}\" at {width}×{height}", ui.GameObject));
+            faults.AddRange(Faults($"HUD with \"{caption}\" {where}", hud));
+            faults.AddRange(Faults($"prompt \"{caption}\" {where}", ui.GameObject));
         }
-        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
+        return faults.Distinct().ToList();
     }
 }
