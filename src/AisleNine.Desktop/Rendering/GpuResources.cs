@@ -89,6 +89,8 @@ internal sealed class GpuResources : IDisposable
         mesh.AllocNormals();
         mesh.AllocTexCoords();
         mesh.AllocColors();
+        // The lamp light baked for still meshes goes here (see BakedLamps); zero until baked.
+        mesh.AllocTangents();
         mesh.AllocIndices();
         var positions = mesh.VerticesAs<Vector3>();
         var normals = mesh.NormalsAs<Vector3>();

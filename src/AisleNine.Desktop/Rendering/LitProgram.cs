@@ -14,11 +14,11 @@ internal sealed class LitProgram : IDisposable
     private readonly int tiling, emission, sunDirection, sunColor, ambientSky, ambientGround, pointCount,
         pointPosition, pointColor, pointRange, viewPosition, fogColor, fogRange, shadowTexel, lightViewProj;
 
-    public LitProgram(bool textured, bool shadows, int shadowSamples, bool lampsPerPixel)
+    public LitProgram(bool textured, bool shadows, int shadowSamples, bool lampsPerPixel, bool bakedLamps = false)
     {
         Textured = textured;
         Shadows = shadows;
-        var (vertex, fragment) = Shaders.Lit(textured, shadows, shadowSamples, lampsPerPixel);
+        var (vertex, fragment) = Shaders.Lit(textured, shadows, shadowSamples, lampsPerPixel, bakedLamps);
         shader = RaylibRenderer.LoadInstanced(vertex, fragment);
         tiling = Location("tiling");
         emission = Location("emission");

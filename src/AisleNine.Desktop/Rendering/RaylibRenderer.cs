@@ -26,6 +26,7 @@ internal sealed class RaylibRenderer : IDisposable
     private Material depthMaterial;
     private Material maskMaterial;
     private readonly FrameLights frameLights = new();
+    private readonly BakedLamps bakedLamps = new();
     private readonly int outlineTexelLoc;
     private readonly int outlineWidthLoc;
 
@@ -84,6 +85,7 @@ internal sealed class RaylibRenderer : IDisposable
         var (lightViewProj, shadowDepth) = sunShadows ? shadows.Update(list, quality.ShadowMapSize) : (Matrix4x4.Identity, default);
         var outlineArea = list.Outlines.Count > 0 ? RenderOutlineMask(list, view, projection, width, height) : default;
         frameLights.Fill(list.PointLights);
+        bakedLamps.BeginFrame(list.PointLights);
         foreach (var program in litPrograms)
             if (program.Shadows == sunShadows) program.SetFrame(list, frameLights, lightViewProj, shadowDepth, 1f / Math.Max(1, shadows.Size));
 
@@ -141,10 +143,12 @@ internal sealed class RaylibRenderer : IDisposable
         foreach (var batch in ordered)
         {
             var texture = gpu.Texture(batch.Key.TextureId);
-            var program = litPrograms[(batch.Key.TextureId is null ? 0 : 1) + (shadows ? 2 : 0)];
+            var reach = cameraPass.Reach(batch);
+            // The preset's lamps per vertex can be read from still meshes; per pixel, they are always worked out.
+            bool baked = litPrograms.Length > BakedVariants && gpu.Mesh(batch.Mesh) is { } mesh && bakedLamps.TryUse(batch, mesh, frameLights, reach);
+            var program = litPrograms[(batch.Key.TextureId is null ? 0 : 1) + (shadows ? 2 : 0) + (baked ? BakedVariants : 0)];
             program.SetBatch(batch.Key, texture);
-            var (min, max) = cameraPass.Reach(batch);
-            program.SetLamps(frameLights, frameLights.Reaching(min, max));
+            if (!baked) program.SetLamps(frameLights, frameLights.Reaching(reach.Min, reach.Max));
             if (DrawBatch(batch, cameraPass, program.Material) is int triangles) Triangles += triangles;
         }
     }
@@ -177,6 +181,9 @@ internal sealed class RaylibRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>Lit variants per lamp kind: plain and textured, each without and with shadows; lamps baked into still meshes add as many again.</summary>
+    private const int BakedVariants = 4;
+
     /// <summary>The lit shader's variants for the preset's shadow filtering and lamps, built again when the preset changes them.</summary>
     private void EnsurePrograms(RenderQuality quality)
     {
@@ -185,7 +192,10 @@ internal sealed class RaylibRenderer : IDisposable
         foreach (var program in litPrograms) program.Dispose();
         litVariant = variant;
         var (samples, perPixel) = variant;
-        litPrograms = [new(false, false, samples, perPixel), new(true, false, samples, perPixel), new(false, true, samples, perPixel), new(true, true, samples, perPixel)];
+        int kinds = perPixel ? 1 : 2;
+        litPrograms = new LitProgram[BakedVariants * kinds];
+        for (int i = 0; i < litPrograms.Length; i++)
+            litPrograms[i] = new((i & 1) != 0, (i & 2) != 0, samples, perPixel, bakedLamps: i >= BakedVariants);
     }
 
     /// <summary>Draws the outlined meshes flat in their outline colours into the mask; returns the screen area they cover.</summary>

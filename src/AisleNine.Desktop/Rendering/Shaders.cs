@@ -29,12 +29,13 @@ internal static class Shaders
     /// The lit shader in one of its variants: with or without a texture, with or without the sun's
     /// shadow map, read once (hard edges) or four times (softened), lamps worked out per pixel or
     /// per vertex. Software rasterisers pay for every interpolated value, every texture read and
-    /// every instruction of every pixel, so a variant only carries what it uses.
+    /// every instruction of every pixel, so a variant only carries what it uses. Baked lamps read
+    /// the light per vertex from the mesh (see <see cref="BakedLamps"/>) instead of looping.
     /// </summary>
-    public static (string Vertex, string Fragment) Lit(bool textured, bool shadows, int shadowSamples, bool lampsPerPixel)
+    public static (string Vertex, string Fragment) Lit(bool textured, bool shadows, int shadowSamples, bool lampsPerPixel, bool bakedLamps = false)
     {
         string defines = (textured ? "#define TEXTURED\n" : "") + (shadows ? "#define SHADOWS\n" : "") + (shadowSamples > 1 ? "#define SOFT_SHADOWS\n" : "") +
-            (lampsPerPixel ? "#define LAMPS_PER_PIXEL\n" : "");
+            (lampsPerPixel ? "#define LAMPS_PER_PIXEL\n" : bakedLamps ? "#define BAKED_LAMPS\n" : "");
         return ("#version 330\n" + defines + InstanceUnpack + LampsBody + LitVertexBody, "#version 330\n" + defines + LampsBody + LitFragmentBody);
     }
 
@@ -93,6 +94,10 @@ internal static class Shaders
         #ifndef LAMPS_PER_PIXEL
         out vec3 lampLight;
         #endif
+        #ifdef BAKED_LAMPS
+        // Raylib binds the tangent slot by this name; it carries the baked lamp light.
+        in vec4 vertexTangent;
+        #endif
 
         void main()
         {
@@ -113,7 +118,9 @@ internal static class Shaders
             #ifdef SHADOWS
             shadowCoord = (lightViewProj * world).xyz * 0.5 + 0.5;
             #endif
-            #ifndef LAMPS_PER_PIXEL
+            #if defined(BAKED_LAMPS)
+            lampLight = vertexTangent.rgb;
+            #elif !defined(LAMPS_PER_PIXEL)
             lampLight = lamps(world.xyz, n);
             #endif
             #ifdef TEXTURED

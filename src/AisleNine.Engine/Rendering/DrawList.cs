@@ -30,6 +30,17 @@ public sealed class MeshBatch
 
     internal void Clear() => Count = 0;
 
+    /// <summary>Instances the batch holds without growing.</summary>
+    internal int Capacity => transforms.Length;
+
+    /// <summary>Grows the batch to hold at least capacity instances, so that filling it later does not allocate.</summary>
+    internal void Reserve(int capacity)
+    {
+        if (capacity <= transforms.Length) return;
+        Array.Resize(ref transforms, capacity);
+        Array.Resize(ref colors, capacity);
+    }
+
     internal void Add(in Matrix4x4 transform, Color color)
     {
         if (Count == transforms.Length)

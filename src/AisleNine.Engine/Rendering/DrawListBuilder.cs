@@ -91,7 +91,12 @@ public sealed class DrawListBuilder
             if (r.BatchKeyChanged || r.Batch is null || r.Batch.Retired || r.BatchedHeld != held || r.BatchedShadows != r.CastShadows || r.BatchedMoving != moving)
             {
                 var m = r.Material;
+                var left = r.Batch;
                 r.Batch = BatchFor(new MeshBatchKey(mesh, m.TextureId, m.Tiling, m.Emission, r.CastShadows, held, moving));
+                // Renderers cross between batches together (a crowd's limbs going far, figures stopping
+                // to stand): the batch they join makes room for as many as the one they left held,
+                // so it grows once, at the first crossing, instead of doubling in frames of play.
+                if (left is not null) r.Batch.Reserve(left.Capacity);
                 r.BatchedHeld = held;
                 r.BatchedShadows = r.CastShadows;
                 r.BatchedMoving = moving;

@@ -108,6 +108,24 @@ public class DrawListBuilderTests : EngineTest
     }
 
     [Fact]
+    [Trait("Category", "Regression")]
+    public void A_crowd_switching_meshes_a_few_at_a_time_fills_the_batch_it_joins_without_allocating()
+    {
+        var limbs = Enumerable.Range(0, 200).Select(i => Goods($"limb {i}", new Vector3(i, 0, 0), Red, MeshDescriptor.Capsule)).ToList();
+        builder.Build();
+        limbs[0].Mesh = MeshDescriptor.Sphere;
+        builder.Build();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i < limbs.Count; i++)
+        {
+            limbs[i].Mesh = MeshDescriptor.Sphere;
+            builder.Build();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(200, builder.List.WorldBatches.Single(b => b.Mesh == MeshLibrary.Primitive(PrimitiveShape.Sphere)).Count);
+    }
+
+    [Fact]
     public void An_unknown_mesh_id_is_logged_and_skipped()
     {
         Goods("ghost", Vector3.Zero, Red, MeshDescriptor.Procedural("tests/no-such-mesh"));
