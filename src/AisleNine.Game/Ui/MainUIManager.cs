@@ -129,7 +129,7 @@ public partial class MainUIManager : UiBehaviour, IGameUi
         // The robbery can end without its event (the robber vanishes at opening time): the summary
         // waits for the robber to be gone, not for one particular event.
         if (summary.Holding && !Context.HaveRobber) ReleasePendingSummary();
-        if (Input.GetActionDown(KeyBindings.Submit) && (UiSystem.Existing is not { } ui || (ui.Selected is null && !ui.SubmittedThisFrame))) PressPrimary();
+        if (Input.GetActionDown(KeyBindings.Submit) && (UiSystem.Existing is not { } ui || (ui.SubmitTarget is null && !ui.SubmittedThisFrame))) PressPrimary();
         if (Input.GetKeyDown(KeyCode.PadStart)) UISettings.ToggleFromPad();
         TestCheat.CheckKeys();
     }

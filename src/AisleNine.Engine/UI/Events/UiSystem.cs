@@ -58,6 +58,15 @@ public sealed class UiSystem : EngineSystem
     /// <summary>The object with keyboard focus.</summary>
     public GameObject? Selected => selected is not null && selected.Alive ? selected : null;
 
+    private bool focusFromPointer;
+
+    /// <summary>
+    /// The focused widget Enter presses: one the keyboard or the game gave the focus to. A widget the
+    /// mouse pressed keeps the focus (a field types, a slider takes the arrows), but Enter then goes to
+    /// the screen's own key, as its hint says, instead of pressing the last clicked button again.
+    /// </summary>
+    public GameObject? SubmitTarget => focusFromPointer ? null : Selected;
+
     private int submitFrame = -1;
 
     /// <summary>
@@ -348,6 +357,7 @@ public sealed class UiSystem : EngineSystem
             e.UseDragThreshold = true;
             var selectable = UiEvents.FindHandler<Selectable>(hit);
             if (!ReferenceEquals(selectable, Selected)) SetSelected(selectable);
+            focusFromPointer = selectable is not null;
             e.Pressed = UiEvents.ExecuteHierarchy<IPointerDownHandler>(hit, e, static (h, ev) => h.OnPointerDown(ev))
                         ?? UiEvents.FindHandler<IPointerClickHandler>(hit);
             e.Dragged = UiEvents.FindHandler<IDragHandler>(hit);
@@ -404,6 +414,7 @@ public sealed class UiSystem : EngineSystem
     /// <summary>Gives keyboard focus to go (or clears it), telling the old and new owners.</summary>
     public void SetSelected(GameObject? go)
     {
+        focusFromPointer = false;
         if (ReferenceEquals(go, selected)) return;
         var old = selected;
         selected = go;
@@ -437,7 +448,7 @@ public sealed class UiSystem : EngineSystem
             MoveFocus(Input.GetKeyDown(KeyCode.PadDown) ? 1 : -1);
             return;
         }
-        if (Input.GetActionDown(KeyBindings.Submit) && current is not null)
+        if (Input.GetActionDown(KeyBindings.Submit) && current is not null && !focusFromPointer)
         {
             submitFrame = Time.FrameCount;
             UiEvents.Execute<ISubmitHandler>(current, keyEvent, static (h, ev) => h.OnSubmit(ev));
