@@ -14,6 +14,11 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
 
     private readonly UiDrawList list = new();
     private readonly FontAtlasCache fonts = new();
+    private readonly UiPicture picture = new();
+    // Kept, so handing the replay to the picture does not make a delegate every frame.
+    private readonly Action<UiDrawList> replay;
+
+    public RaylibUiRenderer() => replay = Draw;
     private readonly Dictionary<UiTexture, (Texture2D Texture, int Version)> textures = new(ReferenceEqualityComparer.Instance);
     private bool scissor;
 
@@ -25,13 +30,13 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
 
     public int FontAtlases => fonts.AtlasCount;
 
-    /// <summary>Builds and draws every canvas.</summary>
+    /// <summary>Builds and draws every canvas; an interface that stopped changing is laid over the world as one picture.</summary>
     public void Draw()
     {
         var system = UiSystem.Existing;
         if (system is null) return;
         system.BuildDrawList(list);
-        Draw(list);
+        picture.Draw(list, replay);
     }
 
     /// <summary>Replays a draw list built elsewhere.</summary>
@@ -178,5 +183,6 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
         foreach (var (texture, _) in textures.Values) Raylib.UnloadTexture(texture);
         textures.Clear();
         fonts.Dispose();
+        picture.Dispose();
     }
 }
