@@ -28,9 +28,7 @@ public sealed partial class StoreBot
         double orderCost = order.Sum(o => o.Product.GetPrice() * o.Boxes);
         yield return StartRoutine(BuyUpgrades(shop, orderCost * UpgradeCushion + UpgradeReserve));
         // A licence bought this morning may have opened new goods for the empty slots.
-        order = PlanOrder();
-        var piece = NextFurniture(order.Sum(o => o.Product.GetPrice() * o.Boxes) * UpgradeCushion + UpgradeReserve);
-        yield return StartRoutine(PlaceOrder(shop, order, piece));
+        yield return StartRoutine(PlaceOrder(shop, PlanOrder()));
         yield return StartRoutine(PayBills(shop));
         yield return StartRoutine(BuyTools(shop));
         atComputer = false;
@@ -101,16 +99,10 @@ public sealed partial class StoreBot
         }
     }
 
-    private IEnumerator PlaceOrder(UIShopPC shop, List<(DataModelShopProduct Product, int Boxes)> order, DataModelShopFurniture? piece)
+    private IEnumerator PlaceOrder(UIShopPC shop, List<(DataModelShopProduct Product, int Boxes)> order)
     {
-        if (order.Count == 0 && piece is null) yield break;
+        if (order.Count == 0) yield break;
         var cart = shop.UICheckout;
-        if (piece is not null)
-        {
-            shop.Select(ShopPCTab.Furnitures);
-            yield return Frames(2);
-            cart.AddItem(piece.ID - 1, piece.GetKeyFurnitureName(), piece.UnitPrice, 1, ETypeShop.Furnitures);
-        }
         shop.Select(ShopPCTab.Products);
         yield return Frames(2);
         foreach (var (product, boxes) in order)
@@ -119,11 +111,7 @@ public sealed partial class StoreBot
             yield return Frames(1);
         }
         yield return Frames(2);
-        if (cart._gButtonOrder is { Interactable: true } button)
-        {
-            button.Press();
-            if (cart._isOrdering && piece is not null) KSPlayerPrefs.Store.SetInt(FurnitureBoughtKey, FurnitureBought + 1);
-        }
+        if (cart._gButtonOrder is { Interactable: true } button) button.Press();
         yield return Frames(3);
         if (cart.Lines.Count > 0 && !cart._isOrdering)
         {

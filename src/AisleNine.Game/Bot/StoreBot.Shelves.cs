@@ -83,14 +83,6 @@ public sealed partial class StoreBot
         for (int waited = 0; waited < Patience * 4; waited++)
         {
             DismissStrayScreen();
-            // New furniture first: its slots take today's boxes.
-            if (ShippingBoxes.FirstOrDefault(b => !tried.Contains(b) && IsSettled(b)) is { } shipping)
-            {
-                tried.Add(shipping);
-                yield return StartRoutine(Unpack(shipping));
-                waited = 0;
-                continue;
-            }
             var box = StockBoxes.FirstOrDefault(b => !tried.Contains(b) && IsSettled(b) && SlotFor(b, []) is not null);
             if (box is not null)
             {

@@ -26,8 +26,12 @@ public sealed partial class PlayerControl
     /// <summary>The counter's logic (scan, payment) for this store.</summary>
     public CheckoutCounter Counter => CheckoutCounter.Of(manager);
 
-    /// <summary>The player may leave the counter only while the leave control shows (it hides from the first scan to the sale).</summary>
-    public bool CanLeaveCheckout => GameHooks.Ui.IsControlVisible(HudControl.OutCashierMode);
+    /// <summary>
+    /// The player may leave the counter while the leave control shows (it hides from the first scan to
+    /// the sale), and always once nobody waits at it and no visitor holds the till: a customer who went
+    /// away after a scan must not keep the player behind the counter for good.
+    /// </summary>
+    public bool CanLeaveCheckout => GameHooks.Ui.IsControlVisible(HudControl.OutCashierMode) || (manager.nPCsPay.Count == 0 && !CounterHold.IsHolding);
 
     /// <summary>Behind the counter the right button drags the view round; it must not also leave the counter as a throw.</summary>
     private bool IsCounterLookClick => currentView == FixedView.Checkout && Input.GetMouseButtonDown(1);

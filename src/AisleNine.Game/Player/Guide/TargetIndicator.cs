@@ -87,7 +87,13 @@ public sealed class TargetIndicator : Component
         });
     }
 
-    protected override void Awake() => current = this;
+    protected override void Awake()
+    {
+        current = this;
+        // The pointer is judged from the view the frame is drawn with, which the camera brain settles
+        // after every LateUpdate: judged before it, a step whose target is in view flashed the pointer.
+        _ = Runtime.GetOrAddSystem<PointerPlacement>();
+    }
 
     protected override void OnDestroy()
     {
@@ -222,6 +228,11 @@ public sealed class TargetIndicator : Component
     protected override void LateUpdate()
     {
         if (follow is { GameObject.Alive: true } ride && arrow.ActiveSelf) arrow.Transform.Position = ride.Position + followOffset;
+    }
+
+    /// <summary>Places the edge pointer for the view as drawn this frame.</summary>
+    private void PlacePointer()
+    {
         if (rectTransform is null || canvasRect is null) return;
         if (Target is not { } aim)
         {
@@ -270,5 +281,17 @@ public sealed class TargetIndicator : Component
         var pointer = rectTransform;
         pointerScale = pointer.Transform.DoScale(0f, PointerFadeSeconds).SetUpdate(true)
             .OnComplete(() => { if (!isOn && pointer.Alive) pointer.GameObject.SetActive(false); });
+    }
+
+    /// <summary>Runs the pointer after the camera brain has moved the view for the frame.</summary>
+    private sealed class PointerPlacement : EngineSystem
+    {
+        // The camera brain runs at 1000.
+        public override int Order => 1001;
+
+        public override void LateUpdate()
+        {
+            if (Instance is { Enabled: true } indicator) indicator.PlacePointer();
+        }
     }
 }

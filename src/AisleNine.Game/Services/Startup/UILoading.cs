@@ -137,7 +137,8 @@ public sealed class UILoading : UiBehaviour
     private IEnumerator Closing()
     {
         while (!MayClose()) yield return null;
-        for (float waited = 0; waited < AppOpenWaitSeconds; waited += Time.UnscaledDeltaTime)
+        // A newcomer's first screens are the tutorial's: an advert over them hid the first task.
+        for (float waited = 0; waited < AppOpenWaitSeconds && GameHooks.Store.TutorialAllowsAds; waited += Time.UnscaledDeltaTime)
         {
             if (AppOpen?.IsAppOpenAdReady() == true)
             {

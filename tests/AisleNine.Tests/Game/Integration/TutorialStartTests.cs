@@ -78,4 +78,46 @@ public sealed class TutorialStartTests : NewStoreTest
         Assert.Equal(["10_Tut_SetPrice"], analytics.Named("tutorial").Select(r => (string)r.Values[0]));
         Assert.Same(game!.Store.Fixtures.OpenSign.Transform, tutorial.targetIndicator.Target);
     }
+
+    [Theory]
+    [Trait("Category", "Regression")]
+    [InlineData(8, PlayerActions.Place, "lb_hud_open")]
+    [InlineData(8, PlayerActions.Pick, "lb_hud_place")]
+    [InlineData(13, PlayerActions.Throw, "lb_hud_leave_counter")]
+    public void The_task_card_names_the_keys_the_prompts_offer_and_follows_a_rebinding(int step, string action, string doing)
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(PreferenceKeys.TutorialProcess, step);
+        Start(prefs);
+        string words = MyHelper.GetTranslation(doing);
+        Assert.Equal(step, Card.ShownStep);
+        Assert.Contains($"[{PlayerControl.KeyOf(action)}] {words}", Card._txtContent!.Text);
+
+        Assert.Null(Input.Bindings.Rebind(action, 0, KeyCode.V));
+        Host.Step();
+
+        Assert.Contains($"[{KeyBindings.KeyLabel(KeyCode.V)}] {words}", Card._txtContent!.Text);
+    }
+
+    [Theory]
+    [Trait("Category", "Regression")]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("ja")]
+    [InlineData("ru")]
+    public void Every_task_card_shows_whole_with_its_keys(string language)
+    {
+        Screen.SetSize(1280, 720);
+        Start(new MemoryPreferenceStore());
+        LocalizeController.SetLanguage(language);
+        var cut = new List<string>();
+        for (int step = 1; step <= Tutorial.FollowUpBuyShelf + 2; step++)
+        {
+            Card.ActiveTut(step, tutorialDone: false, day: 0);
+            UiSystem.Instance.Refresh();
+            foreach (var label in new[] { Card._txtTask!, Card._txtContent! })
+                if (label.Layout is { Truncated: true } or { Overflowed: true }) cut.Add($"{step}: {label.Text}");
+        }
+        Assert.Empty(cut);
+    }
 }

@@ -81,6 +81,21 @@ public sealed class StartupTests : EngineTest
     }
 
     [Fact]
+    [Trait("Category", "Regression")]
+    public void A_newcomer_meets_the_tutorial_after_loading_and_no_advert_over_it()
+    {
+        var game = Launch();
+        Host.AdvanceSeconds(1);
+        script.Tap(Host, KeyCode.Return);
+        Assert.True(Host.AdvanceUntil(() => game.Loading!.IsHidden, 10));
+        Host.AdvanceSeconds(2);
+
+        Assert.False(game.Services.AdsManager!.AppOpen.IsShowing);
+        Assert.DoesNotContain(GameObject.FindObjectsOfType<UIBase>(), s => s is UIAdvertAppOpen { IsShowing: true });
+        Assert.Equal(1, Assert.IsType<Tutorial>(game.Game!.Store.Manager.Tutorial).Step);
+    }
+
+    [Fact]
     public void Declining_keeps_the_record_empty_but_the_game_and_its_adverts_go_on()
     {
         var game = Launch();
