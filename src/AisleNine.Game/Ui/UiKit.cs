@@ -72,7 +72,9 @@ public static class UiKit
         var heading = EngineUi.Label(panel.RectTransform, title, T.Title, accent ?? T.Text, TextAnchor.MiddleCenter, bold: true, name: "Title");
         heading.Wrap = false;
         heading.Overflow = TextOverflow.Ellipsis;
-        heading.RectTransform.Place(AnchorPreset.StretchTop, new Vector2(0, -8), new Vector2(-160, 88));
+        // Clear of the close button and its key cap on the right, and as far from the left edge.
+        heading.ShrinkToFit();
+        heading.RectTransform.Place(AnchorPreset.StretchTop, new Vector2(0, -8), new Vector2(closeButton ? -320 : -160, 88));
 
         screen._content = panel.RectTransform;
         screen._animOpen = UIBase.AnimUI.SCALE;
@@ -84,6 +86,8 @@ public static class UiKit
             close.KeyHint = "Esc";
             Feedback(close);
             screen._btnClose = close;
+            var escCap = EngineUi.KeyCap(panel.RectTransform, "Esc", "Close Key");
+            escCap.RectTransform.Place(AnchorPreset.TopRight, new Vector2(-94, -34), new Vector2(56, 36));
         }
 
         var body = EngineUi.Node(panel.RectTransform, "Body");

@@ -18,11 +18,11 @@ public static class MailFlags
 
     public static MailType Of(InspectionKind kind) => kind == InspectionKind.FireSafety ? MailType.PCCC : MailType.QLTT;
 
-    public static bool IsRead(MailType type) => KSPlayerPrefs.GetInt(ReadKey(type), 0) != 0;
+    public static bool IsRead(MailType type) => KSPlayerPrefs.GetBool(ReadKey(type));
 
     public static void SetRead(MailType type, bool isRead)
     {
-        KSPlayerPrefs.SetInt(ReadKey(type), isRead ? 1 : 0);
+        KSPlayerPrefs.SetBool(ReadKey(type), isRead);
         OnNotiMail.Raise();
     }
 

@@ -38,6 +38,11 @@ public sealed partial class UISettings
     protected override void Update()
     {
         base.Update();
+        if (Capturing is null)
+        {
+            PageByKeys();
+            return;
+        }
         // The click that started the capture must not be taken as the key.
         if (Capturing is not { } capture || Time.FrameCount == captureStartFrame || !Input.AnyKeyDown) return;
         bool padSlot = capture.Slot == KeyBindings.PadSlot;
@@ -52,6 +57,19 @@ public sealed partial class UISettings
             Bind(capture, key);
             return;
         }
+    }
+
+    /// <summary>The open tab; Q and E turn to the one before or after (not while a key is being bound).</summary>
+    public int CurrentTab => Array.FindIndex(_tabs, t => t.IsOn);
+
+    private void PageByKeys()
+    {
+        if (CurrentState != StatesUI.Opened || _tabs.Length == 0) return;
+        if (MainUIManager.instance is { } ui && !ReferenceEquals(ui.TopScreen(), this)) return;
+        int step = Input.GetKeyDown(KeyCode.Q) ? -1 : Input.GetKeyDown(KeyCode.E) ? 1 : 0;
+        if (step == 0) return;
+        int next = Math.Clamp(CurrentTab + step, 0, _tabs.Length - 1);
+        _tabs[next].IsOn = true;
     }
 
     private void Bind((string Action, int Slot) capture, KeyCode key)

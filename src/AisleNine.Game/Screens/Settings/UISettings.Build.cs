@@ -13,17 +13,25 @@ public sealed partial class UISettings
         var screen = root.AddComponent<UISettings>();
         var body = UiKit.Popup(screen, T("lb_settings"), new Vector2(1240, 900));
 
+        // Q and E page through the tabs, as on the shop computer; their caps stand at either end.
         var tabs = EngineUi.Row(body, 12, "Tabs");
-        tabs.RectTransform.Place(AnchorPreset.StretchTop, Vector2.Zero, new Vector2(0, 60));
+        tabs.RectTransform.Place(AnchorPreset.StretchTop, new Vector2(TabsInset / 2, 0), new Vector2(-TabsInset, 60));
+        var previousTab = EngineUi.KeyCap(body, "Q", "Previous Tab Key");
+        previousTab.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(0, -12), new Vector2(40, 36));
+        var nextTab = EngineUi.KeyCap(body, "E", "Next Tab Key");
+        nextTab.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(TabsInset + 3 * (TabWidth + 12), -12), new Vector2(40, 36));
         var group = tabs.AddComponent<ToggleGroup>();
         var pages = EngineUi.Node(body, "Pages");
         pages.Stretch(0, 0, 80, 0);
         var general = Rows(EngineUi.Fill(pages, "General"));
         var display = Rows(EngineUi.Fill(pages, "Display"));
         var controls = EngineUi.Fill(pages, "Controls");
-        Page(tabs.RectTransform, group, T("lb_tab_general"), general.RectTransform.Parent!.GameObject, true);
-        Page(tabs.RectTransform, group, T("lb_tab_display"), display.RectTransform.Parent!.GameObject, false);
-        Page(tabs.RectTransform, group, T("lb_tab_controls"), controls.GameObject, false);
+        screen._tabs =
+        [
+            Page(tabs.RectTransform, group, T("lb_tab_general"), general.RectTransform.Parent!.GameObject, true),
+            Page(tabs.RectTransform, group, T("lb_tab_display"), display.RectTransform.Parent!.GameObject, false),
+            Page(tabs.RectTransform, group, T("lb_tab_controls"), controls.GameObject, false),
+        ];
 
         screen.tglSound = SwitchRow(general, "lb_sound", "Sound");
         screen.tglSound.OnValueChanged.AddListener(on => SoundManager.ValueSound = on);
@@ -85,13 +93,16 @@ public sealed partial class UISettings
         return column;
     }
 
-    private static void Page(RectTransform tabs, ToggleGroup group, string title, GameObject page, bool on)
+    private const float TabWidth = 240, TabsInset = 56;
+
+    private static Toggle Page(RectTransform tabs, ToggleGroup group, string title, GameObject page, bool on)
     {
         var tab = EngineUi.Tab(tabs, title, group, on, name: "Tab " + page.Name);
-        tab.RectTransform.Prefer(width: 240, height: 56);
+        tab.RectTransform.Prefer(width: TabWidth, height: 56);
         tab.AddComponent<SoundButton>();
         page.SetActive(on);
         tab.OnValueChanged.AddListener(isOn => page.SetActive(isOn));
+        return tab;
     }
 
     /// <summary>A row with its caption on the left; returns the area on the right for the control.</summary>

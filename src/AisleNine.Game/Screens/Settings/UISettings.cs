@@ -25,6 +25,9 @@ public sealed partial class UISettings : UIBase
     public GameObject? glanguage;
     public Label? txtBindingNotice;
 
+    /// <summary>The page tabs: general, display, controls.</summary>
+    public Toggle[] _tabs = [];
+
     /// <summary>This opening switched the player from walking to held still.</summary>
     public bool isCanChangeState;
 

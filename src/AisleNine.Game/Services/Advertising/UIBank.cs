@@ -55,8 +55,8 @@ public sealed class UIBank : ShopManagePanel
     public static UIBank Build(RectTransform parent)
     {
         var rt = EngineUi.Fill(parent, "Bank");
-        var cash = Card(rt, new Vector2(-300, 0), "lb_shop_bank_cash", UiKit.Cash, UiKit.Coin, "C", out var cashAmount);
-        var energy = Card(rt, new Vector2(300, 0), "lb_shop_bank_energy", UiKit.Energy, UiKit.Bolt, "V", out var energyAmount);
+        var cash = Card(rt, new Vector2(-300, 0), "lb_shop_bank_cash", UiKit.Cash, null, "$", "C", out var cashAmount);
+        var energy = Card(rt, new Vector2(300, 0), "lb_shop_bank_energy", UiKit.Energy, UiKit.Bolt, "", "V", out var energyAmount);
         var bank = rt.AddComponent<UIBank>(b =>
         {
             b._btnCash = cash;
@@ -69,14 +69,15 @@ public sealed class UIBank : ShopManagePanel
         return bank;
     }
 
-    private static Button Card(RectTransform parent, Vector2 at, string titleKey, Color accent, Sprite icon, string key, out Label amount)
+    private static Button Card(RectTransform parent, Vector2 at, string titleKey, Color accent, Sprite? icon, string glyph, string key, out Label amount)
     {
         var t = UiTheme.Current;
         var card = EngineUi.Panel(parent, titleKey, t.Surface, 24);
         card.RectTransform.Place(AnchorPreset.Center, at, new Vector2(520, 460));
         var body = card.RectTransform;
-        var glyph = EngineUi.Image(body, "Icon", accent, sprite: icon);
-        glyph.RectTransform.Place(AnchorPreset.Top, new Vector2(0, -40), new Vector2(120, 120));
+        // The same disc as the HUD's counters, so the bank's cash and energy read as those.
+        var disc = UiKit.IconDisc(body, accent, icon, glyph, 120);
+        disc.RectTransform.Place(AnchorPreset.Top, new Vector2(0, -40), new Vector2(120, 120));
         var title = EngineUi.Label(body, MyHelper.GetTranslation(titleKey), t.Heading, t.Text, TextAnchor.MiddleCenter, bold: true, name: "Title");
         title.RectTransform.Place(AnchorPreset.Top, new Vector2(0, -180), new Vector2(480, 48));
         amount = EngineUi.Label(body, "", t.Display, accent, TextAnchor.MiddleCenter, bold: true, name: "Amount");

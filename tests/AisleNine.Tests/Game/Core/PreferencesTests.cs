@@ -162,6 +162,19 @@ public class PreferencesTests : GameTest
     }
 
     [Theory]
+    [InlineData(MailType.PCCC)]
+    [InlineData(MailType.QLTT)]
+    [InlineData(MailType.PROMOTION)]
+    public void A_letter_read_flag_is_kept_as_the_flag_it_is_registered_as(MailType type)
+    {
+        MailFlags.SetRead(type, true);
+        Assert.True(MailFlags.IsRead(type));
+        MailFlags.SetRead(type, false);
+        Assert.False(MailFlags.IsRead(type));
+        Assert.DoesNotContain(Logged.Lines, l => l.Contains("but was used as"));
+    }
+
+    [Theory]
     [InlineData("price12", "price")]
     [InlineData("price1003", "price")]
     [InlineData("item_shop_1", "item_shop_")]

@@ -188,6 +188,27 @@ public sealed class SettingsScreenTests : AssembledGameTest
         Assert.Contains(MyHelper.GetTranslation("lb_hud_open"), place, StringComparison.OrdinalIgnoreCase);
         Assert.Contains(MyHelper.GetTranslation("lb_pet_feed"), place, StringComparison.OrdinalIgnoreCase);
     }
+
+    [Fact]
+    public void Q_and_E_page_through_the_tabs_and_stop_at_either_end_but_a_key_being_bound_is_taken_as_the_key()
+    {
+        var screen = OpenWithEscape();
+        var pages = new List<int> { screen.CurrentTab };
+        foreach (var key in new[] { KeyCode.Q, KeyCode.E, KeyCode.E, KeyCode.E, KeyCode.Q })
+        {
+            Press(key);
+            pages.Add(screen.CurrentTab);
+        }
+        Assert.Equal([0, 0, 1, 2, 2, 1], pages);
+
+        Press(KeyCode.E);
+        string action = Input.Bindings.Actions.First();
+        screen.StartCapture(action, 0);
+        Host.Step();
+        Press(KeyCode.Q);
+        Assert.Equal(2, screen.CurrentTab);
+        Assert.Equal(KeyCode.Q, Input.Bindings.KeyInSlot(action, 0));
+    }
 }
 
 internal static class SettingsTestExtensions
@@ -195,4 +216,5 @@ internal static class SettingsTestExtensions
     /// <summary>The widget of that name under the screen.</summary>
     public static Selectable Widget(this UIBase screen, string name) =>
         screen.GameObject.GetComponentsInChildren<Selectable>(true).First(b => b.GameObject.Name == name);
+
 }
