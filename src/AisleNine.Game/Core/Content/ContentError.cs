@@ -41,3 +41,32 @@ public sealed class ContentErrors
         throw new ContentException(errors.Where(e => !broken || e.Kind != Kind.Check).Select(e => e.Error).ToArray());
     }
 }
+
+/// <summary>A content file of its own (a minigame's levels): read from the content folder and parsed as JSON.</summary>
+public static class JsonContentFile
+{
+    /// <summary>The file's text; a missing file is a fault naming it.</summary>
+    public static string Read(string? folder, string file)
+    {
+        string path = Path.Combine(folder ?? GameContent.DefaultFolder, file);
+        if (!File.Exists(path)) throw new ContentException([new ContentError(file, "-", "-", "the file is missing.")]);
+        return File.ReadAllText(path);
+    }
+
+    /// <summary>The parsed document (trailing commas and comments allowed); bad JSON is a fault naming its line.</summary>
+    public static System.Text.Json.JsonDocument Parse(string json, string file)
+    {
+        try
+        {
+            return System.Text.Json.JsonDocument.Parse(json, new System.Text.Json.JsonDocumentOptions
+            {
+                AllowTrailingCommas = true,
+                CommentHandling = System.Text.Json.JsonCommentHandling.Skip,
+            });
+        }
+        catch (System.Text.Json.JsonException e)
+        {
+            throw new ContentException([new ContentError(file, $"line {e.LineNumber + 1}", "-", e.Message)]);
+        }
+    }
+}

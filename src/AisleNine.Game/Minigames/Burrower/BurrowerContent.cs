@@ -11,23 +11,13 @@ public sealed record BurrowerContent(IReadOnlyList<BurrowerLevel> Levels)
     /// <summary>Loads the level file; throws <see cref="ContentException"/> listing every fault.</summary>
     public static BurrowerContent Load(string? folder = null)
     {
-        string path = Path.Combine(folder ?? GameContent.DefaultFolder, File);
-        if (!System.IO.File.Exists(path)) throw new ContentException([new ContentError(File, "-", "-", "the file is missing.")]);
-        return Parse(System.IO.File.ReadAllText(path));
+        return Parse(JsonContentFile.Read(folder, File));
     }
 
     public static BurrowerContent Parse(string json)
     {
         var errors = new ContentErrors();
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException([new ContentError(File, $"line {e.LineNumber + 1}", "-", e.Message)]);
-        }
+        var document = JsonContentFile.Parse(json, File);
         var levels = new List<BurrowerLevel>();
         using (document)
         {

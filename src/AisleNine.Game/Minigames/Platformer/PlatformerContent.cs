@@ -67,24 +67,14 @@ public sealed record PlatformerContent(IReadOnlyList<string> Parts, IReadOnlyLis
     /// <summary>Loads and validates the levels from the content folder; throws <see cref="ContentException"/> listing every fault.</summary>
     public static PlatformerContent Load(string? folder = null)
     {
-        string path = Path.Combine(folder ?? GameContent.DefaultFolder, File);
-        if (!System.IO.File.Exists(path)) throw new ContentException([new ContentError(File, "-", "-", "the file is missing.")]);
-        return Parse(System.IO.File.ReadAllText(path));
+        return Parse(JsonContentFile.Read(folder, File));
     }
 
     /// <summary>Reads the level file's text; every fault names the level and the field.</summary>
     public static PlatformerContent Parse(string json)
     {
         var errors = new ContentErrors();
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException([new ContentError(File, $"line {e.LineNumber + 1}", "-", e.Message)]);
-        }
+        var document = JsonContentFile.Parse(json, File);
         using (document)
         {
             var reader = new Reader(errors);
