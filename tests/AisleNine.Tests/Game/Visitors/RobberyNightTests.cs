@@ -10,20 +10,8 @@ namespace AisleNine.Tests.Game.Visitors;
 /// at eleven sends the robber in, the player hands the demand over with the keys, and the night goes
 /// on through midnight into the next day without a second robber.
 /// </summary>
-public sealed class RobberyNightTests() : AssembledGameTest(LateEvening(), 21, new Vector3(-8, 0, 14), 0)
+public sealed class RobberyNightTests() : AssembledGameTest(NightStore.At(22.6f), 21, new Vector3(-8, 0, 14), 0)
 {
-    private static MemoryPreferenceStore LateEvening()
-    {
-        var prefs = new MemoryPreferenceStore();
-        prefs.SetInt(PreferenceKeys.TutorialComplete, 1);
-        prefs.SetInt(PreferenceKeys.CountDay, 6);
-        prefs.SetInt(PreferenceKeys.DayStartCountTime, 6);
-        prefs.SetFloat(PreferenceKeys.Hour, 22.6f);
-        prefs.SetString(PreferenceKeys.Cash, "500");
-        prefs.SetInt(MainUIManager.KeyShowPopupTax, 1);
-        prefs.SetInt("activednotirent", 1);
-        return prefs;
-    }
 
     private void Tap(KeyCode key)
     {

@@ -44,20 +44,8 @@ public sealed class RobberyRulesTests
 /// A robbery at night on the game as the desktop assembles it: the day cycle sends the robber in,
 /// the player is held up at the till and hands the cash over with the keys, the robber runs out.
 /// </summary>
-public sealed class RobberyTests() : AssembledGameTest(Night(), 5, new Vector3(-8, 0, 14), 0)
+public sealed class RobberyTests() : AssembledGameTest(NightStore.At(23.2f), 5, new Vector3(-8, 0, 14), 0)
 {
-    private static MemoryPreferenceStore Night()
-    {
-        var prefs = new MemoryPreferenceStore();
-        prefs.SetInt(PreferenceKeys.TutorialComplete, 1);
-        prefs.SetInt(PreferenceKeys.CountDay, 6);
-        prefs.SetInt(PreferenceKeys.DayStartCountTime, 6);
-        prefs.SetFloat(PreferenceKeys.Hour, 23.2f);
-        prefs.SetString(PreferenceKeys.Cash, "500");
-        prefs.SetInt(MainUIManager.KeyShowPopupTax, 1);
-        prefs.SetInt("activednotirent", 1);
-        return prefs;
-    }
 
     private UIHandup? Handup => game.Ui.TopScreen() as UIHandup;
 
@@ -181,5 +169,22 @@ public sealed class RobberyTests() : AssembledGameTest(Night(), 5, new Vector3(-
         Assert.Equal(1, escaped);
         Assert.True(player.controller.Enabled);
         Assert.NotEqual(FixedView.Checkout, player.currentView);
+    }
+}
+
+/// <summary>A store past the tutorial on its sixth day, late in the evening, with $500 and the day's notices already seen.</summary>
+internal static class NightStore
+{
+    public static MemoryPreferenceStore At(float hour)
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(PreferenceKeys.TutorialComplete, 1);
+        prefs.SetInt(PreferenceKeys.CountDay, 6);
+        prefs.SetInt(PreferenceKeys.DayStartCountTime, 6);
+        prefs.SetFloat(PreferenceKeys.Hour, hour);
+        prefs.SetString(PreferenceKeys.Cash, "500");
+        prefs.SetInt(MainUIManager.KeyShowPopupTax, 1);
+        prefs.SetInt("activednotirent", 1);
+        return prefs;
     }
 }
